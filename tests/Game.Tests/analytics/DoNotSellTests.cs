@@ -2,7 +2,7 @@ using Analytics.src.Feature.Consent;
 using Analytics.src.Feature.DoNotSell;
 using Analytics.src.Feature.Sinks;
 using Analytics.src.Infrastructure.Interfaces;
-using Profile.src.Feature.Services;
+using Game.Tests.profile;
 using TestSupport;
 
 namespace Game.Tests.analytics;

@@ -1,14 +1,14 @@
-using Advertisement.src.Feature.Banner;
 using Analytics.src.Feature.Processes;
 using Analytics.src.Feature.Sinks;
 using Analytics.src.Feature.Tracking;
 using Analytics.src.Infrastructure.Entities;
 using Common.src.Infrastructure.Session;
 using Configurations.src.Infrastructure.Settings;
+using Game.Tests.ads;
+using Game.Tests.profile;
 using Navigation.src.Infrastructure;
 using NavigationModule.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;
-using Profile.src.Feature.Services;
 using Profile.src.Infrastructure.Entities;
 using Profile.src.Infrastructure.Interfaces;
 using TestSupport;

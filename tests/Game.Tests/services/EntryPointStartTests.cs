@@ -8,6 +8,8 @@ using Core.src.Feature.Services;
 using Core.src.Infrastructure.CrashReports;
 using Core.src.Infrastructure.Interfaces;
 using Core.src.Infrastructure.Journey;
+using Game.Tests.common;
+using Game.Tests.profile;
 using GameCommon.src.Feature.EntryPoint;
 using GameCommon.src.Feature.Installers;
 using GameCommon.src.Infrastructure.Backend;
@@ -31,7 +33,6 @@ using Platform.Loop;
 using Platform.Net;
 using Platform.Rendering;
 using Platform.Scene;
-using Profile.src.Feature.Services;
 using Profile.src.Infrastructure.Interfaces;
 using TestSupport;
 

@@ -1,10 +1,9 @@
-using Common.src.Infrastructure.Analytics;
 using Configurations.src.Infrastructure.Settings;
 using Core.src.Feature.Messaging;
 using Core.src.Infrastructure.Messages;
+using Game.Tests.profile;
 using GameCommon.src.Feature.Activity;
 using Platform.Loop;
-using Profile.src.Feature.Services;
 using Profile.src.Infrastructure.Entities;
 using Profile.src.Infrastructure.Interfaces;
 using TestSupport;

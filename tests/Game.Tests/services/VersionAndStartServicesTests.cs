@@ -1,8 +1,9 @@
-using Common.src.Infrastructure.Analytics;
 using Configurations.src.Infrastructure.Constants;
 using Configurations.src.Infrastructure.Settings;
+using Game.Tests.common;
 using Game.Tests.navigation;
 using Game.Tests.navigation.Popups;
+using Game.Tests.profile;
 using GameCommon.src.Feature.CrashReports;
 using GameCommon.src.Feature.Restrictions;
 using GameCommon.src.Feature.Version;
@@ -19,7 +20,6 @@ using LocalizationService.src.Infrastructure.Entities;
 using Navigation.src.Infrastructure;
 using NavigationModule.src.Infrastructure;
 using Platform.Loop;
-using Profile.src.Feature.Services;
 using Profile.src.Infrastructure.Entities;
 using Profile.src.Infrastructure.Interfaces;
 using TestSupport;

@@ -1,14 +1,13 @@
 using Content.src.Infrastructure.Interfaces;
 using Core.src.Infrastructure.Journey;
+using Game.Tests.profile;
 using Game.Tests.services;
 using GameCommon.src.Infrastructure.Interfaces;
 using GameCommon.src.Infrastructure.Worlds;
 using Platform.Loop;
 using Platform.Storage;
-using Profile.src.Feature.Services;
 using Profile.src.Infrastructure.Entities;
 using Splash.src.Feature.Commands;
-using Splash.src.Feature.Neighbours;
 using Splash.src.Feature.Services;
 using Splash.src.Infrastructure.Interfaces;
 using Splash.src.Infrastructure.Neighbours;

@@ -1,13 +1,13 @@
 using Analytics.src.Feature.Sinks;
 using Configurations.src.Infrastructure.Settings;
 using Core.src.Infrastructure.Interfaces;
+using Game.Tests.profile;
 using Google.Protobuf.WellKnownTypes;
 using Orbitwell.Protocol.Functional.Auth.V1;
 using Orbitwell.Protocol.Functional.Notification.V1;
 using OrbitwellClient.src.Infrastructure.Entities;
 using OrbitwellClient.src.Infrastructure.Interfaces;
 using Platform.Loop;
-using Profile.src.Feature.Services;
 using Splash.src.Feature.Commands;
 using Splash.src.Feature.Neighbours;
 using Splash.src.Feature.Services;

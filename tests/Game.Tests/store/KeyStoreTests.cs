@@ -1,7 +1,7 @@
-using Advertisement.src.Feature.Banner;
 using Advertisement.src.Infrastructure.Interfaces;
 using Configurations.src.Infrastructure.Records;
 using Configurations.src.Infrastructure.Settings;
+using Game.Tests.ads;
 using Game.Tests.navigation;
 using Game.Tests.navigation.Popups;
 using GameCommon.src.Infrastructure.Interfaces;

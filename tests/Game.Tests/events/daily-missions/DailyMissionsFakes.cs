@@ -1,13 +1,12 @@
-using Common.src.Infrastructure.Analytics;
 using Core.src.Infrastructure.CrashReports;
 using Core.src.Infrastructure.Journey;
+using Game.Tests.profile;
 using GameCommon.src.Feature.Journey;
 using GameCommon.src.Infrastructure.Entities;
 using GameCommon.src.Infrastructure.Interfaces;
 using NavigationModule.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;
 using OrbitwellClient.src.Infrastructure.Interfaces;
-using Profile.src.Feature.Services;
 using Profile.src.Infrastructure.Entities;
 using Store.src.Infrastructure.Entities;
 using Store.src.Infrastructure.Interfaces;

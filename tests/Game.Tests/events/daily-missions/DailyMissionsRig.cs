@@ -9,10 +9,10 @@ using DailyMissions.src.Feature.StateMachine;
 using DailyMissions.src.Feature.StateMachine.Models;
 using DailyMissions.src.Infrastructure.Enums;
 using Game.Tests.config.Records;
+using Game.Tests.profile;
 using GameCommon.src.Feature.Journey;
 using Navigation.src.Infrastructure;
 using Platform.Loop;
-using Profile.src.Feature.Services;
 using Profile.src.Infrastructure.Entities;
 
 namespace Game.Tests.events.daily_missions;

@@ -1,6 +1,5 @@
 using Core.src.Feature.Messaging;
 using Core.src.Infrastructure.Messages;
-using Tournaments.src.Feature.Absent;
 using Tournaments.src.Feature.Level;
 using Tournaments.src.Infrastructure.Data;
 using Tournaments.src.Infrastructure.Enums;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Configurations.src.Infrastructure.Settings;
+using Game.Tests.profile;
 using Navigation.src.Infrastructure;
 using Platform.Input;
 using Platform.Loop;

@@ -1,5 +1,5 @@
+using Game.Tests.profile;
 using Navigation.src.Infrastructure;
-using Profile.src.Feature.Services;
 using Profile.src.Infrastructure.Entities;
 using WinStreak.src.Feature.Services;
 using WinStreak.src.Infrastructure.Entities;

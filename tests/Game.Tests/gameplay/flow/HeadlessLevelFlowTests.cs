@@ -1,9 +1,9 @@
-using Advertisement.src.Feature.Banner;
 using Advertisement.src.Infrastructure.Interfaces;
 using Configurations.src.Infrastructure.Records;
 using Core.src.Feature.Assets;
 using Core.src.Infrastructure.Audio;
 using Core.src.Infrastructure.Interfaces;
+using Game.Tests.ads;
 using Game.Tests.gameplay.flow;
 using GameCommon.src.Infrastructure.Interfaces;
 using GameCommon.src.Infrastructure.Rewards;

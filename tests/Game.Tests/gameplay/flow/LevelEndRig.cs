@@ -1,14 +1,16 @@
 using Advertisement.src.Infrastructure.Contexts;
 using Advertisement.src.Infrastructure.Interfaces;
-using Common.src.Infrastructure.Analytics;
 using Configurations.src.Infrastructure.Collections;
 using Configurations.src.Infrastructure.Records;
 using Configurations.src.Infrastructure.Settings;
 using Core.src.Feature.Messaging;
 using Core.src.Infrastructure.Journey;
 using Core.src.Infrastructure.Messages;
+using Game.Tests.common;
+using Game.Tests.events.tournaments;
 using Game.Tests.gameplay.board;
 using Game.Tests.gameplay.flow;
+using Game.Tests.profile;
 using Game.Tests.services;
 using GameCommon.src.Feature.Journey;
 using GameCommon.src.Infrastructure.Interfaces;
@@ -29,9 +31,7 @@ using Navigation.src.Infrastructure;
 using NavigationModule.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;
 using NavigationModule.src.Infrastructure.Popups;
-using Profile.src.Feature.Services;
 using TestSupport;
-using Tournaments.src.Feature.Absent;
 
 namespace Game.Tests.gameplay.flow;
 

@@ -1,7 +1,7 @@
+using Game.Tests.profile;
 using Game.Tests.services;
 using GameCommon.src.Infrastructure.Worlds;
 using GameFlow.src.Feature.LevelEnd;
-using Profile.src.Feature.Services;
 using Worlds.src.Infrastructure.Entities;
 using Worlds.src.Infrastructure.Interfaces;
 

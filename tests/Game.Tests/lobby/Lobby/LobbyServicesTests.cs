@@ -4,7 +4,6 @@ using GameCommon.src.Feature.ProgressBar;
 using GameCommon.src.Infrastructure.Entities;
 using GameCommon.src.Infrastructure.Interfaces;
 using GameCommon.src.Infrastructure.ProgressBar;
-using Lobby.src.Feature.Absent;
 using Lobby.src.Feature.Builders;
 using Lobby.src.Feature.Services;
 using Lobby.src.Infrastructure.Builders;

@@ -9,7 +9,10 @@ using Core.src.Feature.Assets;
 using Core.src.Infrastructure.Audio;
 using Core.src.Infrastructure.Interfaces;
 using Core.src.Infrastructure.Journey;
+using Game.Tests.common;
 using Game.Tests.navigation.Popups;
+using Game.Tests.profile;
+using Game.Tests.startup;
 using GameCommon.src.Feature.Journey;
 using GameCommon.src.Feature.Processes;
 using GameCommon.src.Feature.Version;
@@ -36,9 +39,7 @@ using Platform.Di;
 using Platform.Input;
 using Platform.Loop;
 using Platform.Scene;
-using Profile.src.Feature.Services;
 using Profile.src.Infrastructure.Interfaces;
-using Splash.src.Feature.Neighbours;
 using TestSupport;
 using CommonAnalytics = Common.src.Infrastructure.Analytics.IAnalyticsEventSink;
 using CommonCrashReports = Core.src.Infrastructure.CrashReports.ICrashReporter;
@@ -213,7 +214,7 @@ internal sealed class LobbyPopupsFixture : IDisposable
         var streak = new RecordingStreak(Journal);
         c.Bind(typeof(ILevelStreakModel), typeof(IStreakBatteryWidgetConditionsHandler)).FromInstance(streak);
         c.Bind(typeof(IProgressBarFeatureLobbyPresenter), typeof(IProgressBarBadgeProvider)).FromInstance(ProgressBar);
-        LobbyLocationNeighbourDefaults.BindWithoutNeighbourModules(c);
+        LobbyWithoutNeighbourModules.Bind(c);
     }
 }
 

@@ -1,11 +1,11 @@
 using System.Globalization;
-using Advertisement.src.Feature.Banner;
 using Advertisement.src.Infrastructure.Interfaces;
 using AudioModule.src.Infrastructure.Entities;
 using AudioModule.src.Infrastructure.Interfaces;
 using Common.src.Infrastructure.Analytics;
 using Core.src.Infrastructure.Audio;
 using Core.src.Infrastructure.Interfaces;
+using Game.Tests.ads;
 using GameCommon.src.Infrastructure.Interfaces;
 using Helpers.src.Infrastructure.Interfaces;
 using LocalizationService.src.Infrastructure.Interfaces;

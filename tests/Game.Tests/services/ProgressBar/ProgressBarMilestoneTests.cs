@@ -3,12 +3,12 @@ using Configurations.src.Infrastructure.Collections;
 using Configurations.src.Infrastructure.Records;
 using Configurations.src.Infrastructure.Settings;
 using Core.src.Infrastructure.Journey;
+using Game.Tests.profile;
 using GameCommon.src.Feature.ProgressBar;
 using GameCommon.src.Infrastructure.Entities;
 using GameCommon.src.Infrastructure.Interfaces;
 using GameCommon.src.Infrastructure.ProgressBar;
 using Platform.Logging;
-using Profile.src.Feature.Services;
 using Profile.src.Infrastructure.Entities;
 using TestSupport;
 

@@ -1,10 +1,10 @@
-using Common.src.Infrastructure.Analytics;
+using Game.Tests.common;
+using Game.Tests.profile;
+using Game.Tests.store;
 using GameCommon.src.Feature.Rewards;
-using GameCommon.src.Infrastructure.Wallet;
 using Lobby.src.Feature.Processes;
 using Navigation.src.Infrastructure;
 using Platform.Loop;
-using Profile.src.Feature.Services;
 using Profile.src.Infrastructure.Entities;
 using Profile.src.Infrastructure.Enums;
 using Store.src.Layout;

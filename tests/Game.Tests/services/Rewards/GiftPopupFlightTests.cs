@@ -1,10 +1,10 @@
 using System.Numerics;
-using Advertisement.src.Feature.Banner;
 using Advertisement.src.Infrastructure.Interfaces;
 using AudioModule.src.Infrastructure.Interfaces;
 using Core.src.Feature.Assets;
 using Core.src.Infrastructure.Audio;
 using Core.src.Infrastructure.Interfaces;
+using Game.Tests.ads;
 using Game.Tests.navigation.Popups;
 using Game.Tests.services.ProgressBar.Demo;
 using GameCommon.src.Feature.Rewards;

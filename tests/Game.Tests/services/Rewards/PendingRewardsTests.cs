@@ -1,11 +1,10 @@
 using Core.src.Infrastructure.Reactive;
+using Game.Tests.profile;
 using GameCommon.src.Feature.Rewards;
 using GameCommon.src.Infrastructure.Rewards;
-using GameCommon.src.Infrastructure.Wallet;
 using Navigation.src.Infrastructure;
 using NavigationModule.src.Infrastructure;
 using Platform.Loop;
-using Profile.src.Feature.Services;
 using Profile.src.Infrastructure.Entities;
 using Profile.src.Infrastructure.Enums;
 using Store.src.Infrastructure.Entities;

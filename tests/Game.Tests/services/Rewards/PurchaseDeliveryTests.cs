@@ -1,11 +1,10 @@
+using Game.Tests.store;
 using GameCommon.src.Feature.Rewards;
 using GameCommon.src.Infrastructure.Rewards;
-using GameCommon.src.Infrastructure.Wallet;
 using Navigation.src.Infrastructure;
 using Platform.Logging;
 using Platform.Loop;
 using Store.src.Infrastructure.Entities;
-using Store.src.Layout;
 using TestSupport;
 
 namespace Game.Tests.services.Rewards;

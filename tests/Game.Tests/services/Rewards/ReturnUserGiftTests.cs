@@ -1,10 +1,10 @@
 using Configurations.src.Infrastructure.Collections;
 using Configurations.src.Infrastructure.Settings;
+using Game.Tests.profile;
 using GameCommon.src.Feature.Rewards;
 using GameCommon.src.Infrastructure.Rewards;
 using Lobby.src.Feature.Processes;
 using Navigation.src.Infrastructure;
-using Profile.src.Feature.Services;
 
 namespace Game.Tests.services.Rewards;
 

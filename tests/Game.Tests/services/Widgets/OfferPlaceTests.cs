@@ -1,12 +1,12 @@
 using Configurations.src.Infrastructure.Collections;
 using Game.Tests.services.Rewards;
+using Game.Tests.store;
 using GameCommon.src.Feature.Widgets;
 using GameCommon.src.Infrastructure.Widgets;
 using Platform.Loop;
 using Platform.Scene;
 using Store.src.Infrastructure.Entities;
 using Store.src.Infrastructure.Interfaces;
-using Store.src.Layout;
 
 namespace Game.Tests.services.Widgets;
 

@@ -1,10 +1,10 @@
 using Configurations.src.Infrastructure.Settings;
+using Game.Tests.store;
 using GameCommon.src.Feature.Widgets;
 using GameCommon.src.Infrastructure.Widgets;
 using Platform.Scene;
 using Store.src.Infrastructure.Entities;
 using Store.src.Infrastructure.Interfaces;
-using Store.src.Layout;
 using R = Game.Tests.services.Rewards.Rewards;
 
 namespace Game.Tests.services.Widgets;

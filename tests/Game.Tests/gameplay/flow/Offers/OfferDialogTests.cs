@@ -1,9 +1,10 @@
-using Advertisement.src.Feature.Banner;
 using Advertisement.src.Infrastructure.Interfaces;
 using Core.src.Feature.Assets;
 using Core.src.Feature.Audio;
 using Core.src.Infrastructure.Audio;
 using Core.src.Infrastructure.Interfaces;
+using Game.Tests.ads;
+using Game.Tests.events.tournaments;
 using Game.Tests.gameplay.flow;
 using GameCommon.src.Infrastructure.Entities;
 using GameCommon.src.Infrastructure.Interfaces;
@@ -22,7 +23,6 @@ using NavigationModule.src.Infrastructure.Interfaces;
 using Platform.Di;
 using Platform.Loop;
 using Platform.Scene;
-using Tournaments.src.Feature.Absent;
 using Tournaments.src.Infrastructure.Interfaces;
 using WinStreak.src.Infrastructure.Interfaces;
 

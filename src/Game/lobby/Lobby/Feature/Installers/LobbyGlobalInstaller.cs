@@ -3,7 +3,6 @@ using GameCommon.src.Feature.Widgets;
 using GameCommon.src.Infrastructure.ProgressBar;
 using GameCommon.src.Infrastructure.Rewards;
 using GameCommon.src.Infrastructure.Widgets;
-using Lobby.src.Feature.Absent;
 using Lobby.src.Feature.Builders;
 using Lobby.src.Feature.Presenters;
 using Lobby.src.Feature.Services;

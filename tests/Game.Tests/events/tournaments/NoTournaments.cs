@@ -5,10 +5,10 @@ using Tournaments.src.Infrastructure.Data;
 using Tournaments.src.Infrastructure.Enums;
 using Tournaments.src.Infrastructure.Interfaces;
 
-namespace Tournaments.src.Feature.Absent;
+namespace Game.Tests.events.tournaments;
 
 /// <summary>
-/// No tournament, for the modules' own test rigs and demos that run without the tournament module: nothing cached,
+/// No tournament, for the other modules' test rigs that run without the tournament module: nothing cached,
 /// nothing offered or joined, the phase stays None, the streak stays 0 on the empty tier.
 /// </summary>
 public sealed class NoTournaments :

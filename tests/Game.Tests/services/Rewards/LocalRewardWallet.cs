@@ -3,7 +3,7 @@ using OrbitwellClient.src.Infrastructure.Interfaces;
 using Profile.src.Infrastructure.Enums;
 using Profile.src.Infrastructure.Interfaces;
 
-namespace GameCommon.src.Infrastructure.Wallet;
+namespace Game.Tests.services.Rewards;
 
 /// <summary>
 /// A wallet and its one local inventory held in memory, ready at once, for the reward screens run without the

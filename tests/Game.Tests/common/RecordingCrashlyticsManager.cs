@@ -1,7 +1,7 @@
 using Core.src.Infrastructure.CrashReports;
 using Platform.Logging;
 
-namespace Common.src.Infrastructure.Analytics;
+namespace Game.Tests.common;
 
 /// <summary>A crash reporter without a crash service: keeps the custom keys in memory and logs non-fatal reports.</summary>
 public sealed class RecordingCrashlyticsManager : ICrashReporter

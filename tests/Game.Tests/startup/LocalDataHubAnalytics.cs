@@ -1,7 +1,7 @@
 using Orbitwell.Protocol.Functional.Account.V1;
 using OrbitwellClient.src.Infrastructure.Interfaces;
 
-namespace Splash.src.Feature.Neighbours;
+namespace Game.Tests.startup;
 
 /// <summary>The analytics capture before its sender joins the composition: it keeps what it was given and uploads nothing.</summary>
 public sealed class LocalDataHubAnalytics : IDataHubAnalytics

@@ -3,7 +3,7 @@ using Lobby.src.Feature.Views;
 using Lobby.src.Infrastructure.Builders;
 using Worlds.src.Infrastructure.Progression;
 
-namespace Lobby.src.Feature.Builders;
+namespace Game.Tests.lobby.Worlds;
 
 /// <summary>
 /// The least location presenter, for hosts composed without the lobby's location presenters: numbers the stairs from the current level, places the

@@ -2,9 +2,9 @@ using Platform.Logging;
 using Store.src.Infrastructure.Entities;
 using Store.src.Infrastructure.Interfaces;
 
-namespace Store.src.Layout;
+namespace Game.Tests.store;
 
-/// <summary>A store for hosts without one (demos, tests of its listeners): never ready, so nothing is bought; the Report methods play an outcome.</summary>
+/// <summary>A store for test hosts without one (and tests of its listeners): never ready, so nothing is bought; the Report methods play an outcome.</summary>
 public sealed class QuietStoreProvider : IStoreProvider
 {
     public event Action<string, string>? OnPurchaseStarted;

@@ -1,8 +1,8 @@
 using Store.src.Infrastructure.Interfaces;
 
-namespace Store.src.Layout;
+namespace Game.Tests.store;
 
-/// <summary>A store model for hosts without the store (demos, tests): ready at once, counts and timers kept in memory.</summary>
+/// <summary>A store model for test hosts without the store: ready at once, counts and timers kept in memory.</summary>
 public sealed class LocalStoreModel : IStoreModel
 {
     private readonly Dictionary<string, int> _bought = new(StringComparer.Ordinal);

@@ -1,7 +1,7 @@
 using Platform.Logging;
 using Profile.src.Infrastructure.Interfaces;
 
-namespace Profile.src.Infrastructure.DeviceLog;
+namespace Game.Tests.profile.Wallet;
 
 /// <summary>The balance user properties into the device log, for hosts composed without the level flow's analytics.</summary>
 public sealed class DeviceLogCurrencyUserProperty : IAnalyticsCurrencyUserPropertyService

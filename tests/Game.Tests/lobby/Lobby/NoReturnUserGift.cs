@@ -1,6 +1,6 @@
 using GameCommon.src.Infrastructure.Rewards;
 
-namespace Lobby.src.Feature.Absent;
+namespace Game.Tests.lobby.Lobby;
 
 /// <summary>No return gift, for lobby hosts composed without the rewards module.</summary>
 public sealed class NoReturnUserGift : IReturnUserGiftStateProvider

@@ -1,8 +1,9 @@
 using Configurations.src.Infrastructure.Collections;
 using Store.src.Infrastructure.Entities;
 using Store.src.Infrastructure.Interfaces;
+using Store.src.Layout;
 
-namespace Store.src.Layout;
+namespace Game.Tests.store;
 
 /// <summary>
 /// The offers of the local configuration, grouped by pay place, ready at once. A product's

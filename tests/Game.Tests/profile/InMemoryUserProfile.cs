@@ -1,9 +1,9 @@
 using Profile.src.Infrastructure.Entities;
 using Profile.src.Infrastructure.Interfaces;
 
-namespace Profile.src.Feature.Services;
+namespace Game.Tests.profile;
 
-/// <summary>A profile held in memory and ready at once, for development demos and tests; sections are values, so a change must be written back as with the stored profile.</summary>
+/// <summary>A profile held in memory and ready at once, for the tests; sections are values, so a change must be written back as with the stored profile.</summary>
 public sealed class InMemoryUserProfile : IUserProfile
 {
     public event Action? OnUserProfileInitialized;

@@ -1,6 +1,7 @@
+using Common.src.Infrastructure.Analytics;
 using Platform.Logging;
 
-namespace Common.src.Infrastructure.Analytics;
+namespace Game.Tests.common;
 
 /// <summary>Events and properties into the device log, for hosts composed without the analytics module.</summary>
 public sealed class LoggingAnalytics : IAnalyticsEventSink

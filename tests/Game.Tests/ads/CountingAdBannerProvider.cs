@@ -2,7 +2,7 @@ using Advertisement.src.Infrastructure.Interfaces;
 using Common.src.Infrastructure.Helpers;
 using Platform.Logging;
 
-namespace Advertisement.src.Feature.Banner;
+namespace Game.Tests.ads;
 
 /// <summary>
 /// The banner's hide and show requests counted without an ad network: what the screens rely on (a hide wins, each
