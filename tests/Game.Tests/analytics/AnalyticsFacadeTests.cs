@@ -410,7 +410,7 @@ public sealed class StorePurchaseAnalyticsTests
     public void A_completed_purchase_logs_its_revenue_and_adds_its_price_to_the_float_revenue_totals()
     {
         var analytics = new ProductAnalytics(ConsentGates.AllowAll);
-        var sender = new StoreAnalyticsSender(analytics, new Game.Tests.lobby.Lobby.FakeJourney(), new Game.Tests.lobby.Worlds.FakeProfile(), new Game.Tests.profile.Wallet.FakeTrustedClock());
+        var sender = new StoreAnalyticsSender(analytics, new Game.Tests.framework.FakeJourney(), new Game.Tests.lobby.Worlds.FakeProfile(), new Game.Tests.profile.Wallet.FakeTrustedClock());
         var product = new StoreProduct("coins_pack_1", true, 0.99m, "0,99 €", "EUR", ProductKind.Consumable);
         analytics.AddUserProperty("revenue total", 0.02f);
 

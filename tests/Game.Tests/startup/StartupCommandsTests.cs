@@ -1,5 +1,5 @@
 using Content.src.Infrastructure.Interfaces;
-using Core.src.Infrastructure.Journey;
+using Game.Tests.framework;
 using Game.Tests.profile;
 using Game.Tests.services;
 using GameCommon.src.Infrastructure.Interfaces;
@@ -115,33 +115,6 @@ public class StartupCommandsTests
             Asked.AddRange(worldIds);
             return Ready.Task;
         }
-    }
-
-    private sealed class FakeJourney : IJourneyModel
-    {
-        public event Action<int>? OnIncreaseLevel { add { } remove { } }
-
-        public event Action<int>? OnTotalLevelAttemptIncreased { add { } remove { } }
-
-        public event Action<bool, int>? OnTryIncreaseLevel { add { } remove { } }
-
-        public JourneyProgress JourneyProgress { get; set; }
-
-        public JourneyState JourneyState { get; set; }
-
-        public void TryIncreaseLevel(bool isWin) => throw new NotSupportedException();
-
-        public int GetCurrenOrder() => 1;
-
-        public void IncreaseAttempts() => throw new NotSupportedException();
-
-        public bool IsLevelOrderValid(int order) => true;
-
-        public int GetOrder(int order) => order;
-
-        public int GetOrderByLevel(int level) => level;
-
-        public void Reset() => throw new NotSupportedException();
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Configurations.src.Infrastructure.Enums;
+using Game.Tests.framework;
 using GameCore.src.Feature.Completion;
 using GameCore.src.Infrastructure.Enums;
 using GameCore.src.Infrastructure.Interfaces;
@@ -79,7 +80,7 @@ public sealed class CompletionTrackingTests
     public void Hints_show_for_beginners_only(int threshold, int completedLevels, bool shown)
     {
         using var board = new BoardFixture().Build("BR:4", ":4", "G:4", "RRRR:4");
-        var hints = new BarHinterService(new FakeJourney { CompletedLevels = completedLevels }, board.Commander, board.Field,
+        var hints = new BarHinterService(new FakeJourney { Completed = completedLevels }, board.Commander, board.Field,
             board.Validator, new FakeSettings { ShowHintsAboveGroupsTillLevel = threshold });
         hints.Initialize();
 

@@ -5,7 +5,6 @@ using Configurations.src.Infrastructure.Records;
 using Core.src.Feature.Audio;
 using Core.src.Infrastructure.Audio;
 using Core.src.Infrastructure.CrashReports;
-using Core.src.Infrastructure.Journey;
 using GameCore.src.Infrastructure.Data;
 using GameCore.src.Infrastructure.Enums;
 using GameCore.src.Infrastructure.Interfaces;
@@ -393,53 +392,6 @@ public sealed class FakePointer : IBoardPointerInput
     public List<PointerHit> Hits { get; } = [];
 
     public IReadOnlyList<PointerHit> RaycastAll(Vector2 position) => Hits;
-}
-
-public sealed class FakeJourney : IJourneyModel
-{
-    private JourneyProgress _progress;
-
-    public event Action<int>? OnIncreaseLevel { add { } remove { } }
-
-    public event Action<int>? OnTotalLevelAttemptIncreased { add { } remove { } }
-
-    public event Action<bool, int>? OnTryIncreaseLevel { add { } remove { } }
-
-    public int Attempts
-    {
-        get => _progress.attempts;
-        set => _progress.attempts = value;
-    }
-
-    public int CompletedLevels
-    {
-        get => _progress.numberOfCompletedJourneys;
-        set => _progress.numberOfCompletedJourneys = value;
-    }
-
-    public JourneyProgress JourneyProgress
-    {
-        get => _progress;
-        set => _progress = value;
-    }
-
-    public JourneyState JourneyState { get; set; }
-
-    public void IncreaseAttempts() => Attempts++;
-
-    public void TryIncreaseLevel(bool isWin) => throw new InvalidOperationException("the board does not end the journey's levels");
-
-    public int GetCurrenOrder() => CompletedLevels + 1;
-
-    public bool IsLevelOrderValid(int order) => true;
-
-    public int GetOrder(int order) => order;
-
-    public int GetOrderByLevel(int level) => level;
-
-    public void Reset()
-    {
-    }
 }
 
 public sealed class FakeSettings : IBoardSettings

@@ -3,6 +3,7 @@ using Configurations.src.Infrastructure.Settings;
 using Core.src.Infrastructure.Audio;
 using Core.src.Infrastructure.CrashReports;
 using Core.src.Infrastructure.Journey;
+using Game.Tests.framework;
 using GameCore.src.Feature.ColumnKinds;
 using GameCore.src.Feature.Completion;
 using GameCore.src.Feature.Installers;

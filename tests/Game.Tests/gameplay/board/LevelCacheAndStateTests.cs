@@ -1,5 +1,6 @@
 using Configurations.src.Infrastructure.Records;
 using Configurations.src.Infrastructure.Utilities;
+using Game.Tests.framework;
 using GameCore.src.Feature.Interruption;
 using GameCore.src.Feature.Level;
 using GameCore.src.Feature.Save;

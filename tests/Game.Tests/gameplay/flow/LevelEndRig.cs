@@ -1,4 +1,3 @@
-using Advertisement.src.Infrastructure.Contexts;
 using Advertisement.src.Infrastructure.Interfaces;
 using Configurations.src.Infrastructure.Collections;
 using Configurations.src.Infrastructure.Records;
@@ -6,6 +5,7 @@ using Configurations.src.Infrastructure.Settings;
 using Core.src.Feature.Messaging;
 using Core.src.Infrastructure.Journey;
 using Core.src.Infrastructure.Messages;
+using Game.Tests.ads;
 using Game.Tests.common;
 using Game.Tests.events.tournaments;
 using Game.Tests.gameplay.board;
@@ -215,62 +215,6 @@ internal sealed class CountingRateUs : IRateUsHandler
     {
         Checks++;
         return Task.CompletedTask;
-    }
-}
-
-internal sealed class ScriptedAds : IAdDisplayManager, IAdInterstitialController, IAdRewardedController
-{
-    public event Action<AdUnitContext>? OnInterstitialGoingToShow
-    {
-        add { }
-        remove { }
-    }
-
-    public event Action<AdUnitContext>? OnInterstitialCompleted
-    {
-        add { }
-        remove { }
-    }
-
-    public event Action<bool>? OnRewardedAdStateChanged
-    {
-        add { }
-        remove { }
-    }
-
-    public bool IsInterstitialAdReady { get; set; }
-
-    public bool RewardedPays { get; set; }
-
-    public bool IsRewardedAvailable { get; set; } = true;
-
-    public List<AdUnitContext> Interstitials { get; } = [];
-
-    public List<(string Placement, IReadOnlyDictionary<string, int> Rewards)> Rewarded { get; } = [];
-
-    public Task InitializeAsync() => Task.CompletedTask;
-
-    public void Initialize()
-    {
-    }
-
-    public void LoadDefaultRewardedAd(bool allowLoadingPopup)
-    {
-    }
-
-    public Task<bool> ShowInterstitial(AdUnitContext context)
-    {
-        Interstitials.Add(context);
-        return Task.FromResult(true);
-    }
-
-    /// <summary>When set, a rewarded ad runs until the test completes it.</summary>
-    public TaskCompletionSource<bool>? RewardedGate { get; set; }
-
-    public Task<bool> ShowRewardedAsync(string placement, IReadOnlyDictionary<string, int> rewards)
-    {
-        Rewarded.Add((placement, rewards));
-        return RewardedGate?.Task ?? Task.FromResult(RewardedPays);
     }
 }
 

@@ -1,3 +1,4 @@
+using Game.Tests.ads;
 using Game.Tests.gameplay.flow;
 using GameCommon.src.Infrastructure.Rewards;
 using GameCommon.src.Infrastructure.Widgets;

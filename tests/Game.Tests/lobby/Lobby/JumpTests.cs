@@ -1,6 +1,7 @@
 using Configurations.src.Infrastructure.Records;
 using Core.src.Infrastructure.Journey;
 using Game.Tests.config.Loading;
+using Game.Tests.framework;
 using GameCommon.src.Infrastructure.Entities;
 using Lobby.src.Feature.Processes;
 using Lobby.src.Feature.Views;

@@ -4,7 +4,6 @@ using Configurations.src.Infrastructure.Records;
 using Configurations.src.Infrastructure.Settings;
 using Core.src.Infrastructure.CrashReports;
 using Core.src.Infrastructure.Input;
-using Core.src.Infrastructure.Journey;
 using GameCommon.src.Feature.Processes;
 using GameCommon.src.Infrastructure.Entities;
 using GameCommon.src.Infrastructure.Interfaces;
@@ -17,75 +16,6 @@ using Profile.src.Infrastructure.Entities;
 using TestSupport;
 
 namespace Game.Tests.lobby.Lobby;
-
-internal sealed class FakeJourney : IJourneyModel
-{
-    public event Action<int>? OnIncreaseLevel
-    {
-        add { }
-        remove { }
-    }
-
-    public event Action<int>? OnTotalLevelAttemptIncreased
-    {
-        add { }
-        remove { }
-    }
-
-    public event Action<bool, int>? OnTryIncreaseLevel
-    {
-        add { }
-        remove { }
-    }
-
-    private JourneyState _state;
-
-    public JourneyProgress JourneyProgress { get; set; } = new();
-
-    public List<JourneyState> States { get; } = [];
-
-    public JourneyState JourneyState
-    {
-        get => _state;
-        set
-        {
-            _state = value;
-            States.Add(value);
-        }
-    }
-
-    /// <summary>The journey order of the next level; by default the level number itself.</summary>
-    public int? CurrentOrder { get; set; }
-
-    /// <summary>The order a journey order beyond the configured ones falls back to.</summary>
-    public int RepeatFrom { get; set; } = 1;
-
-    public int Completed
-    {
-        get => JourneyProgress.numberOfCompletedJourneys;
-        set => JourneyProgress = new JourneyProgress { numberOfCompletedJourneys = value };
-    }
-
-    public void TryIncreaseLevel(bool isWin)
-    {
-    }
-
-    public int GetCurrenOrder() => CurrentOrder ?? Completed + 1;
-
-    public void IncreaseAttempts()
-    {
-    }
-
-    public bool IsLevelOrderValid(int order) => true;
-
-    public int GetOrder(int order) => RepeatFrom;
-
-    public int GetOrderByLevel(int level) => level;
-
-    public void Reset()
-    {
-    }
-}
 
 internal sealed class RecordingInput : IInputInteractivityProvider
 {

@@ -6,6 +6,7 @@ using Core.src.Infrastructure.Audio;
 using Core.src.Infrastructure.CrashReports;
 using Core.src.Infrastructure.Input;
 using Core.src.Infrastructure.Journey;
+using Game.Tests.framework;
 using Game.Tests.lobby.Worlds;
 using GameCommon.src.Feature.Processes;
 using GameCommon.src.Infrastructure.Interfaces;

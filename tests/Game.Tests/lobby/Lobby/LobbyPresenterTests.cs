@@ -245,13 +245,13 @@ public class LobbyPresenterTests
         using var rig = new LobbyRig();
         rig.AdsSettings.interAdsBeforeLevelStart = interBefore;
         rig.Ads.IsInterstitialAdReady = ready;
-        rig.Ads.Fails = fails;
+        rig.Ads.InterstitialFails = fails;
         var lobby = rig.Open(NavigationParams.IsLobbyFirstEnter);
 
         rig.Fixture.Driver.Loop.Post(() => lobby.PopupView!.StartJourneyButtonView.ActiveButton!.Button.Click());
         rig.Step(3);
 
-        Assert.Equal(shown ? [new AdUnitContext("level start", false, null)] : [], rig.Ads.Shown);
+        Assert.Equal(shown ? [new AdUnitContext("level start", false, null)] : [], rig.Ads.Interstitials);
         Assert.Equal(NavigationRoutes.GameScene, Assert.Single(rig.Curtain.Calls).Route);
         Assert.Equal(fails, log.Has(LogLevel.Error, "[LobbyPresenter] The level-start interstitial failed; the level starts all the same:"));
     }

@@ -1,4 +1,3 @@
-using Advertisement.src.Infrastructure.Contexts;
 using Advertisement.src.Infrastructure.Interfaces;
 using Common.src.Infrastructure.Analytics;
 using Configurations.src.Infrastructure.Collections;
@@ -10,6 +9,7 @@ using Core.src.Infrastructure.Input;
 using Core.src.Infrastructure.Interfaces;
 using Core.src.Infrastructure.Journey;
 using Core.src.Infrastructure.Messages;
+using Game.Tests.ads;
 using Game.Tests.common;
 using Game.Tests.events.tournaments;
 using Game.Tests.navigation;
@@ -344,40 +344,6 @@ internal sealed class LobbyRig : IDisposable
         {
             Resets++;
             JourneyState = JourneyState.Stand;
-        }
-    }
-
-    /// <summary>An interstitial that is ready when told, records its shows and can be made to fail.</summary>
-    internal sealed class ScriptedAds : IAdDisplayManager, IAdInterstitialController
-    {
-        public event Action<AdUnitContext>? OnInterstitialGoingToShow
-        {
-            add { }
-            remove { }
-        }
-
-        public event Action<AdUnitContext>? OnInterstitialCompleted
-        {
-            add { }
-            remove { }
-        }
-
-        public bool IsInterstitialAdReady { get; set; }
-
-        public bool Fails { get; set; }
-
-        public List<AdUnitContext> Shown { get; } = [];
-
-        public Task InitializeAsync() => Task.CompletedTask;
-
-        public void Initialize()
-        {
-        }
-
-        public Task<bool> ShowInterstitial(AdUnitContext context)
-        {
-            Shown.Add(context);
-            return Fails ? Task.FromException<bool>(new InvalidOperationException("ad network gone")) : Task.FromResult(true);
         }
     }
 

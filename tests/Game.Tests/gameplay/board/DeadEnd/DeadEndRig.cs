@@ -1,4 +1,5 @@
 using Configurations.src.Infrastructure.Settings;
+using Game.Tests.framework;
 using Game.Tests.gameplay.board.ColumnKinds;
 using GameCore.src.Feature.Completion;
 using GameCore.src.Feature.DeadEnd;

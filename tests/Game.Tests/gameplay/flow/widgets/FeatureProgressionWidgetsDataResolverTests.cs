@@ -3,6 +3,7 @@ using Configurations.src.Infrastructure.Records;
 using Configurations.src.Infrastructure.Settings;
 using DailyMissions.src.Infrastructure.Enums;
 using Game.Tests.events.tournaments;
+using Game.Tests.framework;
 using Game.Tests.lobby.Lobby;
 using GameCommon.src.Infrastructure.Rewards;
 using GameCommon.src.Infrastructure.Widgets;

@@ -1,5 +1,5 @@
-using Advertisement.src.Infrastructure.Interfaces;
 using Configurations.src.Infrastructure.Settings;
+using Game.Tests.ads;
 using Game.Tests.gameplay.board;
 using Game.Tests.gameplay.board.ColumnKinds;
 using Game.Tests.profile.Wallet;
@@ -94,7 +94,7 @@ internal sealed class BoosterRig : IDisposable
 
     public CoinsSettings Coins_ { get; }
 
-    public ScriptedAds Ads { get; } = new();
+    public ScriptedAds Ads { get; } = new() { IsRewardedAvailable = false, RewardedPays = true };
 
     public ReadyFlags Sync { get; } = new();
 
@@ -198,37 +198,6 @@ internal sealed class BoosterRig : IDisposable
         Board.Dispose();
         _scene.Dispose();
         Logs.Dispose();
-    }
-
-    internal sealed class ScriptedAds : IAdRewardedController
-    {
-        public event Action<bool>? OnRewardedAdStateChanged;
-
-        public bool IsRewardedAvailable { get; set; }
-
-        public bool Earns { get; set; } = true;
-
-        public List<string> Shown { get; } = [];
-
-        public int Loads { get; private set; }
-
-        public void Initialize()
-        {
-        }
-
-        public void LoadDefaultRewardedAd(bool allowLoadingPopup) => Loads++;
-
-        public Task<bool> ShowRewardedAsync(string placement, IReadOnlyDictionary<string, int> rewards)
-        {
-            Shown.Add(placement);
-            return Task.FromResult(Earns);
-        }
-
-        public void SetAvailable(bool available)
-        {
-            IsRewardedAvailable = available;
-            OnRewardedAdStateChanged?.Invoke(available);
-        }
     }
 
     internal sealed class ReadyFlags : Game.Tests.store.StoreModelDouble, IBoosterSynchronizationManager

@@ -62,7 +62,7 @@ public sealed class BoosterStateTests
         rig.Inventory.Counts[Undo] = count;
         rig.Inventory.Counts[BoosterRig.Coins] = coins;
         rig.Ads.IsRewardedAvailable = true;
-        rig.Ads.Earns = earns;
+        rig.Ads.RewardedPays = earns;
         AbstractBoosterState subject = state switch
         {
             "count" => new CountState(Undo, rig.Wallet, new NoAds(), 1),

@@ -28,7 +28,7 @@ public sealed class NotEnoughCoinsTests
         var navigation = new ScriptedNavigation(new NotEnoughCoinsResult(answer, "icon"));
         using var rig = new BoosterRig(navigation, ["lock/rRXX:4", "RB:3", ":3"]);
         rig.Ads.IsRewardedAvailable = true;
-        rig.Ads.Earns = adPays;
+        rig.Ads.RewardedPays = adPays;
         rig.Inventory.Counts[BoosterRig.Coins] = 10;
         rig.Start();
         rig.Board.Play(["1>2"]);
