@@ -20,7 +20,7 @@ public sealed class ConsentFlowTests
     [InlineData(ConsentUserInteraction.DenyAll, false)]
     public async Task A_first_start_asks_stores_a_TC_string_and_gates_every_sink_by_its_purposes(ConsentUserInteraction interaction, bool allowed)
     {
-        var rig = new Rig();
+        var rig = new ConsentFlowRig();
         rig.Screen.Answers.Enqueue(interaction == ConsentUserInteraction.AcceptAll ? ConsentScreenAnswer.AcceptAll : ConsentScreenAnswer.DenyAll);
         rig.Preferences.SetString(ConsentService.LegacyConsentKey, "old record");
 
@@ -48,7 +48,7 @@ public sealed class ConsentFlowTests
     [Fact]
     public void A_granular_choice_allows_exactly_the_sinks_whose_purposes_it_covers()
     {
-        var rig = new Rig();
+        var rig = new ConsentFlowRig();
         rig.Screen.Answers.Enqueue(new ConsentScreenAnswer(ConsentUserInteraction.Granular, new HashSet<int> { 1, 8, 10 }));
 
         rig.Launch();
@@ -62,11 +62,11 @@ public sealed class ConsentFlowTests
     [Fact]
     public void A_stored_choice_is_used_without_asking_again_on_the_next_start()
     {
-        var first = new Rig();
+        var first = new ConsentFlowRig();
         first.Screen.Answers.Enqueue(ConsentScreenAnswer.AcceptAll);
         first.Launch();
 
-        var second = new Rig(first.Preferences);
+        var second = new ConsentFlowRig(first.Preferences);
         second.Launch();
 
         Assert.Equal(0, second.Screen.Asked);
@@ -77,11 +77,11 @@ public sealed class ConsentFlowTests
     [Fact]
     public void A_stored_choice_of_older_consent_texts_is_asked_again()
     {
-        var first = new Rig();
+        var first = new ConsentFlowRig();
         first.Screen.Answers.Enqueue(ConsentScreenAnswer.AcceptAll);
         first.Launch();
 
-        var second = new Rig(first.Preferences, new ConsentSettings { ConsentVersion = 2 });
+        var second = new ConsentFlowRig(first.Preferences, new ConsentSettings { ConsentVersion = 2 });
         second.Screen.Answers.Enqueue(ConsentScreenAnswer.DenyAll);
         second.Launch();
 
@@ -100,7 +100,7 @@ public sealed class ConsentFlowTests
         var tc = damage == "too long" ? new string('C', TcString.MaxLength + 1) : "AAAA";
         preferences.SetString(LocalConsentPlatform.RecordKey, JsonConvert.SerializeObject(new StoredConsent(settings.ConsentVersion, tc, ConsentUserInteraction.AcceptAll)));
         using var log = new RecordedLog(onlyThisThread: true);
-        var rig = new Rig(preferences, settings);
+        var rig = new ConsentFlowRig(preferences, settings);
         rig.Screen.Answers.Enqueue(ConsentScreenAnswer.DenyAll);
 
         rig.Launch();
@@ -113,7 +113,7 @@ public sealed class ConsentFlowTests
     [Fact]
     public void A_re_check_from_the_settings_raises_its_event_before_the_new_TC_string_arrives_and_then_applies_it()
     {
-        var rig = new Rig();
+        var rig = new ConsentFlowRig();
         rig.Screen.Answers.Enqueue(ConsentScreenAnswer.AcceptAll);
         rig.Launch();
         var raised = 0;
@@ -154,7 +154,7 @@ public sealed class ConsentFlowTests
     [MemberData(nameof(Choices))]
     public void The_screen_opened_again_starts_its_switches_from_the_stored_choice(ConsentUserInteraction interaction, int[] purposes)
     {
-        var rig = new Rig();
+        var rig = new ConsentFlowRig();
         rig.Screen.Answers.Enqueue(new ConsentScreenAnswer(interaction, purposes.ToHashSet()));
         rig.Launch();
 
@@ -169,7 +169,7 @@ public sealed class ConsentFlowTests
     [Fact]
     public void Leaving_the_first_consent_without_an_answer_quits_and_stops_the_flow_unconsented()
     {
-        var rig = new Rig();
+        var rig = new ConsentFlowRig();
         rig.Screen.Answers.Enqueue(ConsentScreenAnswer.Dismissed);
 
         var launch = rig.Start();
@@ -185,7 +185,7 @@ public sealed class ConsentFlowTests
     [Fact]
     public void An_offline_platform_is_retried_after_each_connection_check_until_it_answers()
     {
-        var rig = new Rig(failures: 3);
+        var rig = new ConsentFlowRig(failures: 3);
         rig.Screen.Answers.Enqueue(ConsentScreenAnswer.AcceptAll);
 
         rig.Launch();
@@ -198,7 +198,7 @@ public sealed class ConsentFlowTests
     [Fact]
     public void A_platform_that_never_answers_ends_the_wait_after_its_limit_with_no_consent()
     {
-        var rig = new Rig(failures: int.MaxValue, settings: new ConsentSettings { InitializationTimeout = TimeSpan.FromSeconds(5) });
+        var rig = new ConsentFlowRig(failures: int.MaxValue, settings: new ConsentSettings { InitializationTimeout = TimeSpan.FromSeconds(5) });
 
         var launch = rig.Start();
         rig.Driver.RunUntil(() => launch.IsCompleted, maxFrames: 200);
@@ -213,7 +213,7 @@ public sealed class ConsentFlowTests
     [Fact]
     public void TCF_data_that_never_arrives_ends_the_wait_after_its_limit_with_no_consent()
     {
-        var rig = new Rig(settings: new ConsentSettings { TcfDataTimeout = TimeSpan.FromSeconds(2) });
+        var rig = new ConsentFlowRig(settings: new ConsentSettings { TcfDataTimeout = TimeSpan.FromSeconds(2) });
         rig.Screen.Answers.Enqueue(ConsentScreenAnswer.AcceptAll);
         rig.Platform.TcfNeverArrives = true;
 
@@ -233,7 +233,7 @@ public sealed class ConsentFlowTests
     [InlineData("GB", false)]
     public void The_USA_region_is_the_country_code_US_in_any_letter_case(string country, bool usa)
     {
-        var rig = new Rig(settings: new ConsentSettings { Location = new ConsentLocation(country, string.Empty) });
+        var rig = new ConsentFlowRig(settings: new ConsentSettings { Location = new ConsentLocation(country, string.Empty) });
         rig.Screen.Answers.Enqueue(ConsentScreenAnswer.AcceptAll);
         rig.Launch();
 
@@ -241,9 +241,9 @@ public sealed class ConsentFlowTests
         Assert.False(ConsentLocation.IsUsa(null));
     }
 
-    private sealed class Rig
+    private sealed class ConsentFlowRig
     {
-        public Rig(MemoryPreferences? preferences = null, ConsentSettings? settings = null, int failures = 0)
+        public ConsentFlowRig(MemoryPreferences? preferences = null, ConsentSettings? settings = null, int failures = 0)
         {
             Preferences = preferences ?? new MemoryPreferences();
             var consentSettings = (settings ?? new ConsentSettings()) with { ScriptedAnswer = null };

@@ -19,7 +19,7 @@ public sealed class DoNotSellTests
     [InlineData(true, true, true, true, true, true)]
     public void The_flag_follows_the_region_the_personalisation_and_the_stored_choice(bool usa, bool personalised, bool stored, bool flag, bool canModify, bool storedAfter)
     {
-        var rig = new Rig(usa, personalised, stored);
+        var rig = new DoNotSellRig(usa, personalised, stored);
 
         ((IDoNotSellFlagProvider)rig.Provider).Initialize();
 
@@ -33,7 +33,7 @@ public sealed class DoNotSellTests
     [Fact]
     public void Limiting_ad_tracking_in_the_background_turns_the_flag_on_at_the_next_focus_and_reports_it()
     {
-        var rig = new Rig(usa: true, personalised: true, stored: false);
+        var rig = new DoNotSellRig(usa: true, personalised: true, stored: false);
         ((IDoNotSellFlagProvider)rig.Provider).Initialize();
         ((IDoNotSellStateHandler)rig.Provider).Initialize();
         var changes = new List<bool>();
@@ -53,7 +53,7 @@ public sealed class DoNotSellTests
     [Fact]
     public void An_unforced_change_that_may_not_be_made_changes_nothing()
     {
-        var rig = new Rig(usa: true, personalised: false, stored: false);
+        var rig = new DoNotSellRig(usa: true, personalised: false, stored: false);
         ((IDoNotSellFlagProvider)rig.Provider).Initialize();
 
         rig.Provider.UpdateDoNotSellFlag(false, false);
@@ -62,9 +62,9 @@ public sealed class DoNotSellTests
         Assert.DoesNotContain(rig.Analytics.Events, e => e.Name == DoNotSellFlagProvider.DoNotSellChanged);
     }
 
-    private sealed class Rig
+    private sealed class DoNotSellRig
     {
-        public Rig(bool usa, bool personalised, bool stored)
+        public DoNotSellRig(bool usa, bool personalised, bool stored)
         {
             var generic = Profile.GenericData;
             generic.advertisementSettingsData.userDoNotSell = stored;

@@ -48,9 +48,9 @@ public sealed class TrackingPromptTests
         }
     }
 
-    private sealed class Rig : IDisposable
+    private sealed class TrackingPromptRig : IDisposable
     {
-        public Rig(AppTrackingTransparencyStatus status, bool firstSession = false, List<int>? cooldowns = null, int flag = 1, IDFAData? stored = null)
+        public TrackingPromptRig(AppTrackingTransparencyStatus status, bool firstSession = false, List<int>? cooldowns = null, int flag = 1, IDFAData? stored = null)
         {
             Bridge = new ATTIosBridge(new SimulatedPrivacySettings { Status = status });
             if (stored is { } data)
@@ -131,7 +131,7 @@ public sealed class TrackingPromptTests
     public void On_the_desktop_the_status_is_not_applicable_the_check_only_logs_and_the_prompt_never_shows()
     {
         using var log = new RecordedLog(onlyThisThread: true);
-        using var rig = new Rig(AppTrackingTransparencyStatus.NotApplicable, cooldowns: [60]);
+        using var rig = new TrackingPromptRig(AppTrackingTransparencyStatus.NotApplicable, cooldowns: [60]);
         rig.Start();
         rig.Navigation.RaiseOpened(NavigationRoutes.IDFAPopup);
 
@@ -145,7 +145,7 @@ public sealed class TrackingPromptTests
     [Fact]
     public void A_changed_status_is_stored_reported_in_lower_case_and_raised_once()
     {
-        using var rig = new Rig(AppTrackingTransparencyStatus.Denied, stored: new IDFAData { attStatus = (int)AppTrackingTransparencyStatus.NotDetermined });
+        using var rig = new TrackingPromptRig(AppTrackingTransparencyStatus.Denied, stored: new IDFAData { attStatus = (int)AppTrackingTransparencyStatus.NotDetermined });
         var changes = new List<(AppTrackingTransparencyStatus, AppTrackingTransparencyStatus)>();
         rig.Status.StatusChanged += (before, after) => changes.Add((before, after));
 
@@ -178,7 +178,7 @@ public sealed class TrackingPromptTests
     public void The_prompt_shows_only_when_tracking_is_denied_after_the_first_session_and_its_cooldown(string why, AppTrackingTransparencyStatus status, bool firstSession, int flag, int secondsSinceLast, bool available)
     {
         var stored = new IDFAData { attStatus = (int)status, lastShownPopupTime = JsonDateTime.FromDateTime(Now.AddSeconds(-secondsSinceLast)), cooldownCounter = 1 };
-        using var rig = new Rig(status, firstSession, cooldowns: [3_600, 86_400], flag: flag, stored: stored);
+        using var rig = new TrackingPromptRig(status, firstSession, cooldowns: [3_600, 86_400], flag: flag, stored: stored);
         Assert.True(available == rig.Conditions.IsAvailableToShowPopup, why);
         Assert.Equal(available, new ShowIDFAProcessPresenter(rig.Conditions, rig.Navigation).IsAvailable);
     }
@@ -198,7 +198,7 @@ public sealed class TrackingPromptTests
     public void A_missing_or_empty_cooldown_array_blocks_the_prompt_with_an_error(bool missing)
     {
         using var log = new RecordedLog(onlyThisThread: true);
-        using var rig = new Rig(AppTrackingTransparencyStatus.Denied, cooldowns: missing ? null : [], stored: new IDFAData { attStatus = 2 });
+        using var rig = new TrackingPromptRig(AppTrackingTransparencyStatus.Denied, cooldowns: missing ? null : [], stored: new IDFAData { attStatus = 2 });
         Assert.False(rig.Conditions.IsAvailableToShowPopup);
         Assert.True(log.Has(Platform.Logging.LogLevel.Error, "IDFAPopupShownConditions: Cooldown array is null or empty."));
         Assert.Equal(int.MaxValue, IDFAPopupShownConditions.CurrentCooldown(missing ? null : [], 0));
@@ -207,14 +207,14 @@ public sealed class TrackingPromptTests
     [Fact]
     public void The_first_session_starts_the_cooldown_and_every_opening_of_the_prompt_stamps_and_counts()
     {
-        using (var first = new Rig(AppTrackingTransparencyStatus.Denied, firstSession: true, cooldowns: [60]))
+        using (var first = new TrackingPromptRig(AppTrackingTransparencyStatus.Denied, firstSession: true, cooldowns: [60]))
         {
             first.Start();
             Assert.Equal((Now, 0), (first.Data.LastShownPopupTimeUtc, first.Data.cooldownCounter));
             Assert.False(first.Conditions.IsAvailableToShowPopup);
         }
 
-        using var rig = new Rig(AppTrackingTransparencyStatus.Denied, cooldowns: [60, 600], stored: new IDFAData { attStatus = 2 });
+        using var rig = new TrackingPromptRig(AppTrackingTransparencyStatus.Denied, cooldowns: [60, 600], stored: new IDFAData { attStatus = 2 });
         rig.Start();
         Assert.True(rig.Conditions.IsAvailableToShowPopup);
 
@@ -240,7 +240,7 @@ public sealed class TrackingPromptTests
     [Fact]
     public void A_start_that_finds_tracking_authorised_resets_the_cooldown_counter()
     {
-        using var rig = new Rig(AppTrackingTransparencyStatus.Authorized, cooldowns: [60], stored: new IDFAData { attStatus = 2, cooldownCounter = 4, popupShownCount = 4 });
+        using var rig = new TrackingPromptRig(AppTrackingTransparencyStatus.Authorized, cooldowns: [60], stored: new IDFAData { attStatus = 2, cooldownCounter = 4, popupShownCount = 4 });
         rig.Start();
         Assert.Equal((0, 4, (int)AppTrackingTransparencyStatus.Authorized), (rig.Data.cooldownCounter, rig.Data.popupShownCount, rig.Data.attStatus));
     }
@@ -248,7 +248,7 @@ public sealed class TrackingPromptTests
     [Fact]
     public async Task The_lobby_step_opens_the_prompt_on_the_top_layer_and_waits_for_it()
     {
-        using var rig = new Rig(AppTrackingTransparencyStatus.Denied, cooldowns: [60], stored: new IDFAData { attStatus = 2 });
+        using var rig = new TrackingPromptRig(AppTrackingTransparencyStatus.Denied, cooldowns: [60], stored: new IDFAData { attStatus = 2 });
         await new ShowIDFAProcessPresenter(rig.Conditions, rig.Navigation).PresentAsync(CancellationToken.None);
         var request = Assert.Single(rig.Navigation.Requests);
         Assert.Equal(
@@ -264,7 +264,7 @@ public sealed class TrackingPromptTests
         using var log = new RecordedLog(onlyThisThread: true);
         using var ui = new Game.Tests.navigation.UiFixture();
         var journal = new Game.Tests.navigation.Popups.Journal();
-        var rig = new Rig(AppTrackingTransparencyStatus.Denied, cooldowns: [60], stored: new IDFAData { attStatus = 2, popupShownCount = 2 });
+        var rig = new TrackingPromptRig(AppTrackingTransparencyStatus.Denied, cooldowns: [60], stored: new IDFAData { attStatus = 2, popupShownCount = 2 });
         var banner = new CountingAdBannerProvider();
         var texts = new Game.Tests.navigation.Popups.TableTexts(new Dictionary<string, string> { ["idfa_popup/title"] = "Keep the game free", ["idfa_popup/allow_tracking"] = "Allow tracking" });
         ui.Resources.RegisterTemplate(IDFAPopupView.TemplateKey, IDFAPopupView.Build);

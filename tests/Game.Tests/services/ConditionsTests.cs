@@ -70,9 +70,9 @@ public class ConditionsTests
         public void SetUnsyncedPendingReward() => throw new NotSupportedException();
     }
 
-    private sealed class Rig
+    private sealed class ConditionsRig
     {
-        public Rig(int completedLevels = 0)
+        public ConditionsRig(int completedLevels = 0)
         {
             var levels = new JourneyLevelsCollection();
             levels.SetItems(Enumerable.Range(1, 50).Select(order => new JourneyLevelData { id = $"l{order}", levelId = order }));
@@ -119,7 +119,7 @@ public class ConditionsTests
     [InlineData((ComparisonType)9, 10, new[] { false, false, false })]
     public void A_level_condition_follows_every_win_by_its_comparison(ComparisonType comparison, int level, bool[] reachedOnLevels9To11)
     {
-        var rig = new Rig(completedLevels: 8);
+        var rig = new ConditionsRig(completedLevels: 8);
         var condition = rig.Factory.CreateLevelCondition(level, comparison);
         var changes = new List<string>();
         Listen(condition, changes, "changed");
@@ -137,7 +137,7 @@ public class ConditionsTests
     [Fact]
     public void Re_initialising_a_level_condition_does_not_double_its_reaction()
     {
-        var rig = new Rig(completedLevels: 8);
+        var rig = new ConditionsRig(completedLevels: 8);
         var condition = (LevelCondition)rig.Factory.CreateLevelCondition(10, ComparisonType.GreaterOrEqual);
         condition.Initialize();
         var changes = new List<string>();
@@ -152,7 +152,7 @@ public class ConditionsTests
     [Fact]
     public void A_static_level_condition_is_evaluated_only_at_initialisation()
     {
-        var rig = new Rig(completedLevels: 4);
+        var rig = new ConditionsRig(completedLevels: 4);
         var condition = rig.Factory.CreateStaticLevelCondition(5, ComparisonType.Equal);
 
         rig.Win();
@@ -165,7 +165,7 @@ public class ConditionsTests
     [Fact]
     public void An_attempt_condition_follows_the_total_of_level_starts()
     {
-        var rig = new Rig();
+        var rig = new ConditionsRig();
         var condition = rig.Factory.CreateLevelAttemptCondition(2, ComparisonType.GreaterOrEqual);
 
         rig.Journey.IncreaseAttempts();
@@ -182,7 +182,7 @@ public class ConditionsTests
     [Fact]
     public void A_simple_condition_keeps_its_flag_through_initialisation()
     {
-        var rig = new Rig();
+        var rig = new ConditionsRig();
         var condition = (SimpleCondition)rig.Factory.CreateSimpleCondition(true);
         condition.Initialize();
         Assert.True(condition.IsReached);
@@ -212,7 +212,7 @@ public class ConditionsTests
     [MemberData(nameof(United))]
     public void A_united_condition_combines_its_children(BooleanOperatorType op, bool[] children, bool reached)
     {
-        var rig = new Rig();
+        var rig = new ConditionsRig();
         var condition = rig.Factory.CreateUnitedCondition([.. children.Select(rig.Factory.CreateSimpleCondition)], op);
 
         Assert.Equal(reached, condition.IsReached);
@@ -221,7 +221,7 @@ public class ConditionsTests
     [Fact]
     public void A_united_condition_follows_its_children_and_disposes_them()
     {
-        var rig = new Rig(completedLevels: 8);
+        var rig = new ConditionsRig(completedLevels: 8);
         var level = rig.Factory.CreateLevelCondition(10, ComparisonType.GreaterOrEqual);
         var coins = (SimpleCondition)rig.Factory.CreateSimpleCondition(false);
         var united = (UnitedCondition)rig.Factory.CreateUnitedCondition([level, coins], BooleanOperatorType.Not);
@@ -242,7 +242,7 @@ public class ConditionsTests
     [Fact]
     public void A_united_condition_without_operator_keeps_its_flag()
     {
-        var rig = new Rig();
+        var rig = new ConditionsRig();
         var united = rig.Factory.CreateUnitedCondition([rig.Factory.CreateSimpleCondition(true)], null);
 
         Assert.False(united.IsReached);
@@ -251,7 +251,7 @@ public class ConditionsTests
     [Fact]
     public void A_popup_closed_condition_becomes_reached_at_the_first_close_and_stays()
     {
-        var rig = new Rig();
+        var rig = new ConditionsRig();
         var store = Route.Popup("StorePopup");
         var other = Route.Popup("Other Popup");
         rig.Navigation.Bind(store);
@@ -273,7 +273,7 @@ public class ConditionsTests
     [Fact]
     public void A_currency_condition_waits_for_the_boosters_then_follows_each_balance_change()
     {
-        var rig = new Rig();
+        var rig = new ConditionsRig();
         rig.Wallet.Coins = 50;
         var condition = rig.Factory.CreateCurrencyAmountCondition("CO", 500, ComparisonType.Less);
         var changes = new List<string>();
@@ -305,7 +305,7 @@ public class ConditionsTests
     [InlineData("CO", 10, null)]
     public void A_currency_condition_without_its_parameters_is_never_reached(string item, int? amount, ComparisonType? comparison)
     {
-        var rig = new Rig();
+        var rig = new ConditionsRig();
         rig.Wallet.IsBoostersReadyToUse = true;
         var condition = rig.Factory.CreateCurrencyAmountCondition(item, amount, comparison);
         rig.Driver.Loop.Post(((IInitializable)condition).Initialize);

@@ -13,9 +13,9 @@ namespace Game.Tests.services;
 
 public class JourneyModelTests
 {
-    private sealed class Rig
+    private sealed class JourneyModelRig
     {
-        public Rig(int entries = 100, int firstLevelCycle = 20, IEnumerable<int>? orders = null)
+        public JourneyModelRig(int entries = 100, int firstLevelCycle = 20, IEnumerable<int>? orders = null)
         {
             Levels.SetItems((orders ?? Enumerable.Range(1, entries)).Select(order => new JourneyLevelData { id = $"level_{order}", levelId = order }));
             Settings.journeyModeFirstLevelCycle = firstLevelCycle;
@@ -65,7 +65,7 @@ public class JourneyModelTests
     [MemberData(nameof(LevelEnds))]
     public void A_level_end_counts_and_a_win_moves_on_with_the_cycle_after_the_last_entry(int[] start, bool win, int[] expected, string[] events)
     {
-        var rig = new Rig();
+        var rig = new JourneyModelRig();
         rig.Store(start[0], start[1], start[2], start[3], start[4]);
 
         rig.Model.TryIncreaseLevel(win);
@@ -77,7 +77,7 @@ public class JourneyModelTests
     [Fact]
     public void A_start_counts_the_attempt_of_the_level_and_of_all_levels()
     {
-        var rig = new Rig();
+        var rig = new JourneyModelRig();
         rig.Store(2, 3, 1, 10);
 
         rig.Model.IncreaseAttempts();
@@ -89,7 +89,7 @@ public class JourneyModelTests
     [Fact]
     public void A_subscriber_writing_the_section_keeps_its_other_fields_but_not_its_progress()
     {
-        var rig = new Rig();
+        var rig = new JourneyModelRig();
         rig.Store(4, 5);
         rig.Model.OnTryIncreaseLevel += (_, _) =>
         {
@@ -117,7 +117,7 @@ public class JourneyModelTests
     [MemberData(nameof(CurrentOrders))]
     public void The_current_order_falls_back_to_the_cycle_then_to_the_first_level(int stored, int cycle, int[] orders, int expected)
     {
-        var rig = new Rig(firstLevelCycle: cycle, orders: orders);
+        var rig = new JourneyModelRig(firstLevelCycle: cycle, orders: orders);
         rig.Store(10, stored);
 
         Assert.Equal(expected, rig.Model.GetCurrenOrder());
@@ -132,7 +132,7 @@ public class JourneyModelTests
     [InlineData(1, 1)]
     public void The_order_of_a_level_number_runs_one_pass_of_the_cycle(int level, int order)
     {
-        var rig = new Rig(100, 20);
+        var rig = new JourneyModelRig(100, 20);
 
         Assert.Equal(order, rig.Model.GetOrderByLevel(level));
     }
@@ -140,7 +140,7 @@ public class JourneyModelTests
     [Fact]
     public void An_order_without_entry_gives_the_cycle_order_unchecked()
     {
-        var rig = new Rig(10, 50);
+        var rig = new JourneyModelRig(10, 50);
 
         Assert.Equal(7, rig.Model.GetOrder(7));
         Assert.Equal(50, rig.Model.GetOrder(11));
@@ -150,7 +150,7 @@ public class JourneyModelTests
     [Fact]
     public void Reset_puts_the_character_back_to_standing()
     {
-        var rig = new Rig();
+        var rig = new JourneyModelRig();
         rig.Model.JourneyState = JourneyState.Jump;
         rig.Model.Reset();
 
@@ -161,7 +161,7 @@ public class JourneyModelTests
 
 public class LevelStreakModelTests
 {
-    private static (LevelStreakModel Model, InMemoryUserProfile Profile) Rig(int batteryLevel, int saveProgress, List<int>? charges = null, int completed = 0, int streak = 0)
+    private static (LevelStreakModel Model, InMemoryUserProfile Profile) JourneyModelRig(int batteryLevel, int saveProgress, List<int>? charges = null, int completed = 0, int streak = 0)
     {
         var profile = new InMemoryUserProfile();
         var section = profile.GenericData;
@@ -181,7 +181,7 @@ public class LevelStreakModelTests
     [InlineData(1, 1, 1, true)]
     public void The_streak_counts_from_the_battery_level_when_progress_saving_is_on(int batteryLevel, int saveProgress, int level, bool enabled)
     {
-        var (model, _) = Rig(batteryLevel, saveProgress, completed: level - 1);
+        var (model, _) = JourneyModelRig(batteryLevel, saveProgress, completed: level - 1);
 
         Assert.Equal(enabled, model.IsStreakEnableForLevelOrder(level));
         Assert.Equal(enabled, model.IsStreakEnabled);
@@ -201,7 +201,7 @@ public class LevelStreakModelTests
     [MemberData(nameof(Charges))]
     public void The_charge_step_is_the_number_of_thresholds_reached(List<int>? charges, int streak, StreakType expected)
     {
-        var (model, _) = Rig(1, 1, charges, streak: streak);
+        var (model, _) = JourneyModelRig(1, 1, charges, streak: streak);
 
         Assert.Equal(expected, model.GetStreakType(streak));
         Assert.Equal(expected, model.GetStreakType());
@@ -213,7 +213,7 @@ public class LevelStreakModelTests
     [InlineData(1, 5)]
     public void Initialising_a_disabled_streak_clears_the_stored_streak(int batteryLevel, int expectedStreak)
     {
-        var (model, profile) = Rig(batteryLevel, 1, streak: 5);
+        var (model, profile) = JourneyModelRig(batteryLevel, 1, streak: 5);
 
         model.Initialize();
 

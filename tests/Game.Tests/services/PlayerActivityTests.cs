@@ -17,9 +17,9 @@ public class PlayerActivityTests
         public Dictionary<string, object?> Values => UserProperties;
     }
 
-    private sealed class Rig
+    private sealed class PlayerActivityRig
     {
-        public Rig(int weight)
+        public PlayerActivityRig(int weight)
         {
             Driver.Clock.SetUtcNow(new DateTime(2026, 3, 10, 12, 0, 0, DateTimeKind.Utc));
             Daily = new DailyCompletedLevelsProvider(Profile, Messages, Driver.Loop);
@@ -53,7 +53,7 @@ public class PlayerActivityTests
     [Fact]
     public void The_average_follows_the_days_with_weight_point_three()
     {
-        var rig = new Rig(30);
+        var rig = new PlayerActivityRig(30);
         var firstDay = new List<float>();
         for (var i = 0; i < 4; i++)
         {
@@ -80,7 +80,7 @@ public class PlayerActivityTests
     [InlineData(100, 2f)]
     public void The_weight_bounds_keep_the_first_day_or_follow_the_current_day(int weight, float secondDay)
     {
-        var rig = new Rig(weight);
+        var rig = new PlayerActivityRig(weight);
         for (var i = 0; i < 4; i++)
         {
             rig.Win();
@@ -96,7 +96,7 @@ public class PlayerActivityTests
     [Fact]
     public void Losses_never_count_and_a_clock_set_back_counts_into_the_stored_day()
     {
-        var rig = new Rig(30);
+        var rig = new PlayerActivityRig(30);
         rig.Messages.SendMessage(new LevelCompletedMessage(false, 1));
         Assert.Equal(0, rig.Daily.CurrentDayCompletedLevelsCount);
 
@@ -111,7 +111,7 @@ public class PlayerActivityTests
     [Fact]
     public void After_a_reset_the_next_win_starts_a_first_playable_day()
     {
-        var rig = new Rig(30);
+        var rig = new PlayerActivityRig(30);
         rig.Win();
         rig.NextDay();
         rig.Win();
@@ -127,7 +127,7 @@ public class PlayerActivityTests
     [Fact]
     public void Moving_the_last_win_a_day_back_makes_the_next_win_a_new_day()
     {
-        var rig = new Rig(30);
+        var rig = new PlayerActivityRig(30);
         rig.Win();
         rig.Win();
 
@@ -141,7 +141,7 @@ public class PlayerActivityTests
     [Fact]
     public void The_midnight_loop_tells_once_a_second_after_the_date_changed()
     {
-        var rig = new Rig(30);
+        var rig = new PlayerActivityRig(30);
         var updates = 0;
         rig.Daily.DataUpdated += () => updates++;
 

@@ -55,9 +55,9 @@ public class ProcessSequenceTests
         public void Unlock() => journal.Add("unlock");
     }
 
-    private sealed class Rig
+    private sealed class ProcessSequenceRig
     {
-        public Rig()
+        public ProcessSequenceRig()
         {
             Sequence = new ProcessSequence(Resolver, Driver.Loop);
             Sequence.Initialize();
@@ -99,7 +99,7 @@ public class ProcessSequenceTests
     [MemberData(nameof(Orders))]
     public void Input_is_blocked_while_an_obligatory_step_is_still_ahead(string steps, string[] expected)
     {
-        var rig = new Rig();
+        var rig = new ProcessSequenceRig();
         var list = steps.Split(' ', StringSplitOptions.RemoveEmptyEntries)
             .Select(s => rig.Step(s.TrimEnd('!'), s.EndsWith('!')))
             .ToList();
@@ -115,7 +115,7 @@ public class ProcessSequenceTests
     [Fact]
     public void Unavailable_steps_are_left_out_and_a_step_gone_before_its_turn_is_skipped_between_handler_calls()
     {
-        var rig = new Rig();
+        var rig = new ProcessSequenceRig();
         var absent = rig.Step("absent");
         absent.IsAvailable = false;
         var gone = rig.Step("gone");
@@ -129,7 +129,7 @@ public class ProcessSequenceTests
     [Fact]
     public void A_block_process_holds_the_first_step_back_until_it_is_unsubscribed()
     {
-        var rig = new Rig();
+        var rig = new ProcessSequenceRig();
         var block = new BlockProcess("SettingPopupPresenter");
         rig.Resolver.Subscribe(block);
 
@@ -147,7 +147,7 @@ public class ProcessSequenceTests
     [Fact]
     public void A_throwing_step_ends_the_execution_but_leaves_neither_input_locked_nor_the_resolver_busy()
     {
-        var rig = new Rig();
+        var rig = new ProcessSequenceRig();
         var broken = rig.Step("broken", obligatory: true);
         broken.Failure = new InvalidOperationException("popup view missing");
 
@@ -170,7 +170,7 @@ public class ProcessSequenceTests
     [Fact]
     public void Cancelling_during_a_step_ends_the_execution_normally_after_that_step()
     {
-        var rig = new Rig();
+        var rig = new ProcessSequenceRig();
         using var cancellation = new CancellationTokenSource();
         var waiting = rig.Step("waiting");
         waiting.Gate = new TaskCompletionSource();
@@ -189,7 +189,7 @@ public class ProcessSequenceTests
     [Fact]
     public void A_new_execution_cancels_the_running_one()
     {
-        var rig = new Rig();
+        var rig = new ProcessSequenceRig();
         var first = rig.Step("first");
         first.Gate = new TaskCompletionSource();
         var earlier = rig.Run([first, rig.Step("dropped")]);

@@ -9,9 +9,9 @@ namespace Game.Tests.services;
 public class TickServiceTests
 {
 
-    private sealed class Rig
+    private sealed class TickServiceRig
     {
-        public Rig()
+        public TickServiceRig()
         {
             Service = new TickService(Events, Driver.Loop);
             Service.Initialize();
@@ -37,7 +37,7 @@ public class TickServiceTests
     [Fact]
     public void Ten_seconds_in_focus_give_ten_one_second_ticks_and_a_tick_every_frame()
     {
-        var rig = new Rig();
+        var rig = new TickServiceRig();
 
         rig.Driver.Step(40);
 
@@ -53,7 +53,7 @@ public class TickServiceTests
     [InlineData(0.2, 0, false)]
     public void Time_away_is_reported_in_one_call_when_focus_returns_then_the_ordinary_tick_follows(double awaySeconds, int catchUp, bool ordinaryTick)
     {
-        var rig = new Rig();
+        var rig = new TickServiceRig();
         rig.Driver.Step(2);
         var framesBefore = rig.Frames;
 
@@ -71,7 +71,7 @@ public class TickServiceTests
     [Fact]
     public void Frames_that_run_out_of_focus_raise_no_tick()
     {
-        var rig = new Rig();
+        var rig = new TickServiceRig();
         rig.Events.Focus(false);
         rig.Driver.Step(12);
 
@@ -82,7 +82,7 @@ public class TickServiceTests
     [Fact]
     public void Focus_regained_without_a_loss_reports_nothing()
     {
-        var rig = new Rig();
+        var rig = new TickServiceRig();
         rig.Events.Focus(false);
         rig.Driver.Clock.AdvanceRealTime(TimeSpan.FromSeconds(3));
         rig.Events.Focus(true);
@@ -95,7 +95,7 @@ public class TickServiceTests
     public void A_throwing_frame_subscriber_is_logged_and_the_ticks_go_on()
     {
         using var log = new RecordedLog();
-        var rig = new Rig();
+        var rig = new TickServiceRig();
         rig.Service.UpdateTick += () => throw new InvalidOperationException("tick subscriber broke");
 
         rig.Driver.Step(8);
@@ -107,7 +107,7 @@ public class TickServiceTests
     [Fact]
     public void After_dispose_no_tick_is_raised()
     {
-        var rig = new Rig();
+        var rig = new TickServiceRig();
         rig.Service.Dispose();
         rig.Driver.Step(8);
         rig.Events.Focus(false);

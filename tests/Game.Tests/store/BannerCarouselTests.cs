@@ -39,11 +39,11 @@ public sealed class BannerCarouselTests
         public void Complete(string bundleName) => OnPurchaseCompleted?.Invoke("coloursort." + bundleName, bundleName, false);
     }
 
-    private sealed class Rig : IDisposable
+    private sealed class BannerCarouselRig : IDisposable
     {
         private readonly IDisposable _scene = SceneGraph.UseIsolated();
 
-        public Rig(params OfferData[] offers)
+        public BannerCarouselRig(params OfferData[] offers)
         {
             ScreenInfo.Configure(540, 960);
             var root = new EngineObject("Canvas");
@@ -130,7 +130,7 @@ public sealed class BannerCarouselTests
     [MemberData(nameof(Swipes))]
     public void A_swipe_settles_on_a_whole_page_and_the_ends_do_not_wrap(int start, float[] swipes, int expected)
     {
-        using var rig = new Rig(Banner("a"), Banner("b"), Banner("c"));
+        using var rig = new BannerCarouselRig(Banner("a"), Banner("b"), Banner("c"));
         rig.Scroller.GoToPage(start, animated: false);
         foreach (var dx in swipes)
         {
@@ -148,7 +148,7 @@ public sealed class BannerCarouselTests
     [Fact]
     public void A_drag_over_a_card_turns_the_page_and_buys_nothing_while_a_tap_on_its_button_buys_it()
     {
-        using var rig = new Rig(Banner("a"), Banner("b"));
+        using var rig = new BannerCarouselRig(Banner("a"), Banner("b"));
         rig.Frame();
         var button = rig.Pages[0].View!.BuyButton.Transform.WorldRect.Centre;
 
@@ -182,7 +182,7 @@ public sealed class BannerCarouselTests
     [Fact]
     public void Pages_of_hidden_offers_leave_the_pager_one_page_stops_turning_and_none_hides_the_banner_area()
     {
-        using var rig = new Rig(Banner("a"), Banner("b"), Banner("gone", limit: -1));
+        using var rig = new BannerCarouselRig(Banner("a"), Banner("b"), Banner("gone", limit: -1));
         Assert.Equal(2, rig.Scroller.PageCount);
         Assert.True(rig.Scroller.Horizontal);
         rig.Scroller.GoToPage(1, animated: false);

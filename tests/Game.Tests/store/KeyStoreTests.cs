@@ -172,11 +172,11 @@ public sealed class KeyStoreTests
         }
     }
 
-    private sealed class Rig : IDisposable
+    private sealed class KeyStoreRig : IDisposable
     {
         private readonly UiFixture _ui = new();
 
-        public Rig(StoreBundlesData? offers, bool noAdsAvailable = true, bool storeReady = true, Dictionary<string, string>? texts = null)
+        public KeyStoreRig(StoreBundlesData? offers, bool noAdsAvailable = true, bool storeReady = true, Dictionary<string, string>? texts = null)
         {
             Store.IsInitialized = storeReady;
             Conditions = new Conditions(noAdsAvailable);
@@ -263,14 +263,14 @@ public sealed class KeyStoreTests
     [Fact]
     public void The_continue_button_reads_in_the_chosen_language_and_keeps_its_english_label_without_a_text()
     {
-        using (var english = new Rig(Offers([])))
+        using (var english = new KeyStoreRig(Offers([])))
         {
             english.Open();
             Assert.Equal("Continue", english.View.ContinueText.Value);
         }
 
         var texts = new Dictionary<string, string> { ["key_store/shop_title"] = "Laden", [KeyStorePopupPresenter.ContinueKey] = "Weiter" };
-        using var german = new Rig(Offers([]), texts: texts);
+        using var german = new KeyStoreRig(Offers([]), texts: texts);
         german.Open();
         Assert.Equal("Weiter", german.View.ContinueText.Value);
 
@@ -282,7 +282,7 @@ public sealed class KeyStoreTests
     [Fact]
     public void The_key_packs_show_highest_priority_first_and_a_purchase_closes_the_store_whose_offers_then_stop_listening()
     {
-        using var rig = new Rig(Offers([Row("tlna", NoAdsTime)]));
+        using var rig = new KeyStoreRig(Offers([Row("tlna", NoAdsTime)]));
         rig.Open();
 
         Assert.Equal("Shop", rig.View.TitleText.Value);
@@ -321,7 +321,7 @@ public sealed class KeyStoreTests
     [MemberData(nameof(NoAdsCases))]
     public void The_header_takes_only_a_single_reward_time_limited_no_ads_offer_whose_availability_is_met(string why, OfferData[] rows, bool bought, bool available, bool shown)
     {
-        using var rig = new Rig(Offers(rows, bought), noAdsAvailable: available);
+        using var rig = new KeyStoreRig(Offers(rows, bought), noAdsAvailable: available);
         rig.Open();
 
         Assert.Equal(shown ? ["Offer tlna"] : [], Cards(rig.View.HeaderContainer));
@@ -332,7 +332,7 @@ public sealed class KeyStoreTests
     [Fact]
     public void The_header_hides_while_time_limited_no_ads_runs_and_returns_when_it_ends_and_its_purchase_closes_the_store()
     {
-        using var rig = new Rig(Offers([Row("tlna", NoAdsTime)]));
+        using var rig = new KeyStoreRig(Offers([Row("tlna", NoAdsTime)]));
         rig.Open();
         Assert.Equal([("gameplay_store", "timeLimitedNoAds")], rig.Conditions.Asked);
         var noAds = rig.Presenter.Offers.OfType<KeyStoreNoAdsProductOfferPresenter>().Single();
@@ -351,7 +351,7 @@ public sealed class KeyStoreTests
     [Fact]
     public void A_store_that_is_not_ready_closes_at_once_without_the_open_event()
     {
-        using var rig = new Rig(Offers([]), storeReady: false);
+        using var rig = new KeyStoreRig(Offers([]), storeReady: false);
         rig.Open();
         rig.RunUntilClosed();
         Assert.Empty(rig.Analytics.Opened);
@@ -361,7 +361,7 @@ public sealed class KeyStoreTests
     [Fact]
     public void A_configuration_without_the_key_store_place_gives_an_empty_key_store()
     {
-        using var rig = new Rig(null);
+        using var rig = new KeyStoreRig(null);
         rig.Open("not_enough_key");
         Assert.Empty(Cards(rig.View.GameObject));
         Assert.False(rig.View.HeaderContainer.ActiveSelf);

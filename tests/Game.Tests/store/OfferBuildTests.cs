@@ -49,7 +49,7 @@ public sealed class OfferBuildTests
     }
 
     /// <summary>A configuration and catalogue a case edits before building.</summary>
-    public sealed class Rig
+    public sealed class OfferBuildRig
     {
         internal readonly Catalogue Catalogue = new();
         internal readonly PricedStore Store = new();
@@ -59,7 +59,7 @@ public sealed class OfferBuildTests
         internal string Pay = """[{"id":"p","bundleId":"b.p","type":"coins","priority":1,"name":"Pack"}]""";
         internal string Game = "[]";
 
-        public Rig()
+        public OfferBuildRig()
         {
             Bundle("b.p", ("CO", 300));
         }
@@ -87,7 +87,7 @@ public sealed class OfferBuildTests
         }
     }
 
-    public static TheoryData<string, Action<Rig>, bool> PaidValidity => new()
+    public static TheoryData<string, Action<OfferBuildRig>, bool> PaidValidity => new()
     {
         { "no limit, nothing bought", _ => { }, true },
         { "limit 1, bought once (under the proposition id)", r => { r.Pay = Pay(limit: 1); r.Model.IncrementBundleBoughtCount("p"); }, false },
@@ -116,7 +116,7 @@ public sealed class OfferBuildTests
     [Fact]
     public async Task A_proposition_missing_from_its_collection_or_a_bundle_missing_from_the_catalogue_is_logged_by_its_id()
     {
-        var rig = new Rig { Places = """[{"id":"store","place":"store","payPropositions":["absent_pay","p"],"gamePropositions":["absent_game"]}]""" };
+        var rig = new OfferBuildRig { Places = """[{"id":"store","place":"store","payPropositions":["absent_pay","p"],"gamePropositions":["absent_game"]}]""" };
         rig.Catalogue.StoreItems.Clear();
         using var log = new TestSupport.RecordedLog();
 
@@ -133,9 +133,9 @@ public sealed class OfferBuildTests
 
     [Theory]
     [MemberData(nameof(PaidValidity))]
-    public async Task A_paid_offer_is_built_only_while_it_may_be_offered(string why, Action<Rig> arrange, bool built)
+    public async Task A_paid_offer_is_built_only_while_it_may_be_offered(string why, Action<OfferBuildRig> arrange, bool built)
     {
-        var rig = new Rig();
+        var rig = new OfferBuildRig();
         arrange(rig);
 
         var provider = await rig.BuildAsync();
@@ -157,7 +157,7 @@ public sealed class OfferBuildTests
     [InlineData("other", "none")]
     public async Task A_paid_offer_files_by_its_type_and_is_in_its_place_list_whatever_the_type(string type, string group)
     {
-        var rig = new Rig { Pay = $$"""[{"id":"p","bundleId":"b.p","type":"{{type}}","name":"Pack"}]""" };
+        var rig = new OfferBuildRig { Pay = $$"""[{"id":"p","bundleId":"b.p","type":"{{type}}","name":"Pack"}]""" };
 
         var provider = await rig.BuildAsync();
 
@@ -172,7 +172,7 @@ public sealed class OfferBuildTests
     [Fact]
     public async Task A_paid_offer_carries_its_proposition_and_catalogue_fields()
     {
-        var rig = new Rig
+        var rig = new OfferBuildRig
         {
             Pay = """
                   [{"id":"p","bundleId":"b.p","type":"special","priority":7,"name":"Starter","purchaseLimit":2,"expireTime":60,"graphicBack":"bundle_red",
@@ -193,7 +193,7 @@ public sealed class OfferBuildTests
         Assert.Equal((2, "x3", "booster/undo"), (offer.RewardData[1].OrderInGroup, offer.RewardData[1].Description, offer.RewardData[1].PriceIcon?.Key));
     }
 
-    public static TheoryData<string, Action<Rig>, bool> ClaimValidity => new()
+    public static TheoryData<string, Action<OfferBuildRig>, bool> ClaimValidity => new()
     {
         { "valid", _ => { }, true },
         { "claim limit reached", r => { r.Game = Claim(limit: 1); r.Model.IncrementBundleBoughtCount("coins_claim"); }, false },
@@ -208,9 +208,9 @@ public sealed class OfferBuildTests
 
     [Theory]
     [MemberData(nameof(ClaimValidity))]
-    public async Task The_free_claim_offer_is_built_only_while_it_may_be_offered(string why, Action<Rig> arrange, bool built)
+    public async Task The_free_claim_offer_is_built_only_while_it_may_be_offered(string why, Action<OfferBuildRig> arrange, bool built)
     {
-        var rig = new Rig { Places = """[{"id":"store","place":"store","payPropositions":["p"],"gamePropositions":["coins_claim"]}]""", Game = Claim() };
+        var rig = new OfferBuildRig { Places = """[{"id":"store","place":"store","payPropositions":["p"],"gamePropositions":["coins_claim"]}]""", Game = Claim() };
         rig.Bundle("b.claim", ("CO", 0));
         arrange(rig);
 
@@ -229,7 +229,7 @@ public sealed class OfferBuildTests
     [Fact]
     public async Task The_bundled_ad_proposition_becomes_the_ad_offer_and_game_offers_stay_out_of_place_lists()
     {
-        var rig = new Rig
+        var rig = new OfferBuildRig
         {
             Places = """[{"id":"store","place":"store","payPropositions":["p"],"gamePropositions":["coins_for_ad"]}]""",
             Game = """[{"id":"coins_for_ad","bundleId":"b.ad","type":"rewarded","purchaseLimit":5,"reward":[{"itemId":"coinsByAd","amount":25}]}]""",
@@ -246,7 +246,7 @@ public sealed class OfferBuildTests
     [Fact]
     public async Task Places_keep_the_highest_priority_of_a_name_and_share_one_offer_per_bundle()
     {
-        var rig = new Rig
+        var rig = new OfferBuildRig
         {
             Places = """
                      [{"id":"low","priority":1,"place":"store","payPropositions":["q"]},
@@ -276,7 +276,7 @@ public sealed class OfferBuildTests
     [Fact]
     public async Task Before_the_first_build_nothing_is_offered_and_a_configuration_without_the_key_store_leaves_it_empty()
     {
-        var rig = new Rig();
+        var rig = new OfferBuildRig();
         var places = new PayPlacesCollection();
         var unbuilt = BundleDataProvider.Create(places, new PayPropositionsCollection(), new GamePropositionsCollection(), rig.Catalogue, () => throw new InvalidOperationException(), () => throw new InvalidOperationException());
         Assert.False(unbuilt.IsInitialized);
@@ -291,7 +291,7 @@ public sealed class OfferBuildTests
     [Fact]
     public async Task A_rebuild_after_no_ads_was_bought_drops_every_offer_that_grants_it()
     {
-        var rig = new Rig
+        var rig = new OfferBuildRig
         {
             Places = """[{"id":"store","place":"store","payPropositions":["noads","p"]}]""",
             Pay = """[{"id":"noads","bundleId":"b.noads","type":"noAds","name":"No Ads"},{"id":"p","bundleId":"b.p","type":"coins","name":"Pack"}]""",

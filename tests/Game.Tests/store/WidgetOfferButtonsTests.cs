@@ -58,11 +58,11 @@ public sealed class WidgetOfferButtonsTests
         }
     }
 
-    private sealed class Rig : IDisposable
+    private sealed class WidgetOfferButtonsRig : IDisposable
     {
         private readonly IDisposable _scene = SceneGraph.UseIsolated();
 
-        public Rig()
+        public WidgetOfferButtonsRig()
         {
             Holder = new EngineObject("Holder");
             var container = new DiContainer();
@@ -106,7 +106,7 @@ public sealed class WidgetOfferButtonsTests
     [InlineData("CO", typeof(WidgetOfferPresenter), "None", "bundle")]
     public void The_factory_picks_the_presenter_by_item(string item, Type presenter, string widgetType, string purchaseType)
     {
-        using var rig = new Rig();
+        using var rig = new WidgetOfferButtonsRig();
         var made = rig.Factory.CreateOfferPresenter(rig.Holder, Offer("offer", item, 86400), "lobby_widget", item);
         Assert.IsType(presenter, made);
         Assert.Equal(widgetType, made.WidgetType);
@@ -120,7 +120,7 @@ public sealed class WidgetOfferButtonsTests
     [InlineData("no such place", OfferPlace.lobby_widget)]
     public void The_no_ads_button_hands_its_seconds_and_place_to_the_no_ads_widget(string placement, OfferPlace place)
     {
-        using var rig = new Rig();
+        using var rig = new WidgetOfferButtonsRig();
         var made = (TimeLimitedNoAdsWidgetButtonPresenter)rig.Factory.CreateOfferPresenter(rig.Holder, Offer("tlna", "timeLimitedNoAds", 86400), placement, "timeLimitedNoAds");
         Assert.Equal((place, 86400), rig.NoAds.Initialized);
         Assert.NotNull(made.NoAdsView);
@@ -134,7 +134,7 @@ public sealed class WidgetOfferButtonsTests
     [Fact]
     public void Availability_hides_at_once_show_pops_in_and_out_and_a_reached_limit_keeps_the_button()
     {
-        using var rig = new Rig();
+        using var rig = new WidgetOfferButtonsRig();
         rig.Resolver.Show.Set(false);
         var made = (WidgetOfferPresenter)rig.Factory.CreateOfferPresenter(rig.Holder, Offer("addcell_pack", "booster/addcell", 3, limit: 1), "gameplay_widget", "booster/addcell");
         var view = made.View!;

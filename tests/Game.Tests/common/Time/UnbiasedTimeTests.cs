@@ -103,7 +103,7 @@ public sealed class UnbiasedTimeTests : IDisposable
 
     private static WebResponseHeaders NoDate() => new([new("Server", "x")]) { StatusCode = 200 };
 
-    private sealed class Rig
+    private sealed class UnbiasedTimeRig
     {
         public FakeDeviceClock Device { get; } = new() { UtcNow = _serverUtc, ZoneOffset = TimeSpan.FromHours(2) };
 
@@ -117,7 +117,7 @@ public sealed class UnbiasedTimeTests : IDisposable
 
         public Platform.Loop.FrameDriver Frames { get; } = new(0.5);
 
-        public Rig()
+        public UnbiasedTimeRig()
         {
             Clock = new UnbiasedTime(Lifecycle, Http, Device, new UnbiasedTimeSettings(new Uri("https://time.example/")), Frames.Loop);
             Clock.OnTimeSyncUpdated += Events.Add;
@@ -127,7 +127,7 @@ public sealed class UnbiasedTimeTests : IDisposable
     [Fact]
     public void Before_a_sync_it_answers_device_utc_and_starts_only_one_request()
     {
-        var rig = new Rig();
+        var rig = new UnbiasedTimeRig();
         rig.Http.Then(() => Date("Mon, 10 Mar 2025 12:00:00 GMT"));
         for (var i = 0; i < 5; i++)
         {
@@ -146,7 +146,7 @@ public sealed class UnbiasedTimeTests : IDisposable
     public void The_date_header_is_parsed_exactly_and_corrects_a_wrong_device_clock()
     {
         using var log = new LogRecorder();
-        var rig = new Rig();
+        var rig = new UnbiasedTimeRig();
         rig.Frames.Step(4);
         rig.Device.UtcNow = _serverUtc.AddMinutes(-30);
         rig.Http.Then(() => Date("Mon, 10 Mar 2025 12:00:00 GMT"));
@@ -166,7 +166,7 @@ public sealed class UnbiasedTimeTests : IDisposable
     [Fact]
     public void A_device_clock_twenty_hours_ahead_keeps_local_time_within_twelve_hours()
     {
-        var rig = new Rig();
+        var rig = new UnbiasedTimeRig();
         rig.Device.UtcNow = _serverUtc.AddHours(20);
         rig.Device.ZoneOffset = TimeSpan.Zero;
         rig.Http.Then(() => Date("Mon, 10 Mar 2025 12:00:00 GMT"));
@@ -185,7 +185,7 @@ public sealed class UnbiasedTimeTests : IDisposable
     [InlineData(-30, true)]
     public void Between_syncs_time_advances_by_the_monotonic_timer_whatever_the_device_clock_does(int movedHours, bool resyncReachesServer)
     {
-        var rig = new Rig();
+        var rig = new UnbiasedTimeRig();
         rig.Device.Monotonic = TimeSpan.FromSeconds(1000);
         rig.Http.Then(() => Date("Mon, 10 Mar 2025 12:00:00 GMT"));
         rig.Clock.Sync();
@@ -220,7 +220,7 @@ public sealed class UnbiasedTimeTests : IDisposable
     public void A_failed_read_falls_back_to_the_last_measured_offset(Func<WebResponseHeaders> failure, string logged)
     {
         using var log = new LogRecorder();
-        var rig = new Rig();
+        var rig = new UnbiasedTimeRig();
 
         // a first good read measures the device 30 minutes slow
         rig.Device.UtcNow = _serverUtc.AddMinutes(-30);
@@ -241,7 +241,7 @@ public sealed class UnbiasedTimeTests : IDisposable
     [Fact]
     public void Regained_focus_resyncs_only_once_initialised()
     {
-        var rig = new Rig();
+        var rig = new UnbiasedTimeRig();
         rig.Lifecycle.Focus(true);
         Assert.Equal(0, rig.Http.Calls);
 

@@ -59,7 +59,7 @@ public sealed class TournamentLeaguesChangeTests
         string key, int place, string animation, string leagueName, string result, HapticPreset? haptic)
     {
         using var scene = SceneGraph.UseIsolated();
-        using var rig = new Rig(key, place);
+        using var rig = new TournamentLeaguesChangeRig(key, place);
 
         rig.Driver.Loop.Run(() => rig.Presenter.SetupView(rig.View));
         rig.Driver.Step(1);
@@ -92,7 +92,7 @@ public sealed class TournamentLeaguesChangeTests
     public void A_tap_stops_the_flight_then_skips_the_wait_and_a_tap_after_the_animations_closes_once_per_close()
     {
         using var scene = SceneGraph.UseIsolated();
-        using var rig = new Rig("linden_league", 1);
+        using var rig = new TournamentLeaguesChangeRig("linden_league", 1);
         var closes = 0;
         rig.Presenter.CloseRequested += () => closes++;
         rig.Driver.Loop.Run(() => rig.Presenter.SetupView(rig.View));
@@ -155,7 +155,7 @@ public sealed class TournamentLeaguesChangeTests
     public void A_key_that_names_no_league_shows_and_subscribes_nothing()
     {
         using var scene = SceneGraph.UseIsolated();
-        using var rig = new Rig("weekly", 1);
+        using var rig = new TournamentLeaguesChangeRig("weekly", 1);
         var setup = rig.Driver.Loop.Run(() => rig.Presenter.SetupView(rig.View));
         rig.Driver.Step(1);
         Assert.True(setup.IsCompletedSuccessfully);
@@ -167,11 +167,11 @@ public sealed class TournamentLeaguesChangeTests
         Assert.Empty(rig.View.Triggers);
     }
 
-    private sealed class Rig : IDisposable
+    private sealed class TournamentLeaguesChangeRig : IDisposable
     {
         private readonly IDisposable _tweening;
 
-        public Rig(string key, int place)
+        public TournamentLeaguesChangeRig(string key, int place)
         {
             Driver = new FrameDriver(0.05);
             var tweens = new TweenRunner();

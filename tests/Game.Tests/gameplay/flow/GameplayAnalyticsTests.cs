@@ -35,9 +35,9 @@ namespace Game.Tests.gameplay.flow;
 
 public sealed class GameplayAnalyticsTests
 {
-    private sealed class Rig : IDisposable
+    private sealed class GameplayAnalyticsRig : IDisposable
     {
-        public Rig(int[]? stages = null, int level = 3)
+        public GameplayAnalyticsRig(int[]? stages = null, int level = 3)
         {
             Settings.batteryLevelAvailable = 1;
             Settings.saveProgressAvailable = 1;
@@ -113,7 +113,7 @@ public sealed class GameplayAnalyticsTests
     [Fact]
     public void Level_started_carries_its_blocks_in_order_and_clears_the_interstitial_flag()
     {
-        using var rig = new Rig();
+        using var rig = new GameplayAnalyticsRig();
         rig.Wallet.GiveRewards([new StoreRewardData("CO", 250, null, 0, null)], EarnBalanceSource.Default, EarnBalanceReason.Default);
         var section = rig.Profile.GenericData;
         section.generalAnalyticData.interWasShowOnPreviousLevelOver = true;
@@ -144,7 +144,7 @@ public sealed class GameplayAnalyticsTests
     [Fact]
     public void Level_over_after_a_win_carries_rewards_wheel_coins_and_streak_then_the_attribution_milestones()
     {
-        using var rig = new Rig(level: 5);
+        using var rig = new GameplayAnalyticsRig(level: 5);
         rig.AppsFlyer.appsFlyerLevelsCompleted = [5];
         rig.AppsFlyer.appsFlyerLevelsOver = [7];
         rig.AppsFlyer.appsFlyerWinStreak = [2];
@@ -189,7 +189,7 @@ public sealed class GameplayAnalyticsTests
     [InlineData(GameOverReason.Exit, "exit to lobby", new string[0])]
     public void A_level_over_that_is_not_a_win_sends_no_completion(GameOverReason reason, string text, string[] attribution)
     {
-        using var rig = new Rig();
+        using var rig = new GameplayAnalyticsRig();
         rig.AppsFlyer.appsFlyerLevelsOver = [4];
 
         rig.Service.SendLevelOverEvent(Over(reason, 4, 2, 0, null, null, StoreRewardData.Empty) with { Reason = text });
@@ -205,7 +205,7 @@ public sealed class GameplayAnalyticsTests
     [Fact]
     public void Coins_after_is_left_out_while_the_wallet_is_not_initialised()
     {
-        using var rig = new Rig();
+        using var rig = new GameplayAnalyticsRig();
         rig.Wallet.IsInitialized = false;
 
         rig.Service.SendLevelOverEvent(Over(GameOverReason.Win, 1, 0, 1, null, null, StoreRewardData.Empty));
@@ -216,7 +216,7 @@ public sealed class GameplayAnalyticsTests
     [Fact]
     public void A_staged_level_reports_its_stage_over_first_and_its_stages_after_the_level_id()
     {
-        using var rig = new Rig(stages: [101, 102, 103]);
+        using var rig = new GameplayAnalyticsRig(stages: [101, 102, 103]);
         rig.Board.Cache.SetStageIndex(2, ignoreCache: true);
 
         rig.Service.SendLevelOverEvent(Over(GameOverReason.Win, 1, 0, 1, null, null, StoreRewardData.Empty) with { LevelMetaCache = rig.Board.Cache.MetaCacheData });
@@ -234,7 +234,7 @@ public sealed class GameplayAnalyticsTests
     [Fact]
     public void Level_started_adds_the_banner_waterfall_before_the_columns_and_the_short_world_block_last()
     {
-        using var rig = new Rig();
+        using var rig = new GameplayAnalyticsRig();
         rig.Around.Waterfall = new AdWaterfallData("banner-unit", 250, "network", "");
         rig.Around.World = new WorldItemData("world_2", 30);
         rig.Around.Figure = new FigureAnalyticsData("castle", 6, 2, 11, 42.5f);
@@ -256,7 +256,7 @@ public sealed class GameplayAnalyticsTests
     [Fact]
     public void A_failed_world_lookup_ends_the_world_block()
     {
-        using var rig = new Rig();
+        using var rig = new GameplayAnalyticsRig();
         rig.Around.Figure = new FigureAnalyticsData("castle", 6, 2, 11, 42.5f);
 
         rig.Service.SendLevelContinuedEvent("returned");
@@ -272,7 +272,7 @@ public sealed class GameplayAnalyticsTests
     [InlineData(GameOverReason.Lose, 0, false)]
     public void Level_over_in_a_running_tournament_and_win_streak_event_carries_their_blocks_and_the_full_world_block(GameOverReason reason, int trophies, bool nextLevelFigure)
     {
-        using var rig = new Rig(level: 5);
+        using var rig = new GameplayAnalyticsRig(level: 5);
         rig.Around.State = EventState.Active;
         rig.Around.CurrentStreakData = new Tournaments.src.Infrastructure.Data.StreakData([2, 3], 3, true);
         var section = rig.Profile.GenericData;
@@ -308,7 +308,7 @@ public sealed class GameplayAnalyticsTests
     [InlineData(EventState.None)]
     public void Level_over_outside_a_running_tournament_carries_no_tournament_or_win_streak_keys(EventState state)
     {
-        using var rig = new Rig();
+        using var rig = new GameplayAnalyticsRig();
         rig.Around.State = state;
 
         rig.Service.SendLevelOverEvent(Over(GameOverReason.Win, 1, 0, 1, null, null, StoreRewardData.Empty));
@@ -327,7 +327,7 @@ public sealed class GameplayAnalyticsTests
     [InlineData("yes", false)]
     public void Each_performed_move_goes_to_the_data_hub_only_while_its_switch_is_on(string flag, bool sent)
     {
-        using var rig = new Rig();
+        using var rig = new GameplayAnalyticsRig();
         rig.Orbitwell.datahubEventAvailableLevelMove = flag;
         rig.Board.GameState.SetSelectedCubeColor(CubeColor.Red);
         rig.Moves.Initialize();
@@ -350,7 +350,7 @@ public sealed class GameplayAnalyticsTests
     [Fact]
     public void An_ended_level_reports_no_moves()
     {
-        using var rig = new Rig();
+        using var rig = new GameplayAnalyticsRig();
         rig.Orbitwell.datahubEventAvailableLevelMove = "true";
         rig.Moves.Initialize();
         rig.Moves.Dispose();
@@ -365,7 +365,7 @@ public sealed class GameplayAnalyticsTests
     [Fact]
     public void Offer_popups_report_the_default_set_then_the_win_streak_block_and_close_with_their_currency()
     {
-        using var rig = new Rig(stages: [101, 102]);
+        using var rig = new GameplayAnalyticsRig(stages: [101, 102]);
         rig.WinStreak.IsEventActive = true;
         rig.WinStreak.CurrentStreakToReward = 1;
 
@@ -404,7 +404,7 @@ public sealed class GameplayAnalyticsTests
     [Fact]
     public void A_staged_level_start_is_followed_by_its_stage_start_with_the_waterfall_before_the_columns()
     {
-        using var rig = new Rig(stages: [101, 102]);
+        using var rig = new GameplayAnalyticsRig(stages: [101, 102]);
         rig.Around.Waterfall = new AdWaterfallData(null, 0, "network", "test-b");
 
         rig.Service.SendLevelStartedEvent();
@@ -420,7 +420,7 @@ public sealed class GameplayAnalyticsTests
     [InlineData("booster/addcell", false)]
     public void A_spent_booster_is_reported_with_its_place_price_and_tutorial_flag(string booster, bool tutorial)
     {
-        using var rig = new Rig();
+        using var rig = new GameplayAnalyticsRig();
         rig.Around.CurrentTutorialId = "booster/undo";
 
         rig.Service.SendBoosterUsedAnalyticsEvent(booster, "game scene", -1, booster, 70, 4);

@@ -22,9 +22,9 @@ namespace Game.Tests.gameplay.flow;
 
 public sealed class InterruptGameplayTests
 {
-    private sealed class Rig : IDisposable
+    private sealed class InterruptGameplayRig : IDisposable
     {
-        public Rig(bool batteryOn = true, int streak = 3, ITournamentReviewDataFactory? review = null)
+        public InterruptGameplayRig(bool batteryOn = true, int streak = 3, ITournamentReviewDataFactory? review = null)
         {
             End.Settings.batteryLevelAvailable = batteryOn ? 1 : 0;
             var section = End.Profile.GenericData;
@@ -90,7 +90,7 @@ public sealed class InterruptGameplayTests
     public void A_restart_resets_or_keeps_the_streak_reports_shows_and_starts_the_level_again(
         bool save, GameOverReason reason, bool batteryOn, bool adAfterReset, int streakAfter, string analyticsReason, string popup, bool interstitial)
     {
-        using var rig = new Rig(batteryOn);
+        using var rig = new InterruptGameplayRig(batteryOn);
         rig.End.Ads.IsInterstitialAdReady = true;
         rig.End.AdsSettings.interAdsAfterLevelReset = adAfterReset ? 1 : 0;
 
@@ -117,7 +117,7 @@ public sealed class InterruptGameplayTests
     [InlineData(0, "x0")]
     public void The_cup_text_names_the_trophies_of_the_tier_the_tournament_streak_has_reached(int multiplier, string text)
     {
-        using var rig = new Rig(review: new Tier(multiplier));
+        using var rig = new InterruptGameplayRig(review: new Tier(multiplier));
 
         Assert.Equal(text, rig.Manager.ResolveTournamentStreakText());
     }
@@ -125,7 +125,7 @@ public sealed class InterruptGameplayTests
     [Fact]
     public void The_level_stays_restarting_until_the_popup_closes()
     {
-        using var rig = new Rig();
+        using var rig = new InterruptGameplayRig();
         rig.End.Popups.Gate = new TaskCompletionSource();
 
         rig.Restart(false, GameOverReason.Reset);
@@ -141,7 +141,7 @@ public sealed class InterruptGameplayTests
     [Fact]
     public void A_restart_popup_that_fails_still_starts_the_level_again()
     {
-        using var rig = new Rig();
+        using var rig = new InterruptGameplayRig();
         rig.RestartPopups.Failure = new InvalidOperationException("no view");
 
         rig.Restart(true, GameOverReason.Reset);
@@ -154,7 +154,7 @@ public sealed class InterruptGameplayTests
     [Fact]
     public void A_cancelled_restart_leaves_the_level_unstarted()
     {
-        using var rig = new Rig();
+        using var rig = new InterruptGameplayRig();
         using var cancel = new CancellationTokenSource();
         cancel.Cancel();
 
@@ -170,7 +170,7 @@ public sealed class InterruptGameplayTests
     [InlineData(GameOverReason.TimeIsOut, true, 0, 0, true)]
     public void The_restart_popup_data_shows_the_loss_only_when_the_streak_was_lost(GameOverReason reason, bool save, int oldShown, int newShown, bool timeOut)
     {
-        using var rig = new Rig(streak: 0);
+        using var rig = new InterruptGameplayRig(streak: 0);
 
         var data = rig.Manager.BuildRestartLevelData(reason, save, 3, 0);
 

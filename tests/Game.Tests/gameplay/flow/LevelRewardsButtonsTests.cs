@@ -14,9 +14,9 @@ namespace Game.Tests.gameplay.flow;
 
 public sealed class LevelRewardsButtonsTests
 {
-    private sealed class Rig
+    private sealed class LevelRewardsButtonsRig
     {
-        public Rig(int wheelCount, int selectedIndex = 2, bool adAvailable = true)
+        public LevelRewardsButtonsRig(int wheelCount, int selectedIndex = 2, bool adAvailable = true)
         {
             Ads.IsRewardedAvailable = adAvailable;
             Wheel = new WheelRewardsButtonPresenter(Audio, Rewards, Ads, Rewards, new Game.Tests.navigation.Popups.TableTexts([]));
@@ -75,7 +75,7 @@ public sealed class LevelRewardsButtonsTests
     [InlineData(false)]
     public void The_ad_button_shows_only_while_a_rewarded_ad_can_be_shown(bool adAvailable)
     {
-        var rig = new Rig(5, adAvailable: adAvailable);
+        var rig = new LevelRewardsButtonsRig(5, adAvailable: adAvailable);
 
         Assert.Equal(adAvailable, rig.View.WheelView.AdButtonShown);
     }
@@ -83,7 +83,7 @@ public sealed class LevelRewardsButtonsTests
     [Fact]
     public void Without_wheel_items_the_buttons_are_skipped_and_nothing_listens()
     {
-        var rig = new Rig(0);
+        var rig = new LevelRewardsButtonsRig(0);
 
         Assert.False(rig.Presenter.IsAvailable);
         Assert.Equal(0, rig.View.ClickListeners);
@@ -98,7 +98,7 @@ public sealed class LevelRewardsButtonsTests
     [InlineData(1, true, "ad-then-claim", false, 25, 0, 0)]
     public void The_choice_is_reported_and_only_a_paid_ad_credits_the_wheel_reward(int wheelItems, bool adPays, string choice, bool isAd, int amount, int credited, int adRequests)
     {
-        var rig = new Rig(wheelItems);
+        var rig = new LevelRewardsButtonsRig(wheelItems);
         rig.Ads.RewardedPays = adPays;
 
         var run = rig.RunUntilChoice(() =>
@@ -129,7 +129,7 @@ public sealed class LevelRewardsButtonsTests
     [Fact]
     public void The_wheel_stop_sound_is_quiet_and_silent_once_hiding_began()
     {
-        var rig = new Rig(11);
+        var rig = new LevelRewardsButtonsRig(11);
 
         rig.View.WheelView.Stop();
         rig.Wheel.Hide(CancellationToken.None);
@@ -143,7 +143,7 @@ public sealed class LevelRewardsButtonsTests
     [InlineData(false, false)]
     public void A_tap_while_a_rewarded_ad_runs_waits_for_it_so_a_paid_ad_is_reported_as_taken(bool pays, bool completesNormally)
     {
-        var rig = new Rig(11);
+        var rig = new LevelRewardsButtonsRig(11);
         rig.View.WheelView.ShowEndsAtOnce = true;
         rig.Ads.RewardedGate = new TaskCompletionSource<bool>();
         using var popupTap = new CancellationTokenSource();
@@ -168,7 +168,7 @@ public sealed class LevelRewardsButtonsTests
     [Fact]
     public void Disposing_stops_both_buttons_reporting()
     {
-        var rig = new Rig(11);
+        var rig = new LevelRewardsButtonsRig(11);
 
         rig.Presenter.Dispose();
         rig.View.TapClaim();

@@ -30,7 +30,7 @@ public sealed class TournamentInGameServiceTests
     public void A_result_books_join_streak_score_and_attempts_by_the_tournament_phase(
         EventState state, bool isWin, int completed, int secondsLeft, bool joins, string streakChange, int passed, long score, int attempts, bool snapshot)
     {
-        var rig = new Rig(state, completed, secondsLeft < 0 ? null : TimeSpan.FromSeconds(secondsLeft));
+        var rig = new TournamentInGameServiceRig(state, completed, secondsLeft < 0 ? null : TimeSpan.FromSeconds(secondsLeft));
 
         var result = rig.Service.UpdateTournamentState(isWin);
 
@@ -49,7 +49,7 @@ public sealed class TournamentInGameServiceTests
     [Fact]
     public void A_join_in_progress_leaves_the_tournament_untouched()
     {
-        var rig = new Rig(EventState.Waiting, 5, null);
+        var rig = new TournamentInGameServiceRig(EventState.Waiting, 5, null);
         rig.Tournament.IsJoinInProgress = true;
 
         Assert.Null(rig.Service.UpdateTournamentState(true));
@@ -62,7 +62,7 @@ public sealed class TournamentInGameServiceTests
     [Fact]
     public void A_scored_win_keeps_a_copy_of_the_old_score_and_the_live_new_one_with_a_snapshot_of_the_board()
     {
-        var rig = new Rig(EventState.Active, 9, TimeSpan.FromMinutes(5));
+        var rig = new TournamentInGameServiceRig(EventState.Active, 9, TimeSpan.FromMinutes(5));
 
         var snapshot = rig.Service.UpdateTournamentState(true);
         rig.Tournament.Me.Score.UpdateScore(43, 2);
@@ -82,7 +82,7 @@ public sealed class TournamentInGameServiceTests
     [Fact]
     public void A_leaderboard_without_the_player_gives_no_snapshot_and_is_reported()
     {
-        var rig = new Rig(EventState.Active, 9, null);
+        var rig = new TournamentInGameServiceRig(EventState.Active, 9, null);
         rig.Tournament.Board = [new LeaderboardPlayer("Ann", new ScoreData(1, 90), null, false)];
 
         Assert.Null(rig.Service.UpdateTournamentState(true));
@@ -91,9 +91,9 @@ public sealed class TournamentInGameServiceTests
         Assert.Single(rig.Tournament.Scores);
     }
 
-    private sealed class Rig
+    private sealed class TournamentInGameServiceRig
     {
-        public Rig(EventState state, int completed, TimeSpan? duration)
+        public TournamentInGameServiceRig(EventState state, int completed, TimeSpan? duration)
         {
             Tournament = new ScriptedTournament { State = state, Duration = duration };
             var journey = new JourneyModel(Profile, new JourneyLevelsCollection(), new GameSettings())

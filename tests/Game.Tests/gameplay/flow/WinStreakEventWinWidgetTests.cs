@@ -42,7 +42,7 @@ public sealed class WinStreakEventWinWidgetTests
         string because, bool isWin, int oldStreak, int newStreak, bool skipped, string painted, string end, bool milestone, int jumps, int warnings)
     {
         using var isolation = SceneGraph.UseIsolated();
-        var rig = new Rig(skipped);
+        var rig = new WinStreakEventWinWidgetRig(skipped);
         var widget = rig.Widget(isWin, oldStreak, newStreak);
         await widget.PrepareAsync(CancellationToken.None);
 
@@ -68,7 +68,7 @@ public sealed class WinStreakEventWinWidgetTests
     public async Task A_win_towards_the_next_chest_stores_the_pair_and_shows_that_chest()
     {
         using var isolation = SceneGraph.UseIsolated();
-        var rig = new Rig(false);
+        var rig = new WinStreakEventWinWidgetRig(false);
         var widget = rig.Widget(true, 5, 6);
 
         await widget.PrepareAsync(CancellationToken.None);
@@ -85,7 +85,7 @@ public sealed class WinStreakEventWinWidgetTests
     public async Task A_skip_completes_the_change_at_once_and_the_widget_ends_a_second_later(bool isWin, int oldStreak, int newStreak, string end, int jumps)
     {
         using var isolation = SceneGraph.UseIsolated();
-        var rig = new Rig(false);
+        var rig = new WinStreakEventWinWidgetRig(false);
         var widget = rig.Widget(isWin, oldStreak, newStreak);
         await widget.PrepareAsync(CancellationToken.None);
         using var tap = new CancellationTokenSource();
@@ -108,7 +108,7 @@ public sealed class WinStreakEventWinWidgetTests
     public async Task An_event_with_no_time_left_shows_the_finished_text_and_stops_following_the_countdown()
     {
         using var isolation = SceneGraph.UseIsolated();
-        var rig = new Rig(false) { TimeLeft = 0 };
+        var rig = new WinStreakEventWinWidgetRig(false) { TimeLeft = 0 };
         var widget = rig.Widget(true, 5, 6);
 
         await widget.PrepareAsync(CancellationToken.None);
@@ -123,7 +123,7 @@ public sealed class WinStreakEventWinWidgetTests
     private static string Segments(WinStreakEventWidgetView view) =>
         new([.. view.Segments.Take(view.ActiveSeparators).Select(s => s.RedShown && s.RedValue > 0 ? 'R' : s.GreenValue >= 1 ? 'G' : '.')]);
 
-    private sealed class Rig(bool skipped)
+    private sealed class WinStreakEventWinWidgetRig(bool skipped)
     {
         public FrameDriver Driver { get; } = new(Frame);
 

@@ -65,7 +65,7 @@ public class LevelStartSequenceTests
     [MemberData(nameof(Cases))]
     public void The_steps_run_in_their_order(string because, LevelType type, bool firstStart, int timeLimit, int stage, bool animatedTimer, string expected)
     {
-        var rig = new Rig { StageIndex = stage, TimerAvailable = timeLimit > 0, AnimatedTimer = animatedTimer };
+        var rig = new LevelStartSequenceRig { StageIndex = stage, TimerAvailable = timeLimit > 0, AnimatedTimer = animatedTimer };
 
         rig.Run(new JourneyLevelData { type = TypeName(type), timeLimitSec = timeLimit }, firstStart);
 
@@ -75,7 +75,7 @@ public class LevelStartSequenceTests
     [Fact]
     public void A_tutorial_that_fails_is_reported_and_the_time_limit_step_still_runs()
     {
-        var rig = new Rig { TutorialFails = true, TimerAvailable = true, AnimatedTimer = true };
+        var rig = new LevelStartSequenceRig { TutorialFails = true, TimerAvailable = true, AnimatedTimer = true };
 
         rig.Run(new JourneyLevelData { timeLimitSec = 60 }, firstStart: true);
 
@@ -124,7 +124,7 @@ public class LevelStartSequenceTests
         _ => throw new ArgumentOutOfRangeException(nameof(type)),
     };
 
-    private sealed class Rig : IProcessSequenceResolver, IStageDataHandler, ILevelMechanicsHelper, ITutorialsManager,
+    private sealed class LevelStartSequenceRig : IProcessSequenceResolver, IStageDataHandler, ILevelMechanicsHelper, ITutorialsManager,
         ICrashReporter, IGameplayTimerController, IGameplayTimerPresenter, INavigationHelper
     {
         private readonly FrameLoop _loop = new(new ManualClock(0.05));

@@ -29,9 +29,9 @@ public class ProgressBarLobbyTests
         public float GetFlySize() => 60;
     }
 
-    private sealed class Rig
+    private sealed class ProgressBarLobbyRig
     {
-        public Rig(ProgressBarMilestoneTests.Rig model)
+        public ProgressBarLobbyRig(ProgressBarMilestoneTests.ProgressBarMilestoneRig model)
         {
             Model = model;
             var journal = new List<string>();
@@ -44,7 +44,7 @@ public class ProgressBarLobbyTests
             Presenter = new ProgressBarFeatureLobbyPresenter(model.Controller, new GeneratedSpriteContentProvider(), Receiver, Notificator, Input, Badges, Texts, Demo.DemoProxyFor.Audio(), Tweens, Driver.Loop);
         }
 
-        public ProgressBarMilestoneTests.Rig Model { get; }
+        public ProgressBarMilestoneTests.ProgressBarMilestoneRig Model { get; }
 
         public Game.Tests.navigation.Popups.TableTexts Texts { get; } = new(new() { ["progress_bar/tooltip"] = "Win levels to fill the bar", ["progress_bar/title_gift"] = "Gift ahead" });
 
@@ -86,11 +86,11 @@ public class ProgressBarLobbyTests
     [Fact]
     public async Task Points_short_of_the_milestone_fill_the_bar_without_a_popup_and_without_locking_input()
     {
-        var model = new ProgressBarMilestoneTests.Rig(1, 1, 10, 1, (5, "gift", 1));
+        var model = new ProgressBarMilestoneTests.ProgressBarMilestoneRig(1, 1, 10, 1, (5, "gift", 1));
         model.Controller.Initialize();
         model.Journey.Win();
         model.Journey.Win();
-        var rig = new Rig(model);
+        var rig = new ProgressBarLobbyRig(model);
 
         await rig.Driver.RunUntilCompleted(rig.Play());
 
@@ -103,14 +103,14 @@ public class ProgressBarLobbyTests
     [Fact]
     public async Task A_reached_gift_milestone_shows_the_gift_credits_it_when_the_popup_closes_then_moves_on_to_the_next_milestone()
     {
-        var model = new ProgressBarMilestoneTests.Rig(1, 1, 20, 1, (3, "gift", 1), (13, "cup", 0));
+        var model = new ProgressBarMilestoneTests.ProgressBarMilestoneRig(1, 1, 20, 1, (3, "gift", 1), (13, "cup", 0));
         model.Controller.Initialize();
         for (var i = 0; i < 4; i++)
         {
             model.Journey.Win();
         }
 
-        var rig = new Rig(model);
+        var rig = new ProgressBarLobbyRig(model);
         var run = rig.Play();
         rig.Driver.StepFor(TimeSpan.FromSeconds(1.5));
         Assert.Equal(NavigationRoutes.GiftSingleRewardsPopup, rig.Navigation.Opened.Single().Route);
@@ -130,11 +130,11 @@ public class ProgressBarLobbyTests
     [Fact]
     public async Task A_feature_milestone_flies_its_icon_to_the_badge_and_makes_the_badge_available()
     {
-        var model = new ProgressBarMilestoneTests.Rig(1, 1, 10, 1, (2, "cup", 0), (6, "gift", 1));
+        var model = new ProgressBarMilestoneTests.ProgressBarMilestoneRig(1, 1, 10, 1, (2, "cup", 0), (6, "gift", 1));
         model.Controller.Initialize();
         model.Journey.Win();
         model.Journey.Win();
-        var rig = new Rig(model);
+        var rig = new ProgressBarLobbyRig(model);
 
         await rig.Driver.RunUntilCompleted(rig.Play());
 
@@ -146,11 +146,11 @@ public class ProgressBarLobbyTests
     [Fact]
     public async Task The_gift_popup_gets_the_bars_gift_box_which_is_gone_once_the_items_are_credited()
     {
-        var model = new ProgressBarMilestoneTests.Rig(1, 1, 10, 1, (2, "gift", 1), (6, "gift", 1));
+        var model = new ProgressBarMilestoneTests.ProgressBarMilestoneRig(1, 1, 10, 1, (2, "gift", 1), (6, "gift", 1));
         model.Controller.Initialize();
         model.Journey.Win();
         model.Journey.Win();
-        var rig = new Rig(model);
+        var rig = new ProgressBarLobbyRig(model);
         var run = rig.Play();
         rig.Driver.StepFor(TimeSpan.FromSeconds(1.5));
         var box = rig.View.IconView!;
@@ -171,11 +171,11 @@ public class ProgressBarLobbyTests
     [Fact]
     public async Task Finishing_the_last_milestone_hides_the_bar_for_good()
     {
-        var model = new ProgressBarMilestoneTests.Rig(1, 1, 10, 5, (2, "cup", 0));
+        var model = new ProgressBarMilestoneTests.ProgressBarMilestoneRig(1, 1, 10, 5, (2, "cup", 0));
         model.Controller.Initialize();
         model.Journey.Win();
         model.Journey.Win();
-        var rig = new Rig(model);
+        var rig = new ProgressBarLobbyRig(model);
 
         await rig.Driver.RunUntilCompleted(rig.Play());
 

@@ -79,9 +79,9 @@ public class ProgressBarMilestoneTests
         public void AddUserProperty(string name, int value) => Lines.Add($"add {name} {value}");
     }
 
-    internal sealed class Rig
+    internal sealed class ProgressBarMilestoneRig
     {
-        public Rig(int availableLevel, int current, int entries = 10, int cycleStart = 1, params (int Order, string Type, int Items)[] milestones)
+        public ProgressBarMilestoneRig(int availableLevel, int current, int entries = 10, int cycleStart = 1, params (int Order, string Type, int Items)[] milestones)
         {
             Journey = new Journey(entries, cycleStart) { CurrentOrder = current };
             Levels.SetItems(Enumerable.Range(1, entries).Select(order =>
@@ -114,7 +114,7 @@ public class ProgressBarMilestoneTests
     [Fact]
     public void Wins_earn_pending_points_and_applying_them_finishes_the_milestone_and_starts_the_next_after_it()
     {
-        var rig = new Rig(5, 5, 10, 1, (7, "gift", 2), (9, "cup", 0));
+        var rig = new ProgressBarMilestoneRig(5, 5, 10, 1, (7, "gift", 2), (9, "cup", 0));
         rig.Controller.Initialize();
         Assert.Equal((5, 0, 0), rig.Stored);
         Assert.Equal(3, rig.Controller.GetCurrentMilestoneData().TotalPoints);
@@ -138,7 +138,7 @@ public class ProgressBarMilestoneTests
     [Fact]
     public void Applying_fewer_points_than_missing_moves_the_bar_and_more_than_missing_carries_the_rest_into_the_next_milestone()
     {
-        var rig = new Rig(1, 1, 10, 1, (5, "gift", 1), (10, "cup", 0));
+        var rig = new ProgressBarMilestoneRig(1, 1, 10, 1, (5, "gift", 1), (10, "cup", 0));
         rig.Controller.Initialize();
         rig.Journey.Win();
         rig.Journey.Win();
@@ -160,7 +160,7 @@ public class ProgressBarMilestoneTests
     public void Applying_more_than_is_pending_is_refused_and_logged()
     {
         using var log = new RecordedLog();
-        var rig = new Rig(1, 1, 10, 1, (5, "gift", 1));
+        var rig = new ProgressBarMilestoneRig(1, 1, 10, 1, (5, "gift", 1));
         rig.Controller.Initialize();
         rig.Journey.Win();
 
@@ -172,7 +172,7 @@ public class ProgressBarMilestoneTests
     [Fact]
     public void A_milestone_at_the_last_entry_continues_from_the_cycle_start_and_the_last_milestone_hides_the_bar()
     {
-        var rig = new Rig(1, 9, 10, 3, (10, "gift", 1), (4, "cup", 0));
+        var rig = new ProgressBarMilestoneRig(1, 9, 10, 3, (10, "gift", 1), (4, "cup", 0));
         rig.Controller.Initialize();
         Assert.Equal(2, rig.Controller.GetCurrentMilestoneData().TotalPoints);
         rig.Journey.Win();
@@ -181,7 +181,7 @@ public class ProgressBarMilestoneTests
         Assert.Equal((3, 0, 0), rig.Stored);
         Assert.Equal(("cup", 2), (rig.Controller.GetCurrentMilestoneData().RewardType, rig.Controller.GetCurrentMilestoneData().TotalPoints));
 
-        var single = new Rig(1, 1, 3, 3, (2, "gift", 1));
+        var single = new ProgressBarMilestoneRig(1, 1, 3, 3, (2, "gift", 1));
         single.Controller.Initialize();
         single.Journey.Win();
         single.Journey.Win();
@@ -193,7 +193,7 @@ public class ProgressBarMilestoneTests
     [Fact]
     public void The_win_that_opens_the_feature_starts_counting_without_a_point_and_is_reported_once()
     {
-        var rig = new Rig(5, 4, 10, 1, (8, "gift", 1));
+        var rig = new ProgressBarMilestoneRig(5, 4, 10, 1, (8, "gift", 1));
         rig.Controller.Initialize();
         Assert.False(rig.Controller.IsAvailable);
         Assert.Equal((0, 0, 0), rig.Stored);
@@ -207,12 +207,12 @@ public class ProgressBarMilestoneTests
     [Fact]
     public void A_stored_state_that_already_reaches_its_milestone_restarts_from_the_current_order_and_an_off_feature_clears_it()
     {
-        var rig = new Rig(1, 6, 10, 1, (7, "gift", 1));
+        var rig = new ProgressBarMilestoneRig(1, 6, 10, 1, (7, "gift", 1));
         rig.Controller.Data = new ProgressbarFeature { startMilestoneOrder = 5, currentPoints = 3, pendingPoints = 1 };
         rig.Controller.Initialize();
         Assert.Equal((6, 0, 0), rig.Stored);
 
-        var off = new Rig(0, 6, 10, 1, (7, "gift", 1));
+        var off = new ProgressBarMilestoneRig(0, 6, 10, 1, (7, "gift", 1));
         off.Controller.Data = new ProgressbarFeature { startMilestoneOrder = 5, currentPoints = 1 };
         off.Controller.Initialize();
         Assert.Equal((0, 0, 0), off.Stored);

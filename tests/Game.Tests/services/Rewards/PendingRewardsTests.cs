@@ -51,9 +51,9 @@ public class PendingRewardsTests
         public Task InitializeAsync() => Task.CompletedTask;
     }
 
-    private sealed class Rig
+    private sealed class PendingRewardsRig
     {
-        public Rig(InMemoryUserProfile? profile = null)
+        public PendingRewardsRig(InMemoryUserProfile? profile = null)
         {
             Profile = profile ?? new InMemoryUserProfile();
             Service = new PendingRewardService(Profile, new GeneratedSpriteContentProvider(), Driver.Loop);
@@ -96,7 +96,7 @@ public class PendingRewardsTests
     [Fact]
     public void A_new_install_reports_every_tracked_amount_once_as_zero_and_nothing_changed()
     {
-        var rig = new Rig();
+        var rig = new PendingRewardsRig();
         rig.Start();
 
         Assert.True(rig.Service.Initialized);
@@ -108,7 +108,7 @@ public class PendingRewardsTests
     [Fact]
     public void Adding_and_pulling_change_the_tracked_amounts_in_tracked_order_and_untracked_items_are_not_counted()
     {
-        var rig = new Rig();
+        var rig = new PendingRewardsRig();
         rig.Start();
         rig.Events.Clear();
 
@@ -128,7 +128,7 @@ public class PendingRewardsTests
     [Fact]
     public void The_queue_survives_a_restart_in_order_with_icons_reloaded_by_item_id_and_records_without_rewards_dropped()
     {
-        var first = new Rig();
+        var first = new PendingRewardsRig();
         first.Start();
         first.Service.Add([Rewards.Item("CO", 300, 2, "desc")], "pre", "rewards_popup/success_purchase");
         first.Service.Add([Rewards.Item("booster/undo", 2)], "", "second");
@@ -136,7 +136,7 @@ public class PendingRewardsTests
         generic.readyToReceiveRewardDatas = [.. generic.readyToReceiveRewardDatas!, new ReadyToReceiveRewardData(null, "x", "x")];
         first.Profile.GenericData = generic;
 
-        var restarted = new Rig(first.Profile);
+        var restarted = new PendingRewardsRig(first.Profile);
         restarted.Start();
 
         Assert.Equal(300, restarted.Service.GetPendingAmount("CO"));
@@ -156,7 +156,7 @@ public class PendingRewardsTests
     {
         var profile = new InMemoryUserProfile();
         typeof(InMemoryUserProfile).GetProperty(nameof(InMemoryUserProfile.Inited))!.SetValue(profile, false);
-        var rig = new Rig(profile);
+        var rig = new PendingRewardsRig(profile);
         rig.Start();
         Assert.False(rig.Service.Initialized);
 
@@ -168,7 +168,7 @@ public class PendingRewardsTests
     [Fact]
     public void Queued_rewards_show_one_after_the_other_in_order_once_a_showing_route_is_on_top_and_no_process_runs()
     {
-        var rig = new Rig();
+        var rig = new PendingRewardsRig();
         rig.Start();
         rig.Receiver.Gate = new TaskCompletionSource();
         rig.Service.Add([Rewards.Item("CO", 10)], "", "first");
@@ -200,7 +200,7 @@ public class PendingRewardsTests
     [Fact]
     public void A_reward_queued_under_the_win_popup_waits_until_a_showing_route_is_on_top_again()
     {
-        var rig = new Rig();
+        var rig = new PendingRewardsRig();
         rig.Start();
         rig.Navigation.RaiseOpened(NavigationRoutes.GameScene);
         var win = Route.Popup("WinPopup");
@@ -232,7 +232,7 @@ public class PendingRewardsTests
     [MemberData(nameof(TopRoutes))]
     public void Popups_over_the_game_scene_keep_or_end_the_showing_state(string path, bool stillShowing)
     {
-        var rig = new Rig();
+        var rig = new PendingRewardsRig();
         rig.Start();
         rig.Navigation.RaiseOpened(NavigationRoutes.GameScene);
         Assert.True(rig.Giver.InNeededPopups);
@@ -247,7 +247,7 @@ public class PendingRewardsTests
     [Fact]
     public void A_started_run_waits_before_each_popup_for_the_store_and_the_booster_sync()
     {
-        var rig = new Rig();
+        var rig = new PendingRewardsRig();
         rig.Start();
         rig.Store.IsStoreReadyToUse = false;
         rig.Sync.IsSynchronized.Value = false;

@@ -42,9 +42,9 @@ public class PurchaseDeliveryTests
         public void Add(StoreRewardData[] rewards, string preTitle, string title) => Added.Add((rewards, preTitle, title));
     }
 
-    private sealed class Rig
+    private sealed class PurchaseDeliveryRig
     {
-        public Rig(MemoryPreferences? preferences = null)
+        public PurchaseDeliveryRig(MemoryPreferences? preferences = null)
         {
             Preferences = preferences ?? new MemoryPreferences();
             Wallet = new JournalWallet(Journal);
@@ -91,7 +91,7 @@ public class PurchaseDeliveryTests
     [Fact]
     public void A_purchase_the_device_credits_shows_the_waiting_popup_then_credits_and_shows_the_reward_and_completes_after_it()
     {
-        var rig = new Rig();
+        var rig = new PurchaseDeliveryRig();
         rig.OnLoop(() => rig.Store.ReportStarted("coins_500", "Coins"));
         Assert.Equal(["process started", "open Await Popup"], rig.Journal);
 
@@ -108,7 +108,7 @@ public class PurchaseDeliveryTests
     [Fact]
     public void A_purchase_the_backend_credited_goes_to_the_pending_queue_and_a_no_ads_purchase_refreshes_the_offers()
     {
-        var rig = new Rig();
+        var rig = new PurchaseDeliveryRig();
         var refreshes = rig.Bundles.RefreshCount;
         rig.OnLoop(() => rig.Store.ReportStarted("no_ads", "No ads"));
         rig.OnLoop(() => rig.Store.ReportCompleted("no_ads", "No ads", false));
@@ -124,7 +124,7 @@ public class PurchaseDeliveryTests
     [Fact]
     public void A_failed_purchase_completes_false_and_closes_the_waiting_popup()
     {
-        var rig = new Rig();
+        var rig = new PurchaseDeliveryRig();
         rig.OnLoop(() =>
         {
             rig.Store.ReportStarted("coins_500", "Coins");
@@ -139,7 +139,7 @@ public class PurchaseDeliveryTests
     [InlineData(true)]
     public void A_deferred_purchase_shows_the_notice_only_when_no_answer_comes_within_ten_seconds(bool answered)
     {
-        var rig = new Rig();
+        var rig = new PurchaseDeliveryRig();
         rig.OnLoop(() =>
         {
             rig.Store.ReportStarted("coins_500", "Coins");
@@ -166,7 +166,7 @@ public class PurchaseDeliveryTests
     public void A_completed_purchase_without_offer_data_is_logged_and_skipped_and_the_next_purchase_is_still_delivered()
     {
         using var log = new RecordedLog();
-        var rig = new Rig();
+        var rig = new PurchaseDeliveryRig();
         rig.OnLoop(() =>
         {
             rig.Store.ReportStarted("mystery_bundle", "?");
@@ -185,7 +185,7 @@ public class PurchaseDeliveryTests
     public void A_delivery_that_fails_does_not_end_the_cycle_for_later_purchases()
     {
         using var log = new RecordedLog();
-        var rig = new Rig();
+        var rig = new PurchaseDeliveryRig();
         rig.Wallet.FailOn = "noAds";
         rig.OnLoop(() => rig.Store.ReportCompleted("no_ads", "No ads", true));
         rig.Driver.StepFor(TimeSpan.FromSeconds(0.5));
@@ -199,19 +199,19 @@ public class PurchaseDeliveryTests
     [Fact]
     public void A_completion_waits_for_the_inventory_sync_and_a_client_purchase_survives_a_restart_until_credited()
     {
-        var first = new Rig();
+        var first = new PurchaseDeliveryRig();
         first.Inventory.IsProcessingSync = true;
         first.OnLoop(() => first.Store.ReportCompleted("coins_500", "Coins", true));
         first.Driver.StepFor(TimeSpan.FromSeconds(1));
         Assert.DoesNotContain(first.Journal, l => l.StartsWith("give", StringComparison.Ordinal));
         first.Handler.LateDispose();
 
-        var restarted = new Rig(first.Preferences);
+        var restarted = new PurchaseDeliveryRig(first.Preferences);
         restarted.Driver.StepFor(TimeSpan.FromSeconds(0.5));
         Assert.Contains("give CO 500 RewardPopup/StoreItemBuyReward", restarted.Journal);
         Assert.False(restarted.Preferences.HasKey(UndeliveredPurchasesStore.PreferenceKey));
 
-        var again = new Rig(restarted.Preferences);
+        var again = new PurchaseDeliveryRig(restarted.Preferences);
         again.Driver.StepFor(TimeSpan.FromSeconds(0.5));
         Assert.DoesNotContain(again.Journal, l => l.StartsWith("give", StringComparison.Ordinal));
     }
@@ -219,7 +219,7 @@ public class PurchaseDeliveryTests
     [Fact]
     public void A_force_record_is_served_before_a_deferred_one()
     {
-        var rig = new Rig();
+        var rig = new PurchaseDeliveryRig();
         rig.Inventory.IsProcessingSync = true;
         rig.OnLoop(() =>
         {

@@ -19,9 +19,9 @@ public class ReturnUserGiftTests
         public DateTime ServerUtcNow { get; set; } = Now;
     }
 
-    private sealed class Rig
+    private sealed class ReturnUserGiftRig
     {
-        public Rig(string item = """[{"id": "return_gift", "usedReturnAfterLastLogin": true, "rewards": [{"itemId": "CO", "amount": 100}]}]""", int seconds = 86400, int fixedLogic = 0)
+        public ReturnUserGiftRig(string item = """[{"id": "return_gift", "usedReturnAfterLastLogin": true, "rewards": [{"itemId": "CO", "amount": 100}]}]""", int seconds = 86400, int fixedLogic = 0)
         {
             PopUps = Configs.Fill(new CustomRewardPopUpsCollection(), item);
             Provider = new ReturnUserGiftStateProvider(Profile, PopUps, new AdsSettings { returnAfterLastLoginSec = seconds }, new GameSettings { returnUserGiftFixedLogic = fixedLogic }, Clock);
@@ -51,7 +51,7 @@ public class ReturnUserGiftTests
     [MemberData(nameof(Cooldowns))]
     public void The_gift_is_available_after_the_configured_absence_or_while_its_claim_flag_is_set(double? hoursAway, bool flag, bool available)
     {
-        var rig = new Rig();
+        var rig = new ReturnUserGiftRig();
         rig.Clock.LastAuthenticatedAtUtc = hoursAway is { } h ? Now.AddHours(-h) : null;
         var generic = rig.Profile.GenericData;
         generic.isReturnGiftAvailable = flag;
@@ -68,7 +68,7 @@ public class ReturnUserGiftTests
     [InlineData("""[{"id": "gift", "usedReturnAfterLastLogin": true}]""", 0)]
     public void Missing_or_switched_off_configuration_makes_the_gift_unavailable(string items, int seconds)
     {
-        var rig = new Rig(items, seconds);
+        var rig = new ReturnUserGiftRig(items, seconds);
         rig.Clock.LastAuthenticatedAtUtc = Now.AddDays(-30);
 
         Assert.False(rig.Provider.IsAvailable);
@@ -79,7 +79,7 @@ public class ReturnUserGiftTests
     [InlineData(1)]
     public void A_claimed_gift_is_not_re_armed_inside_the_same_login_session_with_either_logic(int fixedLogic)
     {
-        var rig = new Rig(fixedLogic: fixedLogic);
+        var rig = new ReturnUserGiftRig(fixedLogic: fixedLogic);
         rig.Clock.LastAuthenticatedAtUtc = Now.AddHours(-30);
         Assert.True(rig.Provider.IsAvailable);
 
@@ -99,7 +99,7 @@ public class ReturnUserGiftTests
     [InlineData(1, false)]
     public void After_a_new_login_the_unfixed_logic_re_arms_the_gift_and_the_fixed_logic_waits_for_a_new_absence(int fixedLogic, bool rearmed)
     {
-        var rig = new Rig(fixedLogic: fixedLogic);
+        var rig = new ReturnUserGiftRig(fixedLogic: fixedLogic);
         rig.Clock.LastAuthenticatedAtUtc = Now.AddHours(-30);
         rig.Provider.SetUserGiftCanClaim(false);
 
@@ -112,7 +112,7 @@ public class ReturnUserGiftTests
     [Fact]
     public void A_gift_shown_but_not_claimed_is_offered_again_at_the_next_start_whatever_the_time_away()
     {
-        var rig = new Rig();
+        var rig = new ReturnUserGiftRig();
         rig.Clock.LastAuthenticatedAtUtc = Now.AddHours(-30);
         rig.Provider.SetUserGiftCanClaim(true);
 

@@ -12,9 +12,9 @@ namespace Game.Tests.services.Rewards;
 
 public class RewardsReceiverTests
 {
-    private sealed class Rig
+    private sealed class RewardsReceiverRig
     {
-        public Rig()
+        public RewardsReceiverRig()
         {
             Wallet = new JournalWallet(Journal);
             Navigation.Journal = Journal;
@@ -55,7 +55,7 @@ public class RewardsReceiverTests
     [Fact]
     public async Task Items_are_credited_with_their_balance_property_first_then_shown_on_the_top_layer_and_only_then_the_request_ends()
     {
-        var rig = new Rig();
+        var rig = new RewardsReceiverRig();
         rig.Wallet.Balances["CO"] = 40;
         var ended = new TaskCompletionSource();
         var request = new RewardsProviderData
@@ -87,7 +87,7 @@ public class RewardsReceiverTests
     [Fact]
     public async Task Without_a_popup_the_request_credits_and_ends_without_an_animation_notice_while_showing_always_notices()
     {
-        var rig = new Rig();
+        var rig = new RewardsReceiverRig();
         var ended = new TaskCompletionSource();
         var give = rig.Receiver.GiveRewardsAsync(new RewardsProviderData { Rewards = [Rewards.Item("CO", 5)], AnimateSequence = false, SequenceEndedCompletion = ended });
 
@@ -103,7 +103,7 @@ public class RewardsReceiverTests
     [Fact]
     public async Task Coins_an_ad_pays_land_in_the_one_coin_balance_and_the_popup_shows_them_as_coins()
     {
-        var rig = new Rig();
+        var rig = new RewardsReceiverRig();
         rig.Wallet.Balances["CO"] = 100;
         var give = rig.Receiver.GiveRewardsAsync(new RewardsProviderData
         {
@@ -125,7 +125,7 @@ public class RewardsReceiverTests
     public void A_cancelled_request_logs_opens_nothing_restores_the_input_and_still_counts_as_shown()
     {
         using var log = new RecordedLog();
-        var rig = new Rig();
+        var rig = new RewardsReceiverRig();
         var ended = new TaskCompletionSource();
         var show = rig.Receiver.ShowRewardsAsync(new RewardsProviderData
         {
@@ -144,7 +144,7 @@ public class RewardsReceiverTests
     [Fact]
     public void A_crediting_failure_stops_the_later_rewards_and_reaches_the_caller()
     {
-        var rig = new Rig();
+        var rig = new RewardsReceiverRig();
         rig.Wallet.FailOn = "booster/undo";
         var error = Assert.Throws<InvalidOperationException>(() =>
             rig.Receiver.GiveRewards([Rewards.Item("CO", 1), Rewards.Item("booster/undo", 1), Rewards.Item("CO", 2)], EarnBalanceSource.Default, EarnBalanceReason.Default));
@@ -156,7 +156,7 @@ public class RewardsReceiverTests
     [Fact]
     public void An_unknown_popup_kind_fails_after_crediting_and_signals_nothing()
     {
-        var rig = new Rig();
+        var rig = new RewardsReceiverRig();
         var ended = new TaskCompletionSource();
         var give = rig.Receiver.GiveRewardsAsync(new RewardsProviderData { Rewards = [Rewards.Item("CO", 1)], ReceiveRewardsType = (ReceiveRewardsType)7, SequenceEndedCompletion = ended });
 

@@ -33,14 +33,14 @@ public class WidgetLayoutTests
         public void Raise() => OffersInitialized?.Invoke();
     }
 
-    private sealed class Rig
+    private sealed class WidgetLayoutRig
     {
-        public Rig(string json, params WidgetType[] types)
+        public WidgetLayoutRig(string json, params WidgetType[] types)
             : this(types, json, WidgetType.None)
         {
         }
 
-        public Rig(WidgetType[] types, string json, WidgetType withoutTemplate)
+        public WidgetLayoutRig(WidgetType[] types, string json, WidgetType withoutTemplate)
         {
             foreach (var type in Enum.GetValues<WidgetType>().Where(t => t != withoutTemplate))
             {
@@ -89,7 +89,7 @@ public class WidgetLayoutTests
     [Fact]
     public void A_fixed_slot_and_priorities_lay_the_left_column_out_as_configured()
     {
-        var rig = new Rig(Abc, WidgetType.WinStreakEvent, WidgetType.DailyMissions, WidgetType.Tournament);
+        var rig = new WidgetLayoutRig(Abc, WidgetType.WinStreakEvent, WidgetType.DailyMissions, WidgetType.Tournament);
         rig.Holder.SetupOrder(rig.Container, rig.Offers);
 
         Assert.Equal(3, rig.Container.LeftPositions.Count);
@@ -102,7 +102,7 @@ public class WidgetLayoutTests
     [Fact]
     public void A_hidden_widget_keeps_its_fixed_slot_empty_and_takes_it_back_when_shown()
     {
-        var rig = new Rig("""
+        var rig = new WidgetLayoutRig("""
             [{"id": "a", "featureKey": "Tournament", "side": "left", "hardPosition": 1},
              {"id": "b", "featureKey": "WinStreakEvent", "side": "left", "priority": 5}]
             """, WidgetType.Tournament, WidgetType.WinStreakEvent);
@@ -121,7 +121,7 @@ public class WidgetLayoutTests
     [Fact]
     public void Without_right_entries_the_right_column_counts_the_largest_fixed_slot_and_an_unconfigured_widget_goes_first_on_the_right()
     {
-        var rig = new Rig(Abc, WidgetType.Tournament, WidgetType.DailyMissions, WidgetType.TLNA);
+        var rig = new WidgetLayoutRig(Abc, WidgetType.Tournament, WidgetType.DailyMissions, WidgetType.TLNA);
         rig.Holder.SetupOrder(rig.Container, rig.Offers);
 
         Assert.Equal(2, rig.Container.RightPositions.Count);
@@ -134,7 +134,7 @@ public class WidgetLayoutTests
     [InlineData("")]
     public void An_empty_or_missing_priorities_collection_starts_with_zero_slots_and_still_places_the_widgets(string json)
     {
-        var rig = new Rig(json, WidgetType.Tournament, WidgetType.DailyMissions);
+        var rig = new WidgetLayoutRig(json, WidgetType.Tournament, WidgetType.DailyMissions);
         rig.Holder.SetupOrder(rig.Container, rig.Offers);
 
         Assert.Empty(rig.Container.LeftPositions);
@@ -144,7 +144,7 @@ public class WidgetLayoutTests
     [Fact]
     public void Two_widgets_on_one_fixed_slot_the_second_falls_back_to_the_first_free_unreserved_slot_and_offers_re_lay_out()
     {
-        var rig = new Rig("""
+        var rig = new WidgetLayoutRig("""
             [{"id": "a", "featureKey": "Tournament", "side": "right", "hardPosition": 1},
              {"id": "b", "featureKey": "DailyMissions", "side": "right", "hardPosition": 1},
              {"id": "c", "featureKey": "WinStreakEvent", "side": "sideways"}]
@@ -167,7 +167,7 @@ public class WidgetLayoutTests
     public void A_missing_view_template_is_logged_and_that_widget_takes_no_slot()
     {
         using var log = new RecordedLog();
-        var rig = new Rig([WidgetType.Tournament, WidgetType.DailyMissions], Abc, WidgetType.Tournament);
+        var rig = new WidgetLayoutRig([WidgetType.Tournament, WidgetType.DailyMissions], Abc, WidgetType.Tournament);
         rig.Holder.SetupOrder(rig.Container, rig.Offers);
 
         Assert.True(log.Has(Platform.Logging.LogLevel.Error, "Widget prefab not found"));

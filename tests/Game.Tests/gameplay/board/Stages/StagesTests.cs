@@ -11,9 +11,9 @@ namespace Game.Tests.gameplay.board.Stages;
 
 public sealed class StagesTests
 {
-    private sealed class Rig : IDisposable
+    private sealed class StagesRig : IDisposable
     {
-        public Rig(int adsAllowStaged = 0, int limitAdsStaged = 0)
+        public StagesRig(int adsAllowStaged = 0, int limitAdsStaged = 0)
         {
             Board = new BoardFixture().Build("RB:2", "GY:2");
             Lifecycle = new AppLifecycle(Board.Driver.Loop);
@@ -55,7 +55,7 @@ public sealed class StagesTests
     [Fact]
     public void A_two_stage_level_advances_to_its_second_board_then_completes()
     {
-        using var rig = new Rig();
+        using var rig = new StagesRig();
         rig.Stages.Initialize(2, 0);
         var increased = new List<int>();
         var changed = 0;
@@ -87,7 +87,7 @@ public sealed class StagesTests
     [Fact]
     public void A_second_increase_while_one_runs_changes_nothing_and_a_cancelled_one_does_not_block_the_next()
     {
-        using var rig = new Rig();
+        using var rig = new StagesRig();
         rig.Stages.Initialize(3, 0);
         rig.Navigation.Gate = new TaskCompletionSource();
         var first = rig.Increase();
@@ -112,7 +112,7 @@ public sealed class StagesTests
     [InlineData(0, 2, new[] { false, false, false })]
     public void Stage_ads_are_offered_until_the_limit_of_the_level(int allow, int limit, bool[] shown)
     {
-        using var rig = new Rig(allow, limit);
+        using var rig = new StagesRig(allow, limit);
         rig.Stages.Initialize(5, 0);
         var offered = new List<bool>();
         foreach (var _ in shown)
@@ -134,7 +134,7 @@ public sealed class StagesTests
     [InlineData(2, false, 0)]
     public void Resuming_the_app_on_a_later_stage_with_only_the_board_open_shows_the_stage_popup(int stage, bool boardOnly, int shown)
     {
-        using var rig = new Rig();
+        using var rig = new StagesRig();
         rig.Stages.Initialize(3, stage);
         rig.Navigation.GameSceneOnly = boardOnly;
         rig.Lifecycle.RaisePause(true);
