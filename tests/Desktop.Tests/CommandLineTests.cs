@@ -51,6 +51,31 @@ public sealed class CommandLineTests
         Assert.Contains("demos: navigation", help);
     }
 
+    [Fact]
+    public void The_readme_options_table_lists_every_option_the_help_describes_with_its_value_and_no_other()
+    {
+        var readme = File.ReadAllLines(ReadmePath());
+        var table = readme.SkipWhile(l => l != "## Options").Skip(1).SkipWhile(l => !l.StartsWith('|')).TakeWhile(l => l.StartsWith('|')).Skip(2).ToList();
+        var listed = table.SelectMany(row => row.Split('|')[1].Split('`').Where((_, i) => i % 2 == 1)).ToList();
+        var described = CommandLine.Described.Select(d => d.Value.Length == 0 ? d.Option : d.Option + " " + d.Value).ToList();
+
+        Assert.Equal(described.Concat(CommandLine.HelpOptions.Except(described)).Order(StringComparer.Ordinal), listed.Order(StringComparer.Ordinal));
+    }
+
+    private static string ReadmePath()
+    {
+        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
+        {
+            var readme = Path.Combine(folder.FullName, "README.md");
+            if (File.Exists(Path.Combine(folder.FullName, "ColourSort.sln")) && File.Exists(readme))
+            {
+                return readme;
+            }
+        }
+
+        throw new FileNotFoundException("README.md not found above " + AppContext.BaseDirectory);
+    }
+
     [Theory]
     [InlineData("a frame from 0", "--tap", "10,10@-3")]
     [InlineData("X,Y@FRAME", "--tap", "10,10")]
