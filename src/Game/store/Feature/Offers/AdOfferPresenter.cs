@@ -107,6 +107,7 @@ public sealed class AdOfferPresenter(
         }
 
         _showing = true;
+        ShowAvailability(rewarded.IsRewardedAvailable);
         try
         {
             var rewards = OfferData.RewardData.Where(r => r.Amount > 0).ToArray();
@@ -134,7 +135,10 @@ public sealed class AdOfferPresenter(
         }
         finally
         {
+            // the next ad is often ready while this one's coins still fly: its news came while the button was held
+            // grey, so the button takes the ad's state again now
             _showing = false;
+            ShowAvailability(rewarded.IsRewardedAvailable);
         }
     }
 }
