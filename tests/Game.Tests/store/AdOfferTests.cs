@@ -161,4 +161,34 @@ public sealed class AdOfferTests
         Assert.Equal((true, string.Empty), (card.BuyButton.Interactable, card.TimerText.Value));
         presenter.Dispose();
     }
+
+    // a longer translation of the button ("Werbung ansehen") is drawn inside the card's price pill, in two lines or
+    // smaller, rather than running out of it
+    [Theory]
+    [InlineData("en")]
+    [InlineData("de")]
+    public void The_button_text_fits_its_pill_in_each_language(string language)
+    {
+        using var scene = Platform.Scene.SceneGraph.UseIsolated();
+        var canvas = new Platform.Scene.EngineObject("Canvas");
+        canvas.AddComponent(new Platform.Ui.Canvas());
+        var row = new Platform.Scene.EngineObject("Row", canvas);
+        row.Transform.Place(new System.Numerics.Vector2(0.5f, 0.5f), new System.Numerics.Vector2(168, 112));
+        var l12 = Game.Tests.common.Localization.LocalizationFixture.Bundled(language);
+        var offer = new OfferData("coloursort.coins_for_ad", [new StoreRewardData("CO", 25, null, 0, null)]) { Name = "coins_for_ad" };
+        var presenter = new AdOfferPresenter(new Rewarded(true), new Receiver(), new StoreModelDouble(), new FrameDriver().Loop, offer, "store", l12);
+        var card = presenter.Show(row, new System.Numerics.Vector2(168, 112));
+        Platform.Ui.LayoutPass.RebuildTree(canvas);
+        var renderer = new Platform.Rendering.RecordingRenderer();
+        Platform.Ui.UiRenderer.Draw(new Platform.Ui.UiPainter(renderer));
+
+        var pill = card.PriceText.GameObject.Parent!.Transform.WorldRect;
+        var words = card.PriceText.Value.Split(' ');
+        var drawn = renderer.Commands.Where(c => c.Kind == Platform.Rendering.DrawKind.Text && words.Any(w => c.Text!.Contains(w, StringComparison.Ordinal))).ToList();
+        Assert.NotEmpty(drawn);
+        Assert.All(drawn, d => Assert.True(
+            d.Bounds.X >= pill.X - 0.5f && d.Bounds.Right <= pill.Right + 0.5f && d.Bounds.Y >= pill.Y - 0.5f && d.Bounds.Bottom <= pill.Bottom + 0.5f,
+            $"{language}: \"{d.Text}\" at {d.Bounds} leaves the pill {pill}"));
+        presenter.Dispose();
+    }
 }
