@@ -79,4 +79,26 @@ public sealed class WidgetsEndGamePopupViewTests
         Assert.True(ribbon.Y >= counter.Bottom, $"the ribbon at {ribbon} reaches under the top bar {counter}");
         Assert.True(view.Card.Transform.WorldRect.Bottom <= screen.Bottom + 1, $"the card {view.Card.Transform.WorldRect} leaves the screen {screen}");
     }
+
+    // the win hands over to the tournament's leaderboard: the card goes, the dimmed backdrop stays over the game (its
+    // top bar and booster buttons) until the popup's own close fades it
+    [Fact]
+    public void The_dim_stays_while_the_leaderboard_replaces_the_card_and_goes_with_the_popup()
+    {
+        using var isolation = SceneGraph.UseIsolated();
+        var resources = new ResourceRegistry();
+        WidgetPopupTemplates.Register(resources);
+        var view = resources.Instantiate(resources.Load<EngineObject>(WidgetsWinPopupPresenter.ViewKey)!).GetComponent<WidgetsEndGamePopupView>()!;
+        var loop = new FrameLoop(new ManualClock(0.05));
+        view.Loop = loop;
+        var card = view.Card!.GetComponent<CanvasGroup>()!;
+        RunToEnd(loop, () => view.ShowAsync(CancellationToken.None));
+
+        view.KeepDimAfterCard();
+        RunToEnd(loop, () => view.CloseAsync(CancellationToken.None));
+        Assert.Equal((0f, 1f), (card.Alpha, view.DimLevel));
+
+        RunToEnd(loop, () => view.CloseAsync(CancellationToken.None));
+        Assert.Equal((0f, 0f), (card.Alpha, view.DimLevel));
+    }
 }
