@@ -86,8 +86,11 @@ public sealed class ConsentFirstStartTests
         Assert.Equal([1, 8, 9], consent.Consent!.PurposesConsent.Order());
     }
 
-    [Fact]
-    public async Task Closing_the_first_consent_screen_without_an_answer_says_why_on_screen_then_quits_with_no_start_up_and_no_error()
+    // by its × or by the back key, which closes what the × closes
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task Closing_the_first_consent_screen_without_an_answer_says_why_on_screen_then_quits_with_no_start_up_and_no_error(bool byBackKey)
     {
         using var peerData = new TempFolder("consent-peer", create: false);
         await using var peer = await BackendHarness.StartLocalPeerAsync(peerData.Path);
@@ -96,7 +99,15 @@ public sealed class ConsentFirstStartTests
 
         game.PumpUntil(() => View() is not null, "the consent screen");
         game.Host.Step(30);
-        game.Host.Input.Tap(View()!.CloseButton!.Transform.WorldRect.Centre);
+        if (byBackKey)
+        {
+            game.Host.Input.PressKey(Platform.Input.DeviceKey.Back);
+        }
+        else
+        {
+            game.Host.Input.Tap(View()!.CloseButton!.Transform.WorldRect.Centre);
+        }
+
         game.RunUntil(() => Notice() is not null, 120, "the leaving notice");
 
         // the notice stays long enough to be read, and nothing of the start-up runs behind it

@@ -33,9 +33,17 @@ public sealed class AdOfferTests
         {
         }
 
+        /// <summary>A shown ad is used up: none is ready until the network loads the next.</summary>
+        public bool ShowUsesTheAd { get; init; }
+
         public Task<bool> ShowRewardedAsync(string placement, IReadOnlyDictionary<string, int> rewards)
         {
             Shows++;
+            if (ShowUsesTheAd)
+            {
+                SetAvailable(false);
+            }
+
             return Task.FromResult(watched);
         }
     }
@@ -46,10 +54,13 @@ public sealed class AdOfferTests
 
         public List<RewardsProviderData> Given { get; } = [];
 
+        /// <summary>Holds the grant (the coins' flight) until completed; none: the grant ends at once.</summary>
+        public TaskCompletionSource? Flight { get; init; }
+
         public Task GiveRewardsAsync(RewardsProviderData data)
         {
             Given.Add(data);
-            return Task.CompletedTask;
+            return Flight?.Task ?? Task.CompletedTask;
         }
 
         public Task ShowRewardsAsync(RewardsProviderData data) => throw new InvalidOperationException("not used");
@@ -125,6 +136,59 @@ public sealed class AdOfferTests
 
         ad.SetAvailable(false);
         Assert.Equal((false, waiting), (card.BuyButton.Interactable, card.TimerText.Value));
+        presenter.Dispose();
+    }
+
+    // the next ad is ready while the watched one's coins still fly: once they have landed the button is live again,
+    // with the store left open
+    [Fact]
+    public async Task After_a_watched_ad_the_button_follows_the_next_ad_that_came_while_the_coins_flew()
+    {
+        using var scene = Platform.Scene.SceneGraph.UseIsolated();
+        var offer = new OfferData("coloursort.coins_for_ad", [new StoreRewardData("CO", 25, null, 0, null)]) { Name = "coins_for_ad" };
+        var ad = new Rewarded(true) { ShowUsesTheAd = true };
+        var receiver = new Receiver { Flight = new TaskCompletionSource() };
+        var presenter = new AdOfferPresenter(ad, receiver, new StoreModelDouble(), new FrameDriver().Loop, offer, "store", new Game.Tests.navigation.Popups.TableTexts([]));
+        var card = presenter.Show(new Platform.Scene.EngineObject("Row"), new System.Numerics.Vector2(168, 112));
+
+        var watch = presenter.WatchAsync();
+        Assert.False(card.BuyButton.Interactable);
+        ad.SetAvailable(true);
+        Assert.False(card.BuyButton.Interactable);
+
+        receiver.Flight.SetResult();
+        await watch;
+        Assert.Equal((true, string.Empty), (card.BuyButton.Interactable, card.TimerText.Value));
+        presenter.Dispose();
+    }
+
+    // a longer translation of the button ("Werbung ansehen") is drawn inside the card's price pill, in two lines or
+    // smaller, rather than running out of it
+    [Theory]
+    [InlineData("en")]
+    [InlineData("de")]
+    public void The_button_text_fits_its_pill_in_each_language(string language)
+    {
+        using var scene = Platform.Scene.SceneGraph.UseIsolated();
+        var canvas = new Platform.Scene.EngineObject("Canvas");
+        canvas.AddComponent(new Platform.Ui.Canvas());
+        var row = new Platform.Scene.EngineObject("Row", canvas);
+        row.Transform.Place(new System.Numerics.Vector2(0.5f, 0.5f), new System.Numerics.Vector2(168, 112));
+        var l12 = Game.Tests.common.Localization.LocalizationFixture.Bundled(language);
+        var offer = new OfferData("coloursort.coins_for_ad", [new StoreRewardData("CO", 25, null, 0, null)]) { Name = "coins_for_ad" };
+        var presenter = new AdOfferPresenter(new Rewarded(true), new Receiver(), new StoreModelDouble(), new FrameDriver().Loop, offer, "store", l12);
+        var card = presenter.Show(row, new System.Numerics.Vector2(168, 112));
+        Platform.Ui.LayoutPass.RebuildTree(canvas);
+        var renderer = new Platform.Rendering.RecordingRenderer();
+        Platform.Ui.UiRenderer.Draw(new Platform.Ui.UiPainter(renderer));
+
+        var pill = card.PriceText.GameObject.Parent!.Transform.WorldRect;
+        var words = card.PriceText.Value.Split(' ');
+        var drawn = renderer.Commands.Where(c => c.Kind == Platform.Rendering.DrawKind.Text && words.Any(w => c.Text!.Contains(w, StringComparison.Ordinal))).ToList();
+        Assert.NotEmpty(drawn);
+        Assert.All(drawn, d => Assert.True(
+            d.Bounds.X >= pill.X - 0.5f && d.Bounds.Right <= pill.Right + 0.5f && d.Bounds.Y >= pill.Y - 0.5f && d.Bounds.Bottom <= pill.Bottom + 0.5f,
+            $"{language}: \"{d.Text}\" at {d.Bounds} leaves the pill {pill}"));
         presenter.Dispose();
     }
 }

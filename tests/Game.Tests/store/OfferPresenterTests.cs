@@ -84,6 +84,25 @@ public sealed class OfferPresenterTests
         texts.TrySetLocalization("de");
         Assert.Equal("Poignée de pièces", card.DescriptionText.Value);
     }
+
+    // the offer was built in English; its card writes the price as the store (and its purchase sheet) writes it in
+    // the player's language, and again after a change of language
+    [Fact]
+    public void The_card_shows_the_price_as_the_store_writes_it_now()
+    {
+        using var scene = SceneGraph.UseIsolated();
+        var driver = new FrameDriver();
+        var texts = new TableTexts(new Dictionary<string, string>());
+        var store = new QuietStoreProviderProbe { Price = "1,99 $" };
+        var presenter = new ProductOfferPresenter(OfferStandIns.Services(store, new StoreModelDouble(), driver.Loop, l12: texts));
+        var card = presenter.Initialize(Pack, new EngineObject("Grid"), new Vector2(150, 250), "store");
+        Assert.Equal("1,99 $", card.PriceText.Value);
+
+        store.Price = "1,99 $US";
+        texts.TrySetLocalization("fr");
+        Assert.Equal("1,99 $US", card.PriceText.Value);
+        presenter.Dispose();
+    }
 }
 
 /// <summary>A ready store that records what was bought.</summary>
@@ -107,7 +126,10 @@ internal class QuietStoreProviderProbe : IStoreProvider
 
     public decimal GetProductPrice(string productId) => 1m;
 
-    public string? GetProductPriceString(string productId) => "$1.99";
+    /// <summary>The price the store writes now (in the player's language).</summary>
+    public string Price { get; set; } = "$1.99";
+
+    public string? GetProductPriceString(string productId) => Price;
 
     public IReadOnlyList<string> GetBundleNames(string productId) => [];
 }

@@ -513,6 +513,9 @@ internal sealed class LobbyRig : IDisposable
         /// <summary>The loaded content every world carries (none unless told).</summary>
         public WorldContentDto? Content { get; set; }
 
+        /// <summary>Off a transition, the world's art is held back until the worlds tutorial has been seen.</summary>
+        public bool HoldsArtForTutorial { get; set; }
+
         /// <summary>A broken resolution: every level falls into the first world.</summary>
         public bool AlwaysFirst { get; set; }
 
@@ -532,7 +535,9 @@ internal sealed class LobbyRig : IDisposable
         {
             var range = Ranges.FirstOrDefault(r => r.Id == orderData.CurrentWorld.WorldId);
             Asked.Add((orderData.CurrentWorld.StartWorldLevelOrder, isGetOnTransition));
-            worldData = range.Id is null ? null : new LobbyWorldData(range.Id, range.Start, range.End, Content);
+            worldData = range.Id is null ? null
+                : HoldsArtForTutorial && !isGetOnTransition ? new LobbyWorldData(range.Id, 1, range.End, null) { IsArtHeldForTutorial = true }
+                : new LobbyWorldData(range.Id, range.Start, range.End, Content);
             return worldData is not null;
         }
     }

@@ -63,14 +63,11 @@ public sealed class LobbyTapAnswerTests
                 frames: 10_000,
                 () => $"a tap on {name} showed nothing new; texts: {string.Join(" | ", Texts(host))}\n{lines.Describe()}");
 
-            // what the tap opened goes with the back key, a tooltip by itself, the missions' list with a second tap
+            // what the tap opened goes with the back key (the missions' list too, as with a tap beside it), a
+            // tooltip also by itself
             bool Gone() => windows.OpenedWindows.Count <= opened && !Texts(host).Except(before).Any();
             host.Input.PressKey(DeviceKey.Back);
             host.Step(180);
-            if (!Gone())
-            {
-                host.Input.Tap(centre());
-            }
 
             host.RunUntilWithIo(Gone, frames: 10_000, () => $"what a tap on {name} opened ({answer}) stays; texts: {string.Join(" | ", Texts(host))}");
             host.Step(30);

@@ -81,6 +81,31 @@ public class LobbyTransitionTests
             rig.Journal.Entries.SkipWhile(e => e != CloudOpen).Where(e => e is not "progress bar initialised" && !e.StartsWith("open ", StringComparison.Ordinal)).TakeWhile(e => e != CloudClose).ToList());
     }
 
+    // a new player comes into the first world from the journey result popup, with no lobby between: the lobby after
+    // the next level shows the plain staircase with the art held back, then moves on to the art with the tutorial
+    [Fact]
+    public void Inside_a_world_whose_art_waits_for_the_tutorial_the_lobby_moves_on_to_it_with_the_tutorial()
+    {
+        using var log = new RecordedLog();
+        using var rig = WonLastLevelOfAWorld(tutorialShown: false);
+        rig.Worlds.HoldsArtForTutorial = true;
+        rig.Journey.Completed = 7;
+        var lobby = rig.Open(NavigationParams.WinPopupData);
+        rig.RunUntil(() => rig.Journal.Entries.Contains(TutorialOpen));
+        rig.Fixture.Driver.Loop.Post(() => rig.Navigation.TryToClose(NavigationRoutes.WorldsTutorialPopup));
+        rig.RunUntil(() => rig.Journal.Entries.Contains("sequence Quillhaven"));
+        rig.Step(300);
+
+        Assert.Equal([(6, false), (6, true)], rig.Worlds.Asked);
+        Assert.Single(rig.Journal.Entries, e => e == CloudOpen);
+        Assert.Single(rig.Journal.Entries, e => e == TutorialOpen);
+        Assert.Equal(2, rig.Journal.Entries.Count(e => e == "sequence Quillhaven"));
+        Assert.False(lobby.LobbyWorldData!.IsArtHeldForTutorial);
+        Assert.Equal((6, 10), (lobby.LobbyWorldData.StartWorldLevelNum, lobby.LobbyWorldData.EndWorldLevelNum));
+        Assert.False(log.Has(LogLevel.Warning, "did not move past"));
+        Assert.Equal(["add WorldsTransition", "remove WorldsTransition"], rig.Gate.Calls);
+    }
+
     [Theory]
     [InlineData(NavigationParams.WinPopupData, false)]
     [InlineData(NavigationParams.IsExitFromGame, true)]

@@ -20,14 +20,16 @@ public class LobbyDataResolverTests
         _profile.WorldsData = _profile.WorldsData with { isWorldsRequestedToOpenViaLevel = requested, isWorldsTutorialShowed = tutorialShowed };
 
     // the gate of first display: art only after a level sent the player to the world, and once the tutorial was
-    // seen or on the first lobby of a run; a transition always shows it
+    // seen or on the first lobby of a run; a transition always shows it. Art held back only for want of the tutorial
+    // is marked so, for the lobby to move on to it behind the cloud with the tutorial
     [Theory]
-    [InlineData(true, true, false, false, true)]
-    [InlineData(true, false, true, false, true)]
-    [InlineData(true, false, false, false, false)]
-    [InlineData(false, true, true, false, false)]
-    [InlineData(false, false, false, true, true)]
-    public void The_first_display_gate_decides_whether_the_world_art_is_shown(bool requested, bool tutorialShowed, bool firstEnter, bool onTransition, bool shown)
+    [InlineData(true, true, false, false, true, false)]
+    [InlineData(true, false, true, false, true, false)]
+    [InlineData(true, false, false, false, false, true)]
+    [InlineData(false, true, true, false, false, false)]
+    [InlineData(false, false, false, false, false, false)]
+    [InlineData(false, false, false, true, true, false)]
+    public void The_first_display_gate_decides_whether_the_world_art_is_shown(bool requested, bool tutorialShowed, bool firstEnter, bool onTransition, bool shown, bool heldForTutorial)
     {
         _resources.Ready.UnionWith(["forest", "beach"]);
         Gate(requested, tutorialShowed);
@@ -40,6 +42,7 @@ public class LobbyDataResolverTests
         Assert.Equal(shown ? 10 : 1, data.StartWorldLevelNum);
         Assert.Equal(21, data.EndWorldLevelNum);
         Assert.Equal(shown, data.ResourcesDto is not null);
+        Assert.Equal(heldForTutorial, data.IsArtHeldForTutorial);
     }
 
     [Theory]

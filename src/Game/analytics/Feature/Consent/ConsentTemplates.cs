@@ -56,7 +56,7 @@ public static class ConsentTemplates
         view.AcceptAllText = acceptAll;
         view.DenyAllText = denyAll;
         view.SettingsText = settingsLabel;
-        view.CloseButton = UiKit.PillButton(first, "CloseButton", "×", UiKit.Grey, new Vector2(56, 56), new Vector2(1, 0), new Vector2(-10, 10), out _);
+        view.CloseButton = BackKeyButton.Mark(UiKit.PillButton(first, "CloseButton", "×", UiKit.Grey, new Vector2(56, 56), new Vector2(1, 0), new Vector2(-10, 10), out _));
 
         var settings = UiKit.Panel(free, new Vector2(510, SettingsPageHeight), UiKit.Purple, out var settingsTitle);
         settings.Name = "SettingsPage";
@@ -89,7 +89,7 @@ public static class ConsentTemplates
 
         view.SaveButton = UiKit.PillButton(settings, "SaveButton", string.Empty, UiKit.Green, new Vector2(360, 68), Bottom, new Vector2(0, -36), out var save);
         view.SaveText = save;
-        view.BackButton = UiKit.PillButton(settings, "BackButton", "<", UiKit.Grey, new Vector2(56, 56), new Vector2(0, 0), new Vector2(10, 10), out _);
+        view.BackButton = BackKeyButton.Mark(UiKit.PillButton(settings, "BackButton", "<", UiKit.Grey, new Vector2(56, 56), new Vector2(0, 0), new Vector2(10, 10), out _));
 
         view.FirstPage = first;
         view.SettingsPage = settings;

@@ -33,6 +33,8 @@ public sealed class AdOfferPresenter(
     /// <summary>What the card says under its greyed button: the ad is on its way and the button comes back with it.</summary>
     public const string WaitingKey = "loading_popup/loading";
 
+    private const float PillTextInset = 3;
+
     private SingleOfferView? _view;
     private bool _showing;
 
@@ -57,6 +59,9 @@ public sealed class AdOfferPresenter(
 
         // a longer translation ("Werbung ansehen") takes two lines on the narrow button rather than a tiny one
         _view.PriceText.ShrinkToTwoLines = true;
+
+        // the two lines and their shadow, drawn a little lower, stay inside the pill and clear of its rounded ends
+        _view.PriceText.Transform.Stretch(PillTextInset, PillTextInset, PillTextInset, PillTextInset);
         ShowAvailability(rewarded.IsRewardedAvailable);
         _view.OnBuyClicked += OnWatch;
         rewarded.OnRewardedAdStateChanged += OnAvailability;
@@ -107,6 +112,7 @@ public sealed class AdOfferPresenter(
         }
 
         _showing = true;
+        ShowAvailability(rewarded.IsRewardedAvailable);
         try
         {
             var rewards = OfferData.RewardData.Where(r => r.Amount > 0).ToArray();
@@ -134,7 +140,10 @@ public sealed class AdOfferPresenter(
         }
         finally
         {
+            // the next ad is often ready while this one's coins still fly: its news came while the button was held
+            // grey, so the button takes the ad's state again now
             _showing = false;
+            ShowAvailability(rewarded.IsRewardedAvailable);
         }
     }
 }

@@ -26,6 +26,7 @@ public abstract class BaseStoreOfferPresenter : IProductOfferPresenter
 
     private CancellationTokenSource? _lifetime = new();
     private IDisposable? _subscription;
+    private string? _shownPrice;
 
     protected BaseStoreOfferPresenter(OfferServices services) => Services = services;
 
@@ -124,12 +125,22 @@ public abstract class BaseStoreOfferPresenter : IProductOfferPresenter
     protected virtual BaseStoreOfferView BuildView(EngineObject parent, Vector2 size) =>
         SingleOfferView.Build(parent, OfferData, BaseStoreOfferView.TitleOf(OfferData), size);
 
-    /// <summary>The view's set-up with the price the store gives (an offer's own price text first); a price the store cannot read disables the button.</summary>
+    /// <summary>
+    /// The view's set-up with the price the store gives now, as its purchase sheet writes it in the player's language
+    /// (the price text the offer was built with only when the store gives none); a price the store cannot read
+    /// disables the button.
+    /// </summary>
     protected virtual void SetupView(BaseStoreOfferView view)
     {
-        var price = string.IsNullOrEmpty(OfferData.Cost) ? Services.Store.GetProductPriceString(OfferData.BundleId) : OfferData.Cost;
-        view.Setup(OfferData with { Cost = price ?? StoreItems.ErrorPrice });
+        _shownPrice = CurrentPrice();
+        view.Setup(OfferData with { Cost = _shownPrice });
     }
+
+    // the offer was built with the price of its build's language; the store writes it anew in the current one
+    private string CurrentPrice() =>
+        (string.IsNullOrEmpty(OfferData.BundleId) ? null : Services.Store.GetProductPriceString(OfferData.BundleId)) is { Length: > 0 } price ? price
+        : string.IsNullOrEmpty(OfferData.Cost) ? StoreItems.ErrorPrice
+        : OfferData.Cost;
 
     protected abstract void ProvidePurchase();
 
@@ -159,6 +170,11 @@ public abstract class BaseStoreOfferPresenter : IProductOfferPresenter
         var description = string.IsNullOrEmpty(OfferData.Description) ? string.Empty : Localize(OfferData.Description);
         var label = OfferData.LabelData is { label: { Length: > 0 } key } data ? new XKWOfferLabelData { color = data.color, label = Localize(key) } : null;
         view.SetLocalizedValues(OverrideLocalization(description), label);
+        if (_shownPrice is not null && view.PriceText.Value == _shownPrice && CurrentPrice() is var price && price != StoreItems.ErrorPrice)
+        {
+            _shownPrice = price;
+            view.PriceText.Value = price;
+        }
         if (Timer is { IsRunning: true } && Services.Model.GetBundleExpireDate(OfferData.Name) is { } left)
         {
             OfferTimer.Show(view.TimerText, OfferTimer.Shown(left));

@@ -135,6 +135,7 @@ public sealed class DailyMissionsLobbyWidgetPresenter : BaseWidgetPresenter<Dail
     {
         var view = Target!;
         view.MissClickRequested += OnMissClick;
+        view.BackKeyRequested += TryCloseWidget;
         view.ButtonClicked += OnButtonClicked;
         _repository.StateUpdated += OnStateUpdated;
         _repository.TimerUpdated += OnTimerUpdated;
@@ -149,6 +150,7 @@ public sealed class DailyMissionsLobbyWidgetPresenter : BaseWidgetPresenter<Dail
         if (Target is { } view)
         {
             view.MissClickRequested -= OnMissClick;
+            view.BackKeyRequested -= TryCloseWidget;
             view.ButtonClicked -= OnButtonClicked;
         }
 

@@ -65,7 +65,7 @@ public sealed class TournamentCardPopupView : Component
         var button = new EngineObject("Button", panel);
         button.Transform.Place(new Vector2(0.5f, 1), new Vector2(280, 76), new Vector2(0, -26));
         button.AddComponent(new Image { Color = Color.FromHex("#5BE36B"), GradientBottom = Color.FromHex("#1FA33A"), CornerRadius = 28, OutlineColor = Color.FromHex("#0E5A22"), OutlineThickness = 4 });
-        view.Button = button.AddComponent<Button>();
+        view.Button = BackKeyButton.Mark(button.AddComponent<Button>());
         view.ButtonText = AddText(button, "Text", 28, Vector2.Zero, new Vector2(260, 64), UiVectors.Half);
         view.ButtonText.Color = Color.White;
         return root;

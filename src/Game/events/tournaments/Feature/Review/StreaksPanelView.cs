@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Common.src.Infrastructure.Views;
 using Platform.Loop;
 using Platform.Rendering;
 using Platform.Scene;
@@ -35,22 +36,26 @@ public sealed class StreaksPanelView : Component
     public Vector2? CurrentCupPosition =>
         _activeStreakIndex < 0 || _activeStreakIndex >= _slots.Count ? null : _slots[_activeStreakIndex].Cup.Transform.WorldRect.Centre;
 
+    /// <summary>A tier chip's width and the step from one chip to the next: four fit between the league's flag and its zone icons.</summary>
+    public const float ChipWidth = 64;
+    public const float ChipStep = 70;
+
     public static StreaksPanelView Build(EngineObject parent, int slots, Vector2 offset)
     {
         var root = new EngineObject("StreaksPanel", parent);
-        root.Transform.Place(new Vector2(0.5f, 0), new Vector2(84 * slots, 40), offset);
+        root.Transform.Place(new Vector2(0.5f, 0), new Vector2(ChipStep * slots, 40), offset);
         var view = root.AddComponent<StreaksPanelView>();
         for (var i = 0; i < slots; i++)
         {
             var chip = new EngineObject("Streak" + i.ToString(CultureInfo.InvariantCulture), root);
-            chip.Transform.Place(new Vector2(0, 0.5f), new Vector2(74, 34), new Vector2(5 + (84 * i), 0));
+            chip.Transform.Place(new Vector2(0, 0.5f), new Vector2(ChipWidth, 34), new Vector2(ChipX(i, slots, slots), 0));
             var image = chip.AddComponent(new Image { CornerRadius = 17, OutlineThickness = 2 });
             var text = new EngineObject("Text", chip);
-            text.Transform.Place(new Vector2(0.6f, 0.5f), new Vector2(44, 30));
-            var label = text.AddComponent(new Text { FontSize = 21, Color = Color.White, Wrap = false });
+            text.Transform.Place(new Vector2(0.62f, 0.5f), new Vector2(40, 30));
+            var label = text.AddComponent(new Text { FontSize = 21, Color = Color.White, Wrap = false, ShrinkToFit = true });
             var cup = new EngineObject("Cup", chip);
-            cup.Transform.Place(new Vector2(0, 0.5f), new Vector2(18, 18), new Vector2(8, 0));
-            cup.AddComponent(new Image { Color = Color.FromHex("#FFC93C"), CornerRadius = 5, RaycastTarget = false });
+            cup.Transform.Place(new Vector2(0, 0.5f), new Vector2(20, 20), new Vector2(6, 0));
+            cup.AddComponent(new CustomGraphic { RaycastTarget = false, Painter = (painter, rect, alpha) => Pictograms.TryPaint(painter, "tournament/cup", rect, Color.FromHex("#FFC93C").Faded(alpha)) });
             view._slots.Add(new StreakSlot(chip, image, [label], cup));
         }
 
@@ -82,7 +87,18 @@ public sealed class StreaksPanelView : Component
                 slot.Root.SetActive(false);
             }
         }
+
+        // the tiers shown keep to the middle of the panel, clear of the league's flag and zone icons at its ends
+        var shown = Math.Min(streaksData.Count, _slots.Count);
+        for (var i = 0; i < shown; i++)
+        {
+            var t = _slots[i].Root.Transform;
+            t.AnchoredPosition = t.AnchoredPosition with { X = ChipX(i, shown, _slots.Count) };
+        }
     }
+
+    // a chip's left edge in a panel of `slots` places when `shown` of them show, centred
+    private static float ChipX(int index, int shown, int slots) => ((slots - shown) * ChipStep / 2f) + ((ChipStep - ChipWidth) / 2f) + (ChipStep * index);
 
     /// <summary>Every other tier takes its look at once; the active one lights up and the wait is for its animation.</summary>
     public Task ShowAsync(bool showNext, CancellationToken cancellation)

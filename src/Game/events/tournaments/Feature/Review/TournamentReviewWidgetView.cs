@@ -18,6 +18,10 @@ namespace Tournaments.src.Feature.Review;
 public sealed class TournamentReviewWidgetView : Component
 {
     public const float FlyCupDuration = 0.8f;
+
+    // the cup on the gold button, and the gold cup that flies to it
+    private static readonly Color CupInk = Color.FromHex("#7A4A00");
+    private static readonly Color CupGold = Color.FromHex("#FFC93C");
     public const string ShowTrigger = "Show";
     public const string CloseTrigger = "Close";
     public const string BlurScrollTrigger = "Blur_Scroll";
@@ -106,14 +110,17 @@ public sealed class TournamentReviewWidgetView : Component
         view.StreaksPanelView = StreaksPanelView.Build(root, streakSlots, new Vector2(0, 108));
         view.StreaksPanelView.Loop = loop;
         view.TopTrophyButton = Button(root, "TopTrophy", new Vector2(0, 0), new Vector2(56, 56), new Vector2(18, 18), "#FFC93C", string.Empty);
+        AddCup(view.TopTrophyButton.GameObject, new Vector2(40, 40), CupInk);
         view.TargetCup = view.TopTrophyButton.GameObject;
         view.InfoButton = Button(root, "Info", new Vector2(1, 0), new Vector2(48, 48), new Vector2(-78, 22), "#4FC3F7", "i");
         view.CloseButton = BackKeyButton.Mark(Button(root, "Close", new Vector2(1, 0), new Vector2(48, 48), new Vector2(-20, 22), "#FF6B6B", string.Empty));
         UiKit.CloseCross(view.CloseButton.GameObject, 14);
-        view.PlayersListVIew = PlayersListView.Build(root, new Vector2(440, 500), new Vector2(0, 156));
-        view.PromotionZoneLabel = Label(root, "PromotionZone", 16, new Vector2(-110, 664), new Vector2(200, 22), Color.FromHex("#8CF0A8"));
-        view.DemotionZoneLabel = Label(root, "DemotionZone", 16, new Vector2(110, 664), new Vector2(200, 22), Color.FromHex("#FF9EA1"));
-        view.TapToContinueButton = Button(root, "TapToContinue", new Vector2(0.5f, 1), new Vector2(300, 40), new Vector2(0, 44), "#00000000", string.Empty);
+        view.PlayersListVIew = PlayersListView.Build(root, new Vector2(440, 456), new Vector2(0, 156));
+        view.PromotionZoneLabel = Label(root, "PromotionZone", 16, new Vector2(-110, 620), new Vector2(200, 22), Color.FromHex("#8CF0A8"));
+        view.DemotionZoneLabel = Label(root, "DemotionZone", 16, new Vector2(110, 620), new Vector2(200, 22), Color.FromHex("#FF9EA1"));
+
+        // inside the card, under the list: below the card the game's booster bar would lie over it
+        view.TapToContinueButton = Button(root, "TapToContinue", new Vector2(0.5f, 1), new Vector2(300, 40), new Vector2(0, -30), "#00000000", string.Empty);
         view.TapToContinueText = view.TapToContinueButton.GameObject.GetComponentInChildren<Text>()!;
         view.TapToContinueText.Color = Color.White;
         view.BlurScroll = BuildBlurScroll(view.PlayersListVIew.Viewport);
@@ -123,7 +130,8 @@ public sealed class TournamentReviewWidgetView : Component
         locker.SetActive(false);
         view.FlyingCup = new EngineObject("FlyingCup", root);
         view.FlyingCup.Transform.Place(UiVectors.Half, new Vector2(34, 30));
-        view.FlyingCup.AddComponent(new Image { Color = Color.FromHex("#FFC93C"), GradientBottom = Color.FromHex("#E09A00"), CornerRadius = 10, OutlineColor = Color.FromHex("#7A4A00"), OutlineThickness = 2, RaycastTarget = false });
+        view.FlyingCup.Transform.SizeDelta = new Vector2(36, 36);
+        AddCup(view.FlyingCup, new Vector2(36, 36), CupGold);
         view.FlyingCup.SetActive(false);
         return view;
     }
@@ -294,6 +302,14 @@ public sealed class TournamentReviewWidgetView : Component
         }
 
         return group;
+    }
+
+    /// <summary>The cup: a bowl with its two handles on a stem and a base, drawn by code.</summary>
+    public static CustomGraphic AddCup(EngineObject parent, Vector2 size, Color ink)
+    {
+        var obj = new EngineObject("Cup", parent);
+        obj.Transform.Place(UiVectors.Half, size);
+        return obj.AddComponent(new CustomGraphic { RaycastTarget = false, Painter = (painter, rect, alpha) => Pictograms.TryPaint(painter, "tournament/cup", rect, ink.Faded(alpha)) });
     }
 
     private static Button Button(EngineObject parent, string name, Vector2 anchor, Vector2 size, Vector2 offset, string colour, string label)

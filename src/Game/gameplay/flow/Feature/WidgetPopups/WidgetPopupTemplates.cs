@@ -38,6 +38,12 @@ public static class WidgetPopupTemplates
 {
     private const float FullCardHeight = 860;
 
+    /// <summary>
+    /// The game's top bar with the coin counter, which stays drawn over the popup (the level's coins fly to it): the
+    /// card is centred in the screen below it, so the ribbon with the title never runs under the counter.
+    /// </summary>
+    public const float GameTopBarHeight = 96;
+
     /// <summary>The height the win popup's widgets may take before the list scrolls.</summary>
     public const float WinWidgetsHeight = 584;
 
@@ -83,7 +89,9 @@ public static class WidgetPopupTemplates
         }
 
         var width = MathF.Min(600, ScreenInfo.Bounds.Width - 36);
-        var card = new EngineObject("Card", root);
+        var cardArea = new EngineObject("CardArea", root);
+        cardArea.Transform.Stretch(0, GameTopBarHeight, 0, 0);
+        var card = new EngineObject("Card", cardArea);
         card.Transform.Place(new Vector2(0.5f, 0.5f), new Vector2(width, FullCardHeight));
         var cardGroup = card.AddComponent(new CanvasGroup { BlocksRaycasts = false });
         var panel = new EngineObject("Panel", card);

@@ -22,6 +22,8 @@ public class WidgetsEndGamePopupView : Component, IProgressionWidgetsListHolderB
 
     private CanvasGroup? _cardGroup;
     private float _dim;
+    private bool _dimKept;
+    private float _keptDim;
 
     public IFrameLoop? Loop { get; set; }
 
@@ -80,16 +82,49 @@ public class WidgetsEndGamePopupView : Component, IProgressionWidgetsListHolderB
         await UiMotion.Run(RequireLoop(), OpenSeconds, t => SetCard(UiMotion.OutBack(t)), token);
     }
 
-    /// <summary>Fades the card out from where it is: a card already closed (the win hands over to the leaderboard) stays hidden.</summary>
+    /// <summary>
+    /// Fades the card out from where it is: a card already closed (the win hands over to the leaderboard) stays
+    /// hidden, and the backdrop kept for the leaderboard fades out with this second close.
+    /// </summary>
     public async Task CloseAsync(CancellationToken token)
     {
         Triggers.Add(CloseTrigger);
         var from = _dim;
-        await UiMotion.Run(RequireLoop(), CloseSeconds, t => SetCard(from * (1 - t)), token);
+        var fadesKeptDim = from <= 0 && _dimKept;
+        if (fadesKeptDim)
+        {
+            _dimKept = false;
+        }
+
+        await UiMotion.Run(RequireLoop(), CloseSeconds, t =>
+        {
+            SetCard(from * (1 - t));
+            if (fadesKeptDim)
+            {
+                _keptDim = 1 - t;
+            }
+        }, token);
+        if (fadesKeptDim)
+        {
+            _keptDim = 0;
+        }
     }
 
-    /// <summary>The dimmed backdrop follows the card.</summary>
-    public void PaintDim(UiPainter painter, RectF rect, float alpha) => painter.FillRect(rect, new Color(12, 6, 40, (byte)(190 * _dim * alpha)));
+    /// <summary>
+    /// Keeps the dimmed backdrop while the card makes way for what shows in its place (the tournament's leaderboard):
+    /// the game behind, its top bar and booster buttons, stays dimmed until the popup closes.
+    /// </summary>
+    public void KeepDimAfterCard()
+    {
+        _dimKept = true;
+        _keptDim = 1;
+    }
+
+    /// <summary>The dimmed backdrop follows the card, or stays while kept for what replaces the card.</summary>
+    public void PaintDim(UiPainter painter, RectF rect, float alpha) => painter.FillRect(rect, new Color(12, 6, 40, (byte)(190 * DimLevel * alpha)));
+
+    /// <summary>How dim the backdrop is, 0 to 1.</summary>
+    public float DimLevel => Math.Max(_dim, _keptDim);
 
     private IFrameLoop RequireLoop() => Loop ?? throw new InvalidOperationException($"{GetType().Name} has no frame loop.");
 

@@ -371,6 +371,7 @@ public sealed class WidgetsWinPopupPresenter(
 
         if (_tournamentPlayersList is { } leaderboard)
         {
+            View.KeepDimAfterCard();
             HideQuietlyAsync(token).Forget(LogTag);
             await leaderboard.ShowAndWaitForCloseAsync(token);
             ProgressionWidgetsListPresenter?.Dispose();

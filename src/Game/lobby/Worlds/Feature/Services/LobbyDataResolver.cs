@@ -69,7 +69,9 @@ public sealed class LobbyDataResolver : ILobbyDataResolver
 
         if (!isGetOnTransition && !IsFirstDisplayAllowed(isFirstLobbyEnter))
         {
-            worldData = new LobbyWorldData(worldData?.WorldId, 1, worldData?.EndWorldLevelNum, null);
+            var data = _userProfile.WorldsData;
+            var heldForTutorial = worldData?.ResourcesDto is not null && data.isWorldsRequestedToOpenViaLevel && !data.isWorldsTutorialShowed;
+            worldData = new LobbyWorldData(worldData?.WorldId, 1, worldData?.EndWorldLevelNum, null) { IsArtHeldForTutorial = heldForTutorial };
         }
 
         return result;

@@ -13,7 +13,7 @@ using Platform.Ui;
 namespace DailyMissions.src.Feature.Lobby.Views;
 
 /// <summary>The daily-missions widget: the round icon and the drop-down list of the day's tasks.</summary>
-public sealed class DailyMissionsLobbyWidgetView : BaseWidgetView
+public sealed class DailyMissionsLobbyWidgetView : BaseWidgetView, IBackKeyHandler
 {
     public const string Open = "Open";
     public const string Close = "Close";
@@ -44,7 +44,13 @@ public sealed class DailyMissionsLobbyWidgetView : BaseWidgetView
 
     public bool IsOpened { get; set; }
 
+    /// <summary>The open list goes with the back key, as with a tap beside it.</summary>
+    public bool HandlesBackKey => IsOpened;
+
     public event Action? MissClickRequested;
+
+    /// <summary>The back key was pressed while the list is open and nothing above it answers the key.</summary>
+    public event Action? BackKeyRequested;
 
     public static EngineObject Build()
     {
@@ -162,6 +168,15 @@ public sealed class DailyMissionsLobbyWidgetView : BaseWidgetView
     protected override void Awake() => BaseAnimator.Apply = ApplyOpenState;
 
     protected override void OnDestroy() => CancelClickListenerToken();
+
+    protected override void Update(float deltaTime)
+    {
+        base.Update(deltaTime);
+        if (IsOpened && _input is not null && _input.IsKeyPressed(DeviceKey.Back) && BackKey.IsOwner(this, SceneGraph.Current))
+        {
+            TaskHelpers.SafeInvoke(BackKeyRequested);
+        }
+    }
 
     private async Task ListenForOutsideClicksAsync(CancellationToken token)
     {

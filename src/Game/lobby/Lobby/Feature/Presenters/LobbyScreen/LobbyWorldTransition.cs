@@ -45,12 +45,14 @@ public sealed class LobbyWorldTransition(
 
     public bool IsTutorialShown => userProfile.WorldsData.isWorldsTutorialShowed;
 
-    /// <summary>The passed world's last level lies below the next level: the lobby moves on to the next world.</summary>
+    /// <summary>
+    /// The passed world's last level lies below the next level, or the shown world's art waits for the worlds
+    /// tutorial: the lobby moves on to the next world, or to the shown world's art.
+    /// </summary>
     public bool NeedsTransition(ILobbyTransitionScreen screen) =>
         location.WorldData is not null
         && screen.IsAlive
-        && location.WorldData.EndWorldLevelNum is { } end
-        && end < screen.CurrentLevel;
+        && (location.WorldData.IsArtHeldForTutorial || (location.WorldData.EndWorldLevelNum is { } end && end < screen.CurrentLevel));
 
     /// <summary>Plays the location's entry sequence, then moves on to the next world while the player is beyond the shown one.</summary>
     public Task PlayAsync(ILobbyTransitionScreen screen, CancellationToken token) => PlayAsync(screen, token, true);
@@ -100,6 +102,7 @@ public sealed class LobbyWorldTransition(
     private async Task TransitionAsync(ILobbyTransitionScreen screen, CancellationToken token)
     {
         var endBefore = location.WorldData?.EndWorldLevelNum;
+        var artHeld = location.WorldData?.IsArtHeldForTutorial == true;
         var switchTask = SwitchAsync(screen, token);
         try
         {
@@ -118,7 +121,9 @@ public sealed class LobbyWorldTransition(
         }
 
         // a switch that did not get past the shown world would switch again for ever: its location plays, no more
-        var movedOn = location.WorldData?.EndWorldLevelNum is not { } endAfter || endBefore is not { } before || endAfter > before;
+        // a switch to the held-back art of the same world has moved on once it no longer holds the art back
+        var movedOn = location.WorldData?.EndWorldLevelNum is not { } endAfter || endBefore is not { } before || endAfter > before
+            || (artHeld && location.WorldData?.IsArtHeldForTutorial != true);
         if (!movedOn)
         {
             Log.Warning($"{LobbyPresenter.LogTag} The world switch did not move past level {endBefore}; no further transition");
