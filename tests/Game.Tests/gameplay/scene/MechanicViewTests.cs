@@ -185,7 +185,7 @@ public sealed class MechanicViewTests
         using var scope = Isolate();
         var generator = (BarGeneratorView)BarView.Create(BarType.Generator, _root, _loop).TypeView;
         generator.UpdateCounter(3);
-        var roll = generator.UpdateCounterAnimated(3);
+        var roll = generator.UpdateCounterAnimated(3, CancellationToken.None);
         Assert.Equal("generator-roll-counter-back", generator.LastCounterAnimation);
         Run(() => roll.IsCompleted);
 
@@ -193,6 +193,26 @@ public sealed class MechanicViewTests
         Assert.True(BarGeneratorView.IsIconRightFor(9));
         Assert.False(BarGeneratorView.IsIconRightFor(10));
         Assert.NotEqual(BaseBarTypeView.NoStateHash, generator.ShelfGeneratorRollHash);
+    }
+
+    [Theory]
+    [InlineData(9, 12, true)]
+    [InlineData(12, 3, false)]
+    public void A_generator_counter_roll_leaves_the_icon_on_its_side_and_a_cancelled_roll_ends_quietly(int from, int to, bool right)
+    {
+        using var scope = Isolate();
+        var generator = (BarGeneratorView)BarView.Create(BarType.Generator, _root, _loop).TypeView;
+        generator.UpdateCounter(from);
+        var roll = generator.UpdateCounterAnimated(to, CancellationToken.None);
+        Run(() => roll.IsCompleted);
+        Assert.Equal((to, right), (generator.CurrentCount, generator.IsIconRight));
+
+        using var cancel = new CancellationTokenSource();
+        var cut = generator.UpdateCounterAnimated(from, cancel.Token);
+        cancel.Cancel();
+        Run(() => cut.IsCompleted);
+        Assert.True(cut.IsCompletedSuccessfully);
+        Assert.Equal(right, generator.IsIconRight);
     }
 
     [Theory]
