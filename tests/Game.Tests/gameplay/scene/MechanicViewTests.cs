@@ -15,6 +15,7 @@ using Platform.Engine;
 using Platform.Loop;
 using Platform.Rendering;
 using Platform.Scene;
+using Platform.Ui;
 
 namespace Game.Tests.gameplay.scene;
 
@@ -387,6 +388,31 @@ public sealed class MechanicViewTests
 
     // the scene graph is isolated per test from the test's own flow, so that parallel tests keep their objects apart
     // and the views' awaits resume on the test's own frame loop
+    [Fact]
+    public void A_cut_out_column_is_lifted_over_the_tutorial_locker_in_its_place_and_lowered_again()
+    {
+        using var scope = Isolate();
+        var screen = new EngineObject("Screen");
+        screen.AddComponent(new Canvas());
+        var board = new EngineObject("Board", screen);
+        board.Transform.Stretch();
+        var view = BarView.Create(BarType.Default, board, _loop);
+        var locker = new EngineObject("Locker", screen);
+        locker.Transform.Stretch();
+        locker.AddComponent(new Image { Color = new Color(8, 4, 30, 165) });
+        var rect = view.Transform.WorldRect;
+        var centre = rect.Centre;
+        Assert.Same(locker, Raycaster.RaycastAll(centre)[0].GameObject);
+
+        view.SetCanvasOverrideSorting(true);
+        Assert.Equal(rect, view.Transform.WorldRect);
+        Assert.Same(view.GameObject, Raycaster.RaycastAll(centre)[0].GameObject);
+
+        view.SetCanvasOverrideSorting(false);
+        Assert.Same(locker, Raycaster.RaycastAll(centre)[0].GameObject);
+        Assert.Equal(rect, view.Transform.WorldRect);
+    }
+
     private IDisposable Isolate()
     {
         var scope = SceneGraph.UseIsolated();
