@@ -1,8 +1,8 @@
-using Common.src.Infrastructure.Analytics;
 using Analytics.src.Feature.Consent;
 using Analytics.src.Feature.DoNotSell;
 using Analytics.src.Feature.Sinks;
 using Analytics.src.Infrastructure.Interfaces;
+using Common.src.Infrastructure.Analytics;
 using Profile.src.Feature.Services;
 using TestSupport;
 

@@ -1,6 +1,6 @@
-using Common.src.Infrastructure.Analytics;
 using Analytics.src.Feature.Consent;
 using Analytics.src.Infrastructure.Interfaces;
+using Common.src.Infrastructure.Analytics;
 using Core.src.Infrastructure.Interfaces;
 using Platform.Logging;
 
