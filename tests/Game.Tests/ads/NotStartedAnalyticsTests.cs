@@ -98,6 +98,27 @@ public sealed class AdEventsTests
         Assert.Equal(["rewarded_ad_ended", "rewarded_ad_ended_1"], attribution.Names);
     }
 
+    public static TheoryData<string, Action<AppLovinAnalyticModel>> StartedAndEnded => new()
+    {
+        { "interstitial ad started", m => m.SendInterstitialStarted("p", "net", "w", "t", "c", 5, "i", null, "dsp", Guid.Empty) },
+        { "rewarded ad started", m => m.SendRewardedAdStarted("p", "net", "w", "t", "c", 5, "r", null, "dsp", Guid.Empty) },
+        { "interstitial ad ended", m => m.SendInterstitialClosed("p", 4.5, "c") },
+        { "rewarded ad ended", m => m.SendRewardedAdEnded("p", 6.5, null, "c", 100, true) },
+    };
+
+    [Theory]
+    [MemberData(nameof(StartedAndEnded))]
+    public void The_started_and_ended_events_go_to_product_analytics_only(string name, Action<AppLovinAnalyticModel> send)
+    {
+        var sink = new AnalyticsRecorder();
+        var model = new AppLovinAnalyticModel(sink, sink, new MilestoneAttribution(), new AnalyticsRecorder(), new AdsProfile(), new AppsFlyerSettings());
+
+        send(model);
+
+        Assert.Equal(name, Assert.Single(sink.Sent).Name);
+        Assert.DoesNotContain(sink.Captured, e => e.Name == name);
+    }
+
     [Fact]
     public void Closed_interstitials_reach_their_attribution_milestones_by_count()
     {

@@ -2,6 +2,7 @@ using Analytics.src.Feature.Consent;
 using Analytics.src.Feature.DoNotSell;
 using Analytics.src.Feature.Sinks;
 using Analytics.src.Infrastructure.Interfaces;
+using Common.src.Infrastructure.Analytics;
 using Game.Tests.profile;
 using TestSupport;
 
@@ -28,6 +29,18 @@ public sealed class DoNotSellTests
         Assert.Equal(storedAfter, rig.Profile.GenericData.advertisementSettingsData.userDoNotSell);
         Assert.DoesNotContain(rig.Analytics.Events, e => e.Name == DoNotSellFlagProvider.DoNotSellChanged);
         Assert.Equal(usa, rig.Analytics.UserProperties.ContainsKey(DoNotSellFlagProvider.DoNotSellStatus));
+    }
+
+    [Theory]
+    [InlineData(true, true, true)]
+    [InlineData(true, false, true)]
+    [InlineData(false, false, true)]
+    [InlineData(false, true, false)]
+    public void Ads_are_personalised_when_tracking_is_authorised_or_else_when_ad_tracking_is_not_limited(bool authorised, bool limited, bool personalised)
+    {
+        var service = new PersonalizedAdvertisementService(new ConsentSettings { LimitAdTrackingEnabled = limited }, new Authorisation(authorised));
+
+        Assert.Equal(personalised, service.IsPersonalized());
     }
 
     [Fact]
@@ -102,5 +115,14 @@ public sealed class DoNotSellTests
         public Task LaunchAsync(bool isDebugMode, CancellationToken cancellationToken) => Task.CompletedTask;
 
         public Task CheckConsentAsync(CancellationToken cancellationToken, bool quitWhenDismissed = true) => Task.CompletedTask;
+    }
+
+    private sealed class Authorisation(bool authorised) : IAppTrackingTransparencyService
+    {
+        public bool IsAppTrackingAuthorized() => authorised;
+
+        public bool ShouldRequestAppTrackingAuthorization() => false;
+
+        public Task RequestAuthorizationTracking() => Task.CompletedTask;
     }
 }

@@ -60,6 +60,8 @@ public class EntryPointStartTests
 
     private sealed class TrackingPrompt(bool ask, bool fails, List<string> journal) : IAppTrackingTransparencyService
     {
+        public bool IsAppTrackingAuthorized() => false;
+
         public bool ShouldRequestAppTrackingAuthorization() => ask;
 
         public Task RequestAuthorizationTracking()

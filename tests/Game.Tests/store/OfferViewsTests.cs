@@ -43,8 +43,21 @@ public sealed class OfferViewsTests
         banner.Setup(offer);
         banner.SetLocalizationToRewardViews(new Dictionary<string, string> { ["booster/undo"] = "Undo", ["booster/reveal"] = "Reveal", ["unknown"] = "-" });
 
-        // the highest order first, equal orders as given; a reward of no amount gets no slot
-        Assert.Equal(["Undo", "5,000", "Reveal"], banner.GridRewards.Select(r => r.GiveAmountText.Value));
+        // the highest order first, equal orders as given; a reward of no amount shows too, with its 0
+        Assert.Equal(["Undo", "5,000", "Reveal", "x0"], banner.GridRewards.Select(r => r.GiveAmountText.Value));
+    }
+
+    [Theory]
+    [InlineData("red", "red")]
+    [InlineData("Red", "red")]
+    [InlineData("GOLD", "gold")]
+    [InlineData("Blue", "blue")]
+    [InlineData("teal", null)]
+    [InlineData(null, null)]
+    public void A_label_colour_picks_the_card_colour_ignoring_case(string? label, string? same)
+    {
+        Assert.Equal(BaseStoreOfferView.BackgroundOf(same ?? "purple"), BaseStoreOfferView.BackgroundOf(label));
+        Assert.Equal(same is null, BaseStoreOfferView.BackgroundOf(label) == BaseStoreOfferView.BackgroundOf("purple"));
     }
 
     [Theory]

@@ -165,6 +165,29 @@ public sealed class WidgetOfferButtonsTests
     }
 
     [Fact]
+    public void Regained_availability_shows_the_button_while_the_show_condition_is_unmet_until_that_condition_changes()
+    {
+        using var rig = new Rig();
+        var made = (WidgetOfferPresenter)rig.Factory.CreateOfferPresenter(rig.Holder, Offer("addcell_pack", "booster/addcell", 3), "gameplay_widget", "booster/addcell");
+        var view = made.View!;
+        rig.Resolver.Show.Set(false);
+        rig.Frames(30);
+        rig.Resolver.Availability.Set(false);
+        Assert.False(view.GameObject.ActiveSelf);
+
+        rig.Resolver.Availability.Set(true);
+        rig.Frames(30);
+        Assert.True(view.GameObject.ActiveSelf);
+
+        // the show condition going on and off again pops it in and out
+        rig.Resolver.Show.Set(true);
+        rig.Frames(30);
+        rig.Resolver.Show.Set(false);
+        rig.Frames(30);
+        Assert.False(view.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void A_holder_without_a_button_for_the_item_logs_it_and_uses_its_first_button()
     {
         using var scene = SceneGraph.UseIsolated();

@@ -36,6 +36,23 @@ public class DailyMissionsWidgetTests
         Assert.False(rig.View.IsOpened);
     }
 
+    [Theory]
+    [InlineData(3, false)]
+    [InlineData(5, true)]
+    public void Only_the_running_day_shows_a_hidden_widget(int order, bool shown)
+    {
+        using var rig = new DailyMissionsWidgetRig();
+        rig.Core.StartInLobby(order);
+        rig.Core.Cache.IsAutoOpenRequested = false;
+        var view = DailyMissionsLobbyWidgetView.Build().GetComponent<DailyMissionsLobbyWidgetView>()!;
+        view.Hide();
+
+        rig.Presenter.OnViewCreated(view);
+
+        Assert.Equal(order == 3 ? DailyMissionsState.Locked : DailyMissionsState.Active, rig.Core.State);
+        Assert.Equal(shown, (view.WidgetContainer ?? view.GameObject).ActiveSelf);
+    }
+
     [Fact]
     public void Active_lists_the_day_and_a_tap_drops_the_list_whose_row_fills_when_a_level_is_won()
     {

@@ -1,4 +1,5 @@
 using Game.Tests.gameplay.board;
+using Platform.Input;
 using Platform.Scene;
 using WinStreak.src.Feature.Popup;
 
@@ -17,7 +18,7 @@ public sealed class WinStreakChestFactoryTests
     {
         using var scene = SceneGraph.UseIsolated();
         var crash = new FakeCrash();
-        var factory = new WinStreakItemsFactory(new WinStreakEventChestConfig(), crash);
+        var factory = new WinStreakItemsFactory(new WinStreakEventChestConfig(), crash, new InjectedInput());
 
         var chest = factory.CreateChest(type, new EngineObject("Plank"));
 

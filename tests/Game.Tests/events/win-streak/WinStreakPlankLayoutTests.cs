@@ -1,4 +1,6 @@
+using Lobby.src.Infrastructure.Processes;
 using Platform.Scene;
+using TestSupport;
 using WinStreak.src.Feature.Popup;
 
 namespace Game.Tests.events.win_streak;
@@ -51,16 +53,37 @@ public sealed class WinStreakPlankLayoutTests
         }
 
         plank.Initialize(7, 0);
-        plank.SetProgress(3, 0, isLastIteration: true);
+        plank.SetProgress(3, 0, isLastIteration: true, new RecordingHaptics());
 
         Assert.Equal([0f, 1f, 1f, 1f], plank.SeparatorFills);
         Assert.Equal([false, true, false, false], plank.WinStreakProgressViews.Take(4).Select(s => s.IsHighlighted));
 
         // a fill that goes on past this plank leaves no marker on it, and closing the popup's highlight clears it
-        plank.SetProgress(4, 0, isLastIteration: false);
+        plank.SetProgress(4, 0, isLastIteration: false, new RecordingHaptics());
         Assert.DoesNotContain(plank.WinStreakProgressViews, s => s.IsHighlighted);
-        plank.SetProgress(1, 0, isLastIteration: true);
+        plank.SetProgress(1, 0, isLastIteration: true, new RecordingHaptics());
         plank.HideCheckmarksHighlight();
         Assert.DoesNotContain(plank.WinStreakProgressViews, s => s.IsHighlighted);
+    }
+
+    [Theory]
+    // because, wins filled into a plank of four, streak, streak last shown, success haptic
+    [InlineData("a milestone reached since the last show", 4, 9, 6, true)]
+    [InlineData("the milestone already shown reached", 4, 9, 9, false)]
+    [InlineData("a fill that stops short of the milestone", 3, 9, 6, false)]
+    public void A_milestone_reached_since_the_popup_last_showed_the_streak_plays_the_success_haptic(string because, int wins, int streak, int lastShowed, bool success)
+    {
+        using var scene = SceneGraph.UseIsolated();
+        var plank = WinStreakPlankView.Build(WinStreakPlankView.Kind.Milestone).GetComponent<WinStreakPlankView>()!;
+        for (var k = 0; k < 4; k++)
+        {
+            plank.EnableSeparator(k);
+        }
+
+        var haptics = new RecordingHaptics();
+        plank.Initialize(streak, lastShowed);
+        plank.SetProgress(wins, 0, isLastIteration: true, haptics);
+
+        Assert.True((success ? [HapticPreset.Success] : Array.Empty<HapticPreset>()).SequenceEqual(haptics.Played), because);
     }
 }

@@ -186,6 +186,29 @@ public sealed class CubeAndAnimationTests
         Assert.False(board.Columns[0].IsAnimating);
     }
 
+    [Theory]
+    [InlineData(BarAnimationType.IdleToComplete, false, 2)]
+    [InlineData(BarAnimationType.IdleToCompleteImmediate, false, 0)]
+    // a new animation of the column right after the first impact stops the pulse
+    [InlineData(BarAnimationType.IdleToComplete, true, 1)]
+    public void A_completed_column_pulses_two_light_impacts_a_tenth_of_a_second_apart(BarAnimationType animation, bool interrupted, int impacts)
+    {
+        using var board = new BoardFixture().Build("RR:4");
+        var before = board.Haptics.Light;
+
+        var complete = board.OnLoop(() => board.Columns[0].PlayAnimationAsync(animation));
+        board.Driver.RunUntil(() => complete.IsCompleted, 120);
+        Assert.Equal(animation == BarAnimationType.IdleToComplete ? 1 : 0, board.Haptics.Light - before);
+        if (interrupted)
+        {
+            board.OnLoop(() => board.Columns[0].PlayAnimationAsync(BarAnimationType.Jump));
+        }
+
+        board.Driver.StepFor(TimeSpan.FromSeconds(0.5));
+
+        Assert.Equal(impacts, board.Haptics.Light - before);
+    }
+
     [Fact]
     public void Hiding_the_dead_end_display_resets_the_top_cube_at_once_and_the_bottom_400_ms_later()
     {

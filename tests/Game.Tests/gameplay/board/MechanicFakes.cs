@@ -57,7 +57,7 @@ public sealed class FakeGeneratorView : IBarGeneratorView
 
     public void UpdateCounter(int count) => Counter = count;
 
-    public Task UpdateCounterAnimated(int count)
+    public Task UpdateCounterAnimated(int count, CancellationToken token)
     {
         Counter = count;
         return Task.CompletedTask;

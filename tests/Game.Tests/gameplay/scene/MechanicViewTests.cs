@@ -15,6 +15,7 @@ using Platform.Engine;
 using Platform.Loop;
 using Platform.Rendering;
 using Platform.Scene;
+using Platform.Ui;
 
 namespace Game.Tests.gameplay.scene;
 
@@ -185,7 +186,7 @@ public sealed class MechanicViewTests
         using var scope = Isolate();
         var generator = (BarGeneratorView)BarView.Create(BarType.Generator, _root, _loop).TypeView;
         generator.UpdateCounter(3);
-        var roll = generator.UpdateCounterAnimated(3);
+        var roll = generator.UpdateCounterAnimated(3, CancellationToken.None);
         Assert.Equal("generator-roll-counter-back", generator.LastCounterAnimation);
         Run(() => roll.IsCompleted);
 
@@ -193,6 +194,26 @@ public sealed class MechanicViewTests
         Assert.True(BarGeneratorView.IsIconRightFor(9));
         Assert.False(BarGeneratorView.IsIconRightFor(10));
         Assert.NotEqual(BaseBarTypeView.NoStateHash, generator.ShelfGeneratorRollHash);
+    }
+
+    [Theory]
+    [InlineData(9, 12, true)]
+    [InlineData(12, 3, false)]
+    public void A_generator_counter_roll_leaves_the_icon_on_its_side_and_a_cancelled_roll_ends_quietly(int from, int to, bool right)
+    {
+        using var scope = Isolate();
+        var generator = (BarGeneratorView)BarView.Create(BarType.Generator, _root, _loop).TypeView;
+        generator.UpdateCounter(from);
+        var roll = generator.UpdateCounterAnimated(to, CancellationToken.None);
+        Run(() => roll.IsCompleted);
+        Assert.Equal((to, right), (generator.CurrentCount, generator.IsIconRight));
+
+        using var cancel = new CancellationTokenSource();
+        var cut = generator.UpdateCounterAnimated(from, cancel.Token);
+        cancel.Cancel();
+        Run(() => cut.IsCompleted);
+        Assert.True(cut.IsCompletedSuccessfully);
+        Assert.Equal(right, generator.IsIconRight);
     }
 
     [Theory]
@@ -367,6 +388,31 @@ public sealed class MechanicViewTests
 
     // the scene graph is isolated per test from the test's own flow, so that parallel tests keep their objects apart
     // and the views' awaits resume on the test's own frame loop
+    [Fact]
+    public void A_cut_out_column_is_lifted_over_the_tutorial_locker_in_its_place_and_lowered_again()
+    {
+        using var scope = Isolate();
+        var screen = new EngineObject("Screen");
+        screen.AddComponent(new Canvas());
+        var board = new EngineObject("Board", screen);
+        board.Transform.Stretch();
+        var view = BarView.Create(BarType.Default, board, _loop);
+        var locker = new EngineObject("Locker", screen);
+        locker.Transform.Stretch();
+        locker.AddComponent(new Image { Color = new Color(8, 4, 30, 165) });
+        var rect = view.Transform.WorldRect;
+        var centre = rect.Centre;
+        Assert.Same(locker, Raycaster.RaycastAll(centre)[0].GameObject);
+
+        view.SetCanvasOverrideSorting(true);
+        Assert.Equal(rect, view.Transform.WorldRect);
+        Assert.Same(view.GameObject, Raycaster.RaycastAll(centre)[0].GameObject);
+
+        view.SetCanvasOverrideSorting(false);
+        Assert.Same(locker, Raycaster.RaycastAll(centre)[0].GameObject);
+        Assert.Equal(rect, view.Transform.WorldRect);
+    }
+
     private IDisposable Isolate()
     {
         var scope = SceneGraph.UseIsolated();

@@ -270,9 +270,6 @@ public sealed class AppLovinAnalyticModel(
         capture.AddUserProperty(name, 1);
     }
 
-    private void Send(string name, Dictionary<string, object> parameters)
-    {
-        analytics.SendEvent(name, parameters);
-        capture.SendEvent(name, new Dictionary<string, object>(parameters));
-    }
+    // the started and ended events are product analytics' alone; the capture has the request responses and the counters
+    private void Send(string name, Dictionary<string, object> parameters) => analytics.SendEvent(name, parameters);
 }

@@ -1,5 +1,6 @@
 using Analytics.src.Feature.Consent;
 using Analytics.src.Infrastructure.Interfaces;
+using Common.src.Infrastructure.Analytics;
 using Core.src.Infrastructure.Interfaces;
 using Platform.Logging;
 
@@ -12,12 +13,12 @@ public interface IPersonalizedAdvertisementService
 }
 
 /// <summary>
-/// Personalisation on a device without a tracking prompt: it rests on the limit-ad-tracking answer, which comes
-/// from the settings here (a platform without an advertising id counts as limited).
+/// Personalisation: allowed tracking at the prompt personalises; without it, the limit-ad-tracking answer decides,
+/// which comes from the settings here (a platform without an advertising id counts as limited).
 /// </summary>
-public sealed class PersonalizedAdvertisementService(ConsentSettings settings) : IPersonalizedAdvertisementService
+public sealed class PersonalizedAdvertisementService(ConsentSettings settings, IAppTrackingTransparencyService tracking) : IPersonalizedAdvertisementService
 {
-    public bool IsPersonalized() => !settings.LimitAdTrackingEnabled;
+    public bool IsPersonalized() => tracking.IsAppTrackingAuthorized() || !settings.LimitAdTrackingEnabled;
 }
 
 /// <summary>

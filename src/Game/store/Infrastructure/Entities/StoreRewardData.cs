@@ -7,4 +7,7 @@ public readonly record struct StoreRewardData(string Id, int Amount, ItemSprite?
     public static StoreRewardData Empty => new(string.Empty, 0, null, 0, null);
 
     public bool IsEmpty => string.IsNullOrEmpty(Id);
+
+    /// <summary>A reward to show: an amount of at least 1 with its icon; without either there is nothing to see.</summary>
+    public bool HasReward => Amount >= 1 && PriceIcon is not null;
 }

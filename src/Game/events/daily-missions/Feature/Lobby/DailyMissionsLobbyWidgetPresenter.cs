@@ -218,7 +218,6 @@ public sealed class DailyMissionsLobbyWidgetPresenter : BaseWidgetPresenter<Dail
                 Hide();
                 break;
             case DailyMissionsState.Locked:
-                ShowWhenHidden();
                 view.IconItem.SetLockedState();
                 break;
             case DailyMissionsState.Generate:
@@ -229,7 +228,6 @@ public sealed class DailyMissionsLobbyWidgetPresenter : BaseWidgetPresenter<Dail
                 view.IconItem.SetIdleState();
                 break;
             case DailyMissionsState.ReadyToClaim:
-                ShowWhenHidden();
                 SetProgressView(false);
                 if (IsAllTasksAlreadyShowed)
                 {
@@ -242,7 +240,6 @@ public sealed class DailyMissionsLobbyWidgetPresenter : BaseWidgetPresenter<Dail
 
                 break;
             case DailyMissionsState.WaitForEnd:
-                ShowWhenHidden();
                 SetProgressView(false);
                 view.IconItem.SetClaimedState();
                 break;
@@ -257,7 +254,8 @@ public sealed class DailyMissionsLobbyWidgetPresenter : BaseWidgetPresenter<Dail
         }
     }
 
-    // the widget's container is switched off by a hide; a state that shows the widget turns it back on
+    // the widget's container is switched off by a hide; only the running day brings it back, the other looks keep a
+    // hidden widget hidden
     private void ShowWhenHidden()
     {
         if (Target is { } view && !(view.WidgetContainer ?? view.GameObject).ActiveSelf)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Input;
 using Platform.Loop;
 using Platform.Rendering;
 using Platform.Scene;
@@ -16,15 +17,22 @@ namespace WinStreak.src.Feature.Popup;
 public sealed class WinStreakChestView : Component
 {
     public const int ChestOpenDelay = 500;
-    public const float HintSeconds = 2.5f;
+
+    /// <summary>Seconds of one glare over the chest.</summary>
+    public const float GlareSeconds = 0.6f;
+
+    public const float TooltipGap = 8;
 
     /// <summary>The most rewards a chest's hint lists; the bundled chests hold one or two.</summary>
     public const int HintRewardViews = 2;
 
     private Action<WinStreakChestView>? _claimClicked;
     private Action? _chestClicked;
-    private float _hintLeft;
     private float _glare;
+    private float _glareTime = -1;
+    private bool _isTooltipActive;
+    private CancellationTokenSource? _hintCancellationTokenSource;
+    private CancellationTokenSource? _glareCancellationTokenSource;
 
     public event Action<WinStreakChestView> ClaimClicked
     {
@@ -39,6 +47,18 @@ public sealed class WinStreakChestView : Component
     }
 
     public IFrameLoop? Loop { get; set; }
+
+    /// <summary>The device input the hint watches for a press anywhere.</summary>
+    public IInput? Input { get; set; }
+
+    /// <summary>The hint's and the glare's timings.</summary>
+    public WinStreakEventChestConfig Config { get; set; } = new();
+
+    /// <summary>How many glares have played.</summary>
+    public int GlareCount { get; private set; }
+
+    /// <summary>The open hint stands above the chest (it is low on the screen), else below it.</summary>
+    public bool TooltipAbove { get; private set; }
 
     public Button ChestButton { get; private set; } = null!;
 
@@ -59,7 +79,7 @@ public sealed class WinStreakChestView : Component
 
     public string ChestState { get; private set; } = "Idle";
 
-    public bool IsTooltipActive => RewardTooltip.IsActive;
+    public bool IsTooltipActive => _isTooltipActive && RewardTooltip.IsActive;
 
     /// <summary>The chest's look, fixed by the template it was made from ("blue" … "purple", or the default chest).</summary>
     public string Look { get; private set; } = string.Empty;
@@ -88,9 +108,11 @@ public sealed class WinStreakChestView : Component
     {
         RewardsWrapper = winStreakRewardsWrapper;
         IsClaimed = winStreakRewardsWrapper.IsClaimed;
+        StartGlare();
         if (IsClaimed)
         {
             ChestState = "OpenIdle";
+            StopGlare();
         }
     }
 
@@ -116,6 +138,7 @@ public sealed class WinStreakChestView : Component
 
     public async Task StartClaimingFlowAsync(CancellationToken cancellationToken)
     {
+        StopGlare();
         EnableClaimButton(false);
         ChestState = "Open";
         if (Loop is null)
@@ -140,26 +163,34 @@ public sealed class WinStreakChestView : Component
 
     protected override void Update(float deltaTime)
     {
-        _glare = ChestState == "Idle" && !IsClaimed ? 0.5f + (0.5f * MathF.Sin((float)(Loop?.Clock.Time ?? 0) * 3)) : 0;
-        if (_hintLeft > 0)
+        if (_glareTime >= 0)
         {
-            _hintLeft -= deltaTime;
-            if (_hintLeft <= 0)
+            _glareTime += deltaTime;
+            _glare = _glareTime >= GlareSeconds ? 0 : MathF.Sin(MathF.PI * _glareTime / GlareSeconds);
+            if (_glareTime >= GlareSeconds)
             {
-                RewardTooltip.SetActive(false);
-                ChestButton.Interactable = true;
+                _glareTime = -1;
             }
         }
     }
 
     protected override void OnDestroy()
     {
+        CancelHint();
+        StopGlare();
         ChestButton.RemoveListener(OnChestButton);
         ClaimButton.RemoveListener(OnClaimButton);
     }
 
     private void OnChestButton()
     {
+        _isTooltipActive = true;
+        ChestButton.Interactable = false;
+        // screen heights count up from the bottom: a chest low on the screen has room above it
+        var fromBottom = ScreenInfo.Height - Transform.WorldRect.Centre.Y;
+        PlaceTooltip(fromBottom <= Config.ScreenSizeDivider * ScreenInfo.Height);
+        _chestClicked?.Invoke();
+
         // a claimed chest says so; the others list their rewards by icon and amount
         if (IsClaimed)
         {
@@ -172,8 +203,105 @@ public sealed class WinStreakChestView : Component
         }
 
         RewardTooltip.SetActive(true);
-        _hintLeft = HintSeconds;
-        _chestClicked?.Invoke();
+        CancelHint();
+        _hintCancellationTokenSource = new CancellationTokenSource();
+        WatchHintAsync(_hintCancellationTokenSource.Token).Forget("[WinStreak]");
+    }
+
+    /// <summary>
+    /// The hint closes at the next press anywhere, or once it has stood idle long enough; the watch starts with the
+    /// frame after the tap that opened it, whose own press would close it at once.
+    /// </summary>
+    private async Task WatchHintAsync(CancellationToken token)
+    {
+        var idle = Config.IdleTooltipTime;
+        while (_isTooltipActive && Loop is not null)
+        {
+            try
+            {
+                for (var i = 0; i < Math.Max(1, Config.FrameDelay); i++)
+                {
+                    await Loop.NextFrame(token);
+                }
+            }
+            catch (OperationCanceledException)
+            {
+                return;
+            }
+
+            if (Input?.PointerPressed == true)
+            {
+                HideHint();
+                return;
+            }
+
+            idle += (float)Loop.Clock.DeltaTime;
+            if (idle >= Config.MaxTooltipIdleTime)
+            {
+                HideHint();
+                return;
+            }
+        }
+    }
+
+    private void HideHint()
+    {
+        RewardTooltip.SetActive(false);
+        ChestButton.Interactable = true;
+        _isTooltipActive = false;
+    }
+
+    private void PlaceTooltip(bool above)
+    {
+        TooltipAbove = above;
+        var size = RewardTooltip.Transform.SizeDelta;
+        RewardTooltip.Transform.Place(new Vector2(0.5f, above ? 0 : 1), size, new Vector2(0, above ? -(size.Y + TooltipGap) : size.Y + TooltipGap));
+    }
+
+    private void CancelHint()
+    {
+        _hintCancellationTokenSource?.Cancel();
+        _hintCancellationTokenSource?.Dispose();
+        _hintCancellationTokenSource = null;
+    }
+
+    private void StartGlare()
+    {
+        StopGlare();
+        if (Loop is null)
+        {
+            return;
+        }
+
+        _glareCancellationTokenSource = new CancellationTokenSource();
+        GlareLoopAsync(Loop, _glareCancellationTokenSource.Token).Forget("[WinStreak]");
+    }
+
+    private void StopGlare()
+    {
+        _glareCancellationTokenSource?.Cancel();
+        _glareCancellationTokenSource?.Dispose();
+        _glareCancellationTokenSource = null;
+    }
+
+    /// <summary>A first glare after a random delay, so the chests of a track do not glare together, then one every interval.</summary>
+    private async Task GlareLoopAsync(IFrameLoop loop, CancellationToken token)
+    {
+        try
+        {
+            var delay = Config.MinGlareDelay + ((Config.MaxGlareDelay - Config.MinGlareDelay) * Random.Shared.NextSingle());
+            await loop.Delay(TimeSpan.FromSeconds(Math.Max(0, delay)), token);
+            while (!token.IsCancellationRequested)
+            {
+                GlareCount++;
+                _glareTime = 0;
+                await loop.Delay(TimeSpan.FromSeconds(Math.Max(0.1f, Config.GlareInterval)), token);
+            }
+        }
+        catch (OperationCanceledException)
+        {
+            // stopped: claimed, opened or gone
+        }
     }
 
     private void OnClaimButton()

@@ -12,6 +12,26 @@ public sealed class WinStreakEventChestConfig
 {
     private ICrashReporter? _crashlyticsManager;
 
+    /// <summary>Seconds a chest's hint stays open without a press anywhere.</summary>
+    public float MaxTooltipIdleTime { get; init; } = 2.5f;
+
+    /// <summary>Frames between two looks of the hint's watcher.</summary>
+    public int FrameDelay { get; init; } = 1;
+
+    /// <summary>The first glare of a chest comes a random time between these two, in seconds, after it is set up.</summary>
+    public float MinGlareDelay { get; init; } = 0.5f;
+
+    public float MaxGlareDelay { get; init; } = 2f;
+
+    /// <summary>Seconds between two glares of a chest.</summary>
+    public float GlareInterval { get; init; } = 3f;
+
+    /// <summary>The idle time a hint starts with, in seconds.</summary>
+    public float IdleTooltipTime { get; init; }
+
+    /// <summary>A chest in this lower fraction of the screen opens its hint above itself, a higher one below.</summary>
+    public float ScreenSizeDivider { get; init; } = 0.5f;
+
     public IReadOnlyList<WinStreakChestData> winStreakChests { get; init; } =
         [.. Enum.GetValues<WinStreakEventChestType>()
             .Where(t => t != WinStreakEventChestType.Default)

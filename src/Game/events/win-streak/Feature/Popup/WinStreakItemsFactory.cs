@@ -1,10 +1,11 @@
 using Core.src.Infrastructure.CrashReports;
+using Platform.Input;
 using Platform.Scene;
 
 namespace WinStreak.src.Feature.Popup;
 
 /// <summary>Makes the planks and chests of the popup's track under their parents.</summary>
-public sealed class WinStreakItemsFactory(WinStreakEventChestConfig chestConfig, ICrashReporter crashlyticsManager)
+public sealed class WinStreakItemsFactory(WinStreakEventChestConfig chestConfig, ICrashReporter crashlyticsManager, IInput input)
 {
     public WinStreakPlankView CreatePlank(Func<EngineObject> template, EngineObject parent)
     {
@@ -19,6 +20,9 @@ public sealed class WinStreakItemsFactory(WinStreakEventChestConfig chestConfig,
         chestConfig.Initialize(crashlyticsManager);
         var chest = chestConfig.GetChestViewByType(chestType)();
         chest.SetParent(parent);
-        return chest.GetComponent<WinStreakChestView>()!;
+        var view = chest.GetComponent<WinStreakChestView>()!;
+        view.Config = chestConfig;
+        view.Input = input;
+        return view;
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Lobby.src.Infrastructure.Processes;
 using Platform.Rendering;
 using Platform.Scene;
 using Platform.Ui;
@@ -112,7 +113,7 @@ public sealed class WinStreakPlankView : Component
     }
 
     /// <summary>Fills the separators furthest from the milestone first; the one next to it is the milestone's last.</summary>
-    public void SetProgress(int difference, float animationDuration, bool isLastIteration)
+    public void SetProgress(int difference, float animationDuration, bool isLastIteration, IHapticPresets haptics)
     {
         var d = Math.Min(difference, ActiveSeparators);
         var a = ActiveSeparators - d;
@@ -122,7 +123,7 @@ public sealed class WinStreakPlankView : Component
             {
                 var separator = _winStreakProgressViews[index];
                 separator.SetCurrentStreakText(CurrentStreak);
-                separator.FillProgress(animationDuration, isLastIteration && index == a);
+                separator.FillProgress(animationDuration, isLastIteration && index == a, index == a && d == ActiveSeparators, LastShowedStreak, haptics);
             }
         }
     }

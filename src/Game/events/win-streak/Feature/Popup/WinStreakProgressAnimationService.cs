@@ -1,10 +1,11 @@
 using GameCommon.src.Infrastructure.Interfaces;
+using Lobby.src.Infrastructure.Processes;
 using WinStreak.src.Infrastructure.Interfaces;
 
 namespace WinStreak.src.Feature.Popup;
 
 /// <summary>Fills the popup's track to the current streak without animation and tells which planks it completed.</summary>
-public sealed class WinStreakProgressAnimationService(ILevelStreakModel levelStreakModel, IWinStreakCacheProvider cacheProvider)
+public sealed class WinStreakProgressAnimationService(ILevelStreakModel levelStreakModel, IWinStreakCacheProvider cacheProvider, IHapticPresets haptics)
 {
     public const float MinDuration = 0;
 
@@ -30,7 +31,7 @@ public sealed class WinStreakProgressAnimationService(ILevelStreakModel levelStr
             var plank = planks[i];
             var d = Math.Min(plank.ActiveSeparators, rest);
             plank.Initialize(streak, cacheProvider.LastShowedStreak);
-            plank.SetProgress(d, MinDuration, i == planks.Count - 1 || rest == d);
+            plank.SetProgress(d, MinDuration, i == planks.Count - 1 || rest == d, haptics);
             if (d == plank.ActiveSeparators)
             {
                 MilestoneCompleted?.Invoke(i);

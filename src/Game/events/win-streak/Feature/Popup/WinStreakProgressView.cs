@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Lobby.src.Infrastructure.Processes;
 using Platform.Rendering;
 using Platform.Scene;
 using Platform.Ui;
@@ -35,13 +36,18 @@ public sealed class WinStreakProgressView : Component
 
     /// <summary>
     /// Fills the separator. Only the last one of a fill keeps the marker with the streak, so the number stands where
-    /// the fill ends.
+    /// the fill ends; when that separator completes a milestone reached since the popup last showed the streak, the
+    /// success haptic plays.
     /// </summary>
-    public void FillProgress(float duration, bool isLastIteration)
+    public void FillProgress(float duration, bool isLastIteration, bool isMilestoneLastSeparator, int lastShowedStreak, IHapticPresets haptics)
     {
         // the popup shows the track as it stands when it opens: a fill of any duration lands at once
         Fill = 1;
         IsHighlighted = isLastIteration;
+        if (isLastIteration && isMilestoneLastSeparator && lastShowedStreak < _streak)
+        {
+            haptics.Play(HapticPreset.Success);
+        }
     }
 
     public void EnableCheckmark(bool enable) => IsCheckmarkShown = enable;

@@ -124,7 +124,7 @@ public sealed class GeneratorController(SecretCubesListener secretCubesListener,
         _isAnimating = true;
         try
         {
-            _generatorView?.UpdateCounterAnimated(_pendingCubes.Count).Forget("[Board]");
+            _generatorView?.UpdateCounterAnimated(_pendingCubes.Count, token).Forget("[Board]");
             await PlayAnimationAsync(BarAnimationType.GeneratorRoll, token);
         }
         finally
@@ -143,7 +143,7 @@ public sealed class GeneratorController(SecretCubesListener secretCubesListener,
             secretCubesListener.UpdateValues();
             await Task.WhenAll(
                 PlayAnimationAsync(BarAnimationType.GeneratorRollBack, token),
-                _generatorView?.UpdateCounterAnimated(_pendingCubes.Count + ColorCubes.Count) ?? Task.CompletedTask);
+                _generatorView?.UpdateCounterAnimated(_pendingCubes.Count + ColorCubes.Count, token) ?? Task.CompletedTask);
             foreach (var cube in ColorCubes.Reverse().ToList())
             {
                 _pendingCubes.Push(new BarLayoutCubeData(cube));

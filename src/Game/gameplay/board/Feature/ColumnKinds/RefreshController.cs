@@ -90,7 +90,7 @@ public sealed class RefreshController(
     public override void Initialize(BarLayoutData layoutData, LevelType levelType, ICubesPool cubesPool)
     {
         _barLayoutData = layoutData;
-        _animationController = new BarAnimationController(audioManager, barView, new Stack<ICube>(), services.Frames);
+        _animationController = new BarAnimationController(audioManager, barView, new Stack<ICube>(), services.Frames, services.Haptics);
         RefreshTypeView = barView.view as IBarRefreshKindView;
         barView.Initialize(layoutData.Type, levelType, layoutData);
         barView.SetupView(layoutData.Size);

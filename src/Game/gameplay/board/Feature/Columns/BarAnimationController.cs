@@ -10,10 +10,17 @@ using Platform.Loop;
 namespace GameCore.src.Feature.Columns;
 
 /// <summary>Plays one column's animations, one at a time: a new animation cancels the running one.</summary>
-public sealed class BarAnimationController(IAudioManager audioManager, IBarView barView, Stack<ICube> colorCubes, IFrameLoop frames)
+public sealed class BarAnimationController(IAudioManager audioManager, IBarView barView, Stack<ICube> colorCubes, IFrameLoop frames, IHaptics haptics)
     : IDisposable
 {
     public const int HidingDeadEndAnimationDelay = 100;
+
+    /// <summary>The completed column's pulse: light impacts, this many seconds apart.</summary>
+    public const int CompletionHapticCount = 2;
+
+    public const float CompletionHapticInterval = 0.1f;
+
+    private readonly BarHapticController _haptic = new(haptics, frames);
 
     private CancellationTokenSource? _animationTokenSource;
 
@@ -39,6 +46,7 @@ public sealed class BarAnimationController(IAudioManager audioManager, IBarView 
                 case BarAnimationType.IdleToComplete:
                     audioManager.PlaySound(barType.HasFlag(BarType.Symbol) ? BoardSounds.SymbolColumnCompleted : BoardSounds.ColumnCompleted, 0.7f);
                     await barView.PlayCompleteAnimationAsync(cubes, BarAnimationType.IdleToComplete, animationToken);
+                    PlayCompletionHapticAsync(animationToken).Forget("[Board]");
                     break;
                 case BarAnimationType.IdleToCompleteImmediate:
                     await barView.PlayCompleteAnimationAsync(cubes, BarAnimationType.IdleToCompleteImmediate, animationToken);
@@ -115,6 +123,19 @@ public sealed class BarAnimationController(IAudioManager audioManager, IBarView 
     }
 
     public void Dispose() => CloseAnimationToken();
+
+    // after the last cube's completion; a new animation of the column stops the pulse at its next impact
+    private async Task PlayCompletionHapticAsync(CancellationToken token)
+    {
+        try
+        {
+            await _haptic.PlayHapticAsync(token, CompletionHapticCount, CompletionHapticInterval);
+        }
+        catch (OperationCanceledException)
+        {
+            // superseded: the rest of the pulse is dropped
+        }
+    }
 
     private void RaiseComplete()
     {

@@ -192,7 +192,7 @@ public class BarController : IContainer, ICutOutedItem
         }
 
         HapticController = new BarHapticController(_services.Haptics, _services.Frames);
-        AnimationController = new BarAnimationController(AudioManager, View, ColorCubes, _services.Frames);
+        AnimationController = new BarAnimationController(AudioManager, View, ColorCubes, _services.Frames, _services.Haptics);
         View.Initialize(layoutData.Type, levelType, layoutData);
         MarkSecretCubes(layoutData);
         FillBar(layoutData);

@@ -27,7 +27,8 @@ public interface IBarGeneratorView : IBaseBarTypeView
 {
     void UpdateCounter(int count);
 
-    Task UpdateCounterAnimated(int count);
+    /// <summary>Rolls the counter to the count; the icon keeps its side; a cancelled token ends the roll quietly.</summary>
+    Task UpdateCounterAnimated(int count, CancellationToken token);
 }
 
 /// <summary>The kind view of a refresh column: the inner column's spawn container and the hint arrows.</summary>

@@ -26,6 +26,9 @@ public sealed class BarView : Component, IBarView, IBarMechanicViews, IPointerUp
     public const float TubeWidth = 68f;
     public const float CubeCompletionIntervalDuration = 0.06f;
 
+    /// <summary>The sort order of a cut-out column: the lifted buttons' layer, over the locker, under the hand pointer.</summary>
+    public const int CutOutSortOrder = BoosterView.CutOutSortOrder;
+
     public const string IdleAnimationName = "idle";
     public const string InRefreshHideAnimation = "in_refresh-hide";
 
@@ -68,6 +71,7 @@ public sealed class BarView : Component, IBarView, IBarMechanicViews, IPointerUp
     private bool _hidden;
     private bool _destroyed;
     private BoosterView? _bonusButton;
+    private Canvas? _lift;
 
     public event Action? Destroyed;
 
@@ -251,8 +255,30 @@ public sealed class BarView : Component, IBarView, IBarMechanicViews, IPointerUp
 
     public void Outline(bool outline) => _outlined = outline;
 
+    /// <summary>Whether the column is lifted above the tutorial's dimming locker (cut out).</summary>
+    public bool CanvasOverridedSorting => _lift is { Enabled: true };
+
+    /// <summary>
+    /// Lifts the whole column (its cubes with it) into a layer of its own above the tutorial's locker, where the
+    /// lifted buttons are, or lowers it again.
+    /// </summary>
     public void SetCanvasOverrideSorting(bool flag)
     {
+        if (_lift is null)
+        {
+            if (!flag)
+            {
+                return;
+            }
+
+            // a canvas stretches its object when it is added: the column keeps its place
+            var t = Transform;
+            var (min, max, pivot, position, size) = (t.AnchorMin, t.AnchorMax, t.Pivot, t.AnchoredPosition, t.SizeDelta);
+            _lift = GameObject.AddComponent(new Canvas { SortOrder = CutOutSortOrder });
+            (t.AnchorMin, t.AnchorMax, t.Pivot, t.AnchoredPosition, t.SizeDelta) = (min, max, pivot, position, size);
+        }
+
+        _lift.Enabled = flag;
     }
 
     public void PlayConfetti(bool play)

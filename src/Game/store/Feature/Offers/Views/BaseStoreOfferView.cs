@@ -43,7 +43,8 @@ public abstract class BaseStoreOfferView : Component
 
     public LabelDataView? LabelDataView { get; private set; }
 
-    public static Color BackgroundOf(string? label) => label switch
+    /// <summary>The card's colour for a label colour, matched ignoring case ("Red" is red); any other is purple.</summary>
+    public static Color BackgroundOf(string? label) => label?.ToLowerInvariant() switch
     {
         "gold" => Color.FromHex("#F5B82E"),
         "red" => Color.FromHex("#E8505B"),

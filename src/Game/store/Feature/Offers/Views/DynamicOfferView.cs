@@ -53,6 +53,6 @@ public sealed class DynamicOfferView : BaseStoreOfferView
         GridRewards = [.. rewards.Select(r => RewardView.Build(items, r, itemWidth, height, shadow))];
     }
 
-    // the rewards with an amount, the highest order in their group first (equal orders as the offer gives them)
-    private static StoreRewardData[] ShownRewards(OfferData offer) => [.. offer.RewardData.Where(r => r.Amount > 0).OrderByDescending(r => r.OrderInGroup)];
+    // every reward, one of no amount too, the highest order in their group first (equal orders as the offer gives them)
+    private static StoreRewardData[] ShownRewards(OfferData offer) => [.. offer.RewardData.OrderByDescending(r => r.OrderInGroup)];
 }

@@ -30,7 +30,7 @@ public class SingleOfferView : BaseStoreOfferView
         var view = root.AddComponent<SingleOfferView>();
         view.GlareBuyButton = false;
 
-        var first = offer.RewardData.Where(r => r.Amount > 0).Select(r => (StoreRewardData?)r).FirstOrDefault();
+        var first = offer.RewardData.Select(r => (StoreRewardData?)r).FirstOrDefault();
         var icon = new EngineObject("Icon", root);
         icon.Transform.Place(new Vector2(0.5f, 0), new Vector2(size.X * 0.5f, size.X * 0.5f), new Vector2(0, 8));
         var image = icon.AddComponent(new ItemIconGraphic { RaycastTarget = false });
@@ -70,7 +70,7 @@ public class SingleOfferView : BaseStoreOfferView
     public override void Setup(OfferData data)
     {
         base.Setup(data);
-        if (RewardView is { } slot && slot.GameObject.ActiveSelf && data.RewardData.Where(r => r.Amount > 0).Select(r => (StoreRewardData?)r).FirstOrDefault() is { } first)
+        if (RewardView is { } slot && slot.GameObject.ActiveSelf && data.RewardData.Select(r => (StoreRewardData?)r).FirstOrDefault() is { } first)
         {
             slot.Setup(first.Amount, first.PriceIcon, null);
         }
@@ -78,7 +78,7 @@ public class SingleOfferView : BaseStoreOfferView
 
     protected override void LayOutRewards(EngineObject items, OfferData offer, float width, float height, Color shadow)
     {
-        if (offer.RewardData.Where(r => r.Amount > 0).Select(r => (StoreRewardData?)r).FirstOrDefault() is { } first)
+        if (offer.RewardData.Select(r => (StoreRewardData?)r).FirstOrDefault() is { } first)
         {
             RewardView = RewardView.Build(items, first, MathF.Min(92, width), height, shadow);
         }

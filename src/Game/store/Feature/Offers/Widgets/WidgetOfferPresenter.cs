@@ -98,14 +98,12 @@ public class WidgetOfferPresenter(OfferServices services) : ProductOfferPresente
             return;
         }
 
+        // regained availability brings the button back even while the show condition is unmet; only a change of
+        // that condition hides it again
         view.SetVisibility(true);
         if (IsShown && TryGetCancellationToken(out _))
         {
             view.ShowAnimationAsync().Forget("[Store]");
-        }
-        else if (!IsShown)
-        {
-            view.SetVisibility(false);
         }
     }
 

@@ -41,7 +41,8 @@ public sealed class WinStreakProgressionWidgetPresenter(IL12 l12, IFrameLoop fra
         await base.ShowAsync(progressionType, alreadyAsShown, token);
         switch (progressionType)
         {
-            case ProgressionProcessType.Progress when Data.CurrentStep > Data.PreviewStep:
+            // a win moves exactly one segment on from the streak the strip was built at, whatever the new streak says
+            case ProgressionProcessType.Progress:
                 audioManager.PlaySound(ProgressSound, 1f);
                 await View.PlayStreakProgressionAnimationAsync(token);
                 break;
@@ -50,7 +51,9 @@ public sealed class WinStreakProgressionWidgetPresenter(IL12 l12, IFrameLoop fra
                 await View.PlayStreakLoseAnimationAsync(token);
                 break;
             case ProgressionProcessType.Save:
-                await View.TriggerRequestToSaveAsync(token);
+                // the pulse asks to keep the streak; the widget holds the list a second on it
+                View.TriggerRequestToSave();
+                await FrameLoop.Delay(OneSecond, token);
                 break;
         }
     }
@@ -72,7 +75,7 @@ public sealed class WinStreakProgressionWidgetView : BaseFeatureProgressionWidge
     public const int WidthOfContentViewsCount = 6;
 
     /// <summary>Seconds of the strip's scroll to the next segment on a win.</summary>
-    public const float ScrollAnimationMinDuration = 0.45f;
+    public const float ScrollAnimationMinDuration = 0.3f;
 
     /// <summary>Seconds of the strip's scroll back to the zero segment on a loss.</summary>
     public const float LoseScrollAnimationMaxDuration = 0.6f;
@@ -190,11 +193,11 @@ public sealed class WinStreakProgressionWidgetView : BaseFeatureProgressionWidge
         return PlayScrollProgressionAnimationAsync(ordered, false, LoseScrollAnimationMaxDuration, value > BlurStreak, token);
     }
 
-    /// <summary>The request to keep the streak: the current segment pulses.</summary>
-    public Task TriggerRequestToSaveAsync(CancellationToken token)
+    /// <summary>The request to keep the streak: the current segment pulses (the caller does not wait for it).</summary>
+    public void TriggerRequestToSave()
     {
         Triggers.Add(BatteryProgressSegmentView.ActivePulseTrigger);
-        return GetCurrentActiveSegment().TriggerRequestToSaveAsync(token);
+        GetCurrentActiveSegment().TriggerRequestToSaveAsync(CancellationToken.None).Forget("[Widgets]");
     }
 
     public override void ForceAnimation(int speedMultiplier)
@@ -279,7 +282,7 @@ public sealed class WinStreakProgressionWidgetView : BaseFeatureProgressionWidge
 
         var count = orderedSegments.Count;
         var target = orderedSegments[count - 1].SegmentView;
-        var step = scrollDuration / (count - 1);
+        var step = ResolveOneSegmentDuration(count, positive, scrollDuration);
         await PlaySegmentProgressionInactiveAsync(orderedSegments[0].SegmentView, positive, positive ? 0 : step, () => ScrollToCenterAsync(target, scrollDuration, blur, token).Forget("[Widgets]"), token);
         if (blur)
         {
@@ -344,6 +347,12 @@ public sealed class WinStreakProgressionWidgetView : BaseFeatureProgressionWidge
         }
     }
 
+    /// <summary>
+    /// One segment's share of a run: a win's two segments split the scroll (the new one fills over half of it), a
+    /// loss's drains leave a share for the zero segment as well.
+    /// </summary>
+    public static float ResolveOneSegmentDuration(int count, bool positive, float scrollDuration) => scrollDuration / (positive ? count : count + 1);
+
     private BatteryProgressSegmentView GetCurrentActiveSegment() => _currentStreakIndex is { } index ? _progressionViews[index] : ZeroProgression;
 
     private BatteryProgressSegmentView CreateSegment(string name)
@@ -391,6 +400,11 @@ public sealed class WinStreakEventProgressionPresenter(
 {
     public const string ChestSound = "Audio/xkw-winstreak_chest-open";
 
+    /// <summary>Seconds the list stays on the track after the widget has opened, unless a tap hurries it.</summary>
+    public const float DelayAfterShowing = 1.0f;
+
+    private CancellationTokenSource? _showingCancellationTokenSource;
+
     public override FeautreId FeatureId => FeautreId.WinStreakEvent;
 
     public override bool IsFeatureRunning => winStreakStateProvider.IsEventActive;
@@ -399,32 +413,97 @@ public sealed class WinStreakEventProgressionPresenter(
 
     private bool IsRewardsBurnActive => winStreakCacheProvider.IsAllRewardsAvailable && winStreakCacheProvider.UnclaimedRewardsCount > 0;
 
+    /// <summary>The level ended with a streak: a kept or grown streak is a win, a streak of 0 a loss.</summary>
+    private bool IsWin => Data.CurrentStep != 0;
+
     public override void Initialize()
     {
         base.Initialize();
-        var isWin = Data.CurrentStep >= Data.PreviewStep;
-        Track = WinStreakEventTrack.Configure(winStreakCacheProvider, isWin, Data.PreviewStep, Data.CurrentStep, WinStreakEventProgressionWidgetView.SegmentViews);
+        Track = WinStreakEventTrack.Configure(winStreakCacheProvider, IsWin, Data.PreviewStep, Data.CurrentStep, WinStreakEventProgressionWidgetView.SegmentViews);
         var skipped = winStreakCacheProvider.IsRewardsSkipped;
         if (skipped)
         {
             winStreakCacheProvider.ResetSkippedRewards();
         }
 
-        View.Initialize(Track, isWin, Data.PreviewStep, Data.CurrentStep, skipped);
+        View.Initialize(Track, IsWin, Data.PreviewStep, Data.CurrentStep, skipped);
         View.SetRestartText(Text("winStreakEvent/skipped_rewards_lost"));
     }
 
+    /// <summary>
+    /// Shows the track after a kept streak, a win or a loss; while the player may still keep the streak (an offer, or
+    /// a restart without one) it shows what a restart loses instead.
+    /// </summary>
     public override async Task ShowAsync(ProgressionProcessType progressionType, bool alreadyAsShown, CancellationToken token)
     {
+        var track = progressionType is ProgressionProcessType.Saved or ProgressionProcessType.Progress or ProgressionProcessType.Reset;
         // the warning speaks of reached chests a restart would burn; without such chests it would only alarm
-        View.ShowRestartPanel((progressionType is ProgressionProcessType.None or ProgressionProcessType.Save) && IsRewardsBurnActive);
-        await base.ShowAsync(progressionType, alreadyAsShown, token);
-        if (progressionType is not (ProgressionProcessType.Progress or ProgressionProcessType.Reset))
+        View.ShowFace(track, !track && IsRewardsBurnActive);
+        if (!track)
+        {
+            try
+            {
+                await base.ShowAsync(progressionType, alreadyAsShown, token);
+            }
+            catch (OperationCanceledException)
+            {
+                // the list ends its show on a tap; the restart face needs no more of it
+            }
+
+            return;
+        }
+
+        _showingCancellationTokenSource?.Dispose();
+        _showingCancellationTokenSource = CancellationTokenSource.CreateLinkedTokenSource(token);
+        var showing = _showingCancellationTokenSource.Token;
+        if (progressionType is ProgressionProcessType.Progress or ProgressionProcessType.Reset)
+        {
+            PlayTrackAsync(token).Forget("[Widgets]");
+        }
+
+        await base.ShowAsync(progressionType, false, token);
+        if (showing.IsCancellationRequested)
         {
             return;
         }
 
-        await View.PlayTrackAsync(token);
+        try
+        {
+            await FrameLoop.Delay(TimeSpan.FromSeconds(DelayAfterShowing), showing);
+        }
+        catch (OperationCanceledException)
+        {
+            // a tap skips the wait; the track goes on at the forced speed
+        }
+    }
+
+    /// <summary>A tap: the track hurries and the list no longer waits on it.</summary>
+    public override void ForceAnimation(int speedMultiplier)
+    {
+        base.ForceAnimation(speedMultiplier);
+        _showingCancellationTokenSource?.Cancel();
+        _showingCancellationTokenSource?.Dispose();
+        _showingCancellationTokenSource = null;
+    }
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        _showingCancellationTokenSource?.Dispose();
+        _showingCancellationTokenSource = null;
+    }
+
+    private async Task PlayTrackAsync(CancellationToken token)
+    {
+        try
+        {
+            await View.PlayTrackAsync(token);
+        }
+        catch (OperationCanceledException)
+        {
+            return;
+        }
+
         if (View.ChestJumped)
         {
             audioManager.PlaySound(ChestSound, 1f);
@@ -455,6 +534,7 @@ public sealed class WinStreakEventProgressionWidgetView : BaseFeatureProgression
     private WinStreakEventTrack _track;
     private bool _isWin;
     private int _newStreak;
+    private int _oldStreak;
     private float _green;
     private float _red;
     private float _jump;
@@ -471,6 +551,9 @@ public sealed class WinStreakEventProgressionWidgetView : BaseFeatureProgression
 
     public bool ChestJumped { get; private set; }
 
+    /// <summary>The track plays a win (the streak went on or was kept) rather than a loss.</summary>
+    public bool IsWin => _isWin;
+
     public bool ChestsSkipped { get; private set; }
 
     public void Initialize(WinStreakEventTrack track, bool isWin, int oldStreak, int newStreak, bool chestsSkipped)
@@ -478,6 +561,7 @@ public sealed class WinStreakEventProgressionWidgetView : BaseFeatureProgression
         _track = track;
         _isWin = isWin;
         _newStreak = newStreak;
+        _oldStreak = oldStreak;
         ChestsSkipped = chestsSkipped;
         var before = Math.Clamp(oldStreak - track.PreviousMilestone, 0, track.Segments);
         _green = isWin ? Math.Clamp(track.LastMilestoneCompleted ? 0 : before, 0, track.Segments) : 0;
@@ -492,7 +576,24 @@ public sealed class WinStreakEventProgressionWidgetView : BaseFeatureProgression
         }
     }
 
-    public void ShowRestartPanel(bool show) => _restartPanel?.SetActive(show);
+    /// <summary>
+    /// The track (a kept streak, a win or a loss) or the restart face: the wins above the previous milestone that a
+    /// restart would lose, in red, and the lost-rewards warning when reached chests would burn.
+    /// </summary>
+    public void ShowFace(bool track, bool rewardsBurn)
+    {
+        TrackShown = track;
+        if (!track)
+        {
+            _green = 0;
+            _red = Math.Clamp(_oldStreak - _track.PreviousMilestone, 0, _track.Segments);
+        }
+
+        _restartPanel?.SetActive(!track && rewardsBurn);
+    }
+
+    /// <summary>True while the track shows; false while the restart face does.</summary>
+    public bool TrackShown { get; private set; } = true;
 
     public bool RestartPanelShown => _restartPanel?.ActiveSelf ?? false;
 

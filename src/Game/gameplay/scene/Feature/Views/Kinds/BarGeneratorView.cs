@@ -25,11 +25,15 @@ public sealed class BarGeneratorView(BarView owner) : BaseBarTypeView(BarViewKin
     private int _textCount;
     private string? _text;
     private bool _rollingUp;
+    private bool _iconRight = IsIconRightFor(0);
 
     public int CurrentCount { get; private set; }
 
-    /// <summary>The counter icon sits on the right of numbers below ten.</summary>
-    public bool IsIconRight => IsIconRightFor(CurrentCount);
+    /// <summary>
+    /// The counter icon sits on the right of numbers below ten, as the last set count had it: a roll leaves the icon
+    /// where it is.
+    /// </summary>
+    public bool IsIconRight => _iconRight;
 
     /// <summary>The last counter trigger: "generator-roll-counter" or "generator-roll-counter-back".</summary>
     public string LastCounterAnimation { get; private set; } = GeneratorIdleCounter;
@@ -44,10 +48,11 @@ public sealed class BarGeneratorView(BarView owner) : BaseBarTypeView(BarViewKin
     {
         CurrentCount = count;
         _previous = count;
+        _iconRight = IsIconRightFor(count);
         _roll.Set(1f);
     }
 
-    public async Task UpdateCounterAnimated(int count)
+    public async Task UpdateCounterAnimated(int count, CancellationToken token)
     {
         _previous = CurrentCount;
         _rollingUp = _previous < count;
@@ -55,7 +60,16 @@ public sealed class BarGeneratorView(BarView owner) : BaseBarTypeView(BarViewKin
         CurrentCount = count;
         _roll.Set(0f);
         _roll.To(1f, RollSeconds);
-        await owner.WaitUntil(() => _roll.Done);
+        try
+        {
+            await owner.WaitUntil(() => _roll.Done, token);
+        }
+        catch (OperationCanceledException)
+        {
+            // the column's end stops the roll where it is
+            return;
+        }
+
         LastCounterAnimation = GeneratorIdleCounter;
     }
 
