@@ -6,10 +6,10 @@ using GameCore.src.Feature.Installers;
 using GameCore.src.Feature.Level;
 using GameScene.src.Feature.Views;
 using GameScene.src.Feature.Views.Boosters;
+using Navigation.src.Infrastructure;
 using Platform.Di;
 using Platform.Hosting;
 using Platform.Scene;
-using Navigation.src.Infrastructure;
 using Profile.src.Infrastructure.Interfaces;
 using TestSupport;
 
