@@ -6,6 +6,7 @@ using GameCore.src.Feature.Installers;
 using GameCore.src.Feature.Level;
 using GameScene.src.Feature.Views;
 using GameScene.src.Feature.Views.Boosters;
+using Navigation.src.Infrastructure;
 using Platform.Di;
 using Platform.Hosting;
 using Platform.Scene;
@@ -97,6 +98,64 @@ public sealed class BoosterRoadTests
         }
     }
 
+    /// <summary>
+    /// The first undo level stuck at once by its first column's blues onto the empty column: the dead end's answer is
+    /// the undo whatever way the player has to it. An undo held is taken a second after the move, while the stuck
+    /// board still shows; with the undo's price out of reach but a rewarded ad ready, the board waits for the undo
+    /// (no offer, no loss) and its tap offers the ad.
+    /// </summary>
+    [Theory]
+    [InlineData(1, 100)]
+    [InlineData(0, 10)]
+    public void At_a_dead_end_the_undo_answers_a_second_after_the_move_whatever_pays_for_it(int undosHeld, int coins)
+    {
+        using var road = Road.Start(undosHeld > 0 ? "dead-end-undo" : "dead-end-ad", 3, () => Columns().Count == 4);
+        var (host, logs, wallet, input) = (road.Host, road.Logs, road.Wallet, road.Input);
+        var undo = Panel().undoBooster!;
+        host.RunUntil(() => undo.BuyBadgeShown && input.Interactivity, maxFrames: 900);
+        host.Loop.Post(() =>
+        {
+            if (undosHeld > 0)
+            {
+                wallet.GiveCurrency(UndoId, undosHeld, Profile.src.Infrastructure.Enums.EarnBalanceSource.RewardPopup, Profile.src.Infrastructure.Enums.EarnBalanceReason.Default);
+            }
+
+            wallet.TrySpendCurrency("CO", wallet.GetCurrency("CO") - coins, Profile.src.Infrastructure.Enums.SpendBalanceSource.MainGameplayPopup, Profile.src.Infrastructure.Enums.SpendBalanceReason.UseBooster, out _);
+        });
+        host.Step(2);
+        Assert.Equal((undosHeld, coins), (wallet.GetCurrency(UndoId), wallet.GetCurrency("CO")));
+        var ads = road.Container.Resolve<Advertisement.src.Infrastructure.Interfaces.IAdRewardedController>();
+        host.RunUntil(() => ads.IsRewardedAvailable, maxFrames: 1200);
+        var level = OpenLevel(road.Core)!;
+        var deadEnd = level.Resolve<GameCore.src.Feature.DeadEnd.GameDeadEndProvider>();
+        var listener = level.Resolve<GameCore.src.Feature.DeadEnd.GameDeadEndListener>();
+        var windows = road.Container.Resolve<NavigationModule.src.Infrastructure.Interfaces.INavigationHelper>();
+        string Say() => $"dead end {deadEnd.IsDeadEnd}, board {Describe()}, state {road.State.GameState?.Value}, windows [{string.Join(", ", windows.OpenedWindows)}], coins {wallet.GetCurrency("CO")}, undos {wallet.GetCurrency(UndoId)}\n"
+                        + string.Join("\n", logs.Lines.Where(l => !l.Contains("Orbitwell")).TakeLast(15));
+        var before = Describe();
+
+        Move(host, 0, 3);
+        host.RunUntil(() => deadEnd.IsDeadEnd && listener.RunningSequence is not null, maxFrames: 120, Say);
+        host.Step(60);
+        Assert.False(listener.RunningSequence!.IsCompleted, "the stuck board's display is over already; " + Say());
+        host.Input.Tap(undo.Transform.WorldRect.Centre);
+        if (undosHeld > 0)
+        {
+            host.RunUntil(() => Describe() == before, maxFrames: 60, () => "the undo tapped during the display was not taken; " + Say());
+            host.RunUntil(() => listener.RunningSequence.IsCompleted, maxFrames: 300, Say);
+            host.Step(120);
+            Assert.Equal(0, wallet.GetCurrency(UndoId));
+        }
+        else
+        {
+            host.RunUntil(() => windows.IsWindowOpened(NavigationRoutes.NotEnoughCoinsPopup), maxFrames: 120, () => "the undo offered no ad; " + Say());
+        }
+
+        // no offer or loss came over the board the player could still take back
+        Assert.Equal(GameCore.src.Infrastructure.Enums.State.Playing, road.State.GameState?.Value);
+        Assert.DoesNotContain(windows.OpenedWindows, w => w.Equals(NavigationRoutes.PrefailContinuePopup) || w.Equals(NavigationRoutes.WidgetsSavePrefailContinuePopup) || w.Equals(NavigationRoutes.WinLosePopUp) || w.Equals(NavigationRoutes.WidgetsLosePopup));
+    }
+
     private const int HiddenCubesLevel = 44;
     private const string RevealId = "booster/revealunknown";
     private const string UndoId = "booster/undo";
@@ -148,7 +207,10 @@ public sealed class BoosterRoadTests
             State = Core.Resolve<GameStateModel>();
             Wallet = root.Context.Container.Resolve<ICurrencyManager>();
             Input = root.Context.Container.Resolve<IInputInteractivityProvider>();
+            Container = root.Context.Container;
         }
+
+        public DiContainer Container { get; }
 
         public TestSupport.LogRecorder Logs { get; } = new();
 

@@ -167,7 +167,7 @@ public sealed class WidgetOfferButtonsTests
     [Fact]
     public void Regained_availability_shows_the_button_while_the_show_condition_is_unmet_until_that_condition_changes()
     {
-        using var rig = new Rig();
+        using var rig = new WidgetOfferButtonsRig();
         var made = (WidgetOfferPresenter)rig.Factory.CreateOfferPresenter(rig.Holder, Offer("addcell_pack", "booster/addcell", 3), "gameplay_widget", "booster/addcell");
         var view = made.View!;
         rig.Resolver.Show.Set(false);

@@ -51,6 +51,25 @@ public sealed class TournamentProfileEditorTests
     }
 
     [Theory]
+    [InlineData("Abcdefghijkl", "Abcdefghijk", "")]
+    [InlineData("Abcdefghijklm", "Abcdefghijkl", "text of name_validation_error/long_name")]
+    [InlineData("Ann Lee", "AnnLee", "")]
+    [InlineData("Ann Lee", "Ann Le", "text of name_validation_error/special_symbols")]
+    public void A_refused_names_message_goes_as_soon_as_the_edited_name_no_longer_breaks_its_rule(string typed, string edited, string message)
+    {
+        using var rig = new EditorRig();
+        rig.Open();
+        rig.View.SetName(typed);
+        rig.View.SaveButton.Click();
+        Assert.NotEqual(string.Empty, rig.View.MessageText.Value);
+
+        rig.View.SetName(edited);
+
+        Assert.Equal(message, rig.View.MessageText.Value);
+        Assert.Single(rig.Analytics.CallsOf("SendIncorrectNameSaveAttempt"));
+    }
+
+    [Theory]
     [InlineData("Stored", null)]
     [InlineData("Zoë42", "avatar_3")]
     public void A_valid_save_sends_the_update_with_the_models_old_values_and_closes_at_once_even_unchanged(string typed, string? tapped)

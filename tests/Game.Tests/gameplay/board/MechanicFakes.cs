@@ -124,7 +124,10 @@ public sealed class FakeCurtainView : ICurtainView
         return Task.CompletedTask;
     }
 
-    public Task FlyingSequenceAsync(IViewRect from, Vector4? particleColor, CancellationToken token) => Task.CompletedTask;
+    /// <summary>Holds the flight of the opening curtain until the test completes it.</summary>
+    public TaskCompletionSource? FlightGate { get; set; }
+
+    public Task FlyingSequenceAsync(IViewRect from, Vector4? particleColor, CancellationToken token) => FlightGate?.Task ?? Task.CompletedTask;
 
     public Task RevealAsync(CancellationToken token)
     {

@@ -96,6 +96,57 @@ public sealed class DeadEndTests
     }
 
     [Fact]
+    public void A_move_that_opens_a_curtain_is_judged_once_the_curtain_is_open()
+    {
+        // the second column completes green by 2>1; the curtain over the first then opens, and its red takes the
+        // fourth column's red: while it is still covered the board looks stuck
+        using var rig = new DeadEndRig("cur-G/R:2", "G:2", "YG:2", "BR:2");
+        var curtain = (CurtainBarDecorator)rig.Board.Columns[0];
+        var gate = new TaskCompletionSource();
+        rig.Mechanics.ViewOf(0).FakeCurtain.FlightGate = gate;
+        using var log = new TestSupport.RecordedLog(onlyThisThread: true);
+        rig.Provider.Initialize();
+        Assert.False(rig.Provider.IsDeadEnd || rig.Provider.IsDeadLoop);
+
+        Assert.True(rig.Board.Move(2, 1));
+        rig.Board.Driver.RunUntil(() => rig.Board.Commander.IsAllCommandCompleted, 600);
+        rig.Board.Driver.Step(30);
+        Assert.True(curtain.IsCovered);
+        Assert.False(rig.Provider.IsDeadEnd || rig.Provider.IsDeadLoop);
+
+        gate.SetResult();
+        rig.Board.Settle();
+        rig.Board.Driver.Step(2);
+        Assert.False(curtain.IsCovered);
+        Assert.False(rig.Provider.IsDeadEnd || rig.Provider.IsDeadLoop);
+        Assert.DoesNotContain(log.Messages, l => l.Contains("DeadEnd True") || l.Contains("DeadLoop True"));
+    }
+
+    [Fact]
+    public void A_dead_loop_that_holds_after_a_move_is_told_again_and_logged_without_a_second_analytics_event()
+    {
+        // two runs of red, each column with room for one: every move takes part of a run, and none clears one
+        using var rig = new DeadEndRig("GRR:4", "BRR:4", "YB:2");
+        var events = new List<bool>();
+        rig.Provider.OnDeadLoopChanged += events.Add;
+        using var log = new TestSupport.RecordedLog(onlyThisThread: true);
+        rig.Provider.Initialize();
+        Assert.True(rig.Provider.IsDeadLoop);
+        Assert.False(rig.Provider.IsDeadEnd);
+        Assert.Equal([true], events);
+
+        // legal shuffles that leave the loop in place: each is told as the board settles
+        rig.Mechanics.Play(["0>1"]);
+        rig.Board.Driver.Step(2);
+        rig.Mechanics.Play(["1>0"]);
+        rig.Board.Driver.Step(2);
+        Assert.True(rig.Provider.IsDeadLoop);
+        Assert.Equal([true, true, true], events);
+        Assert.Equal(3, log.Messages.Count(l => l.Contains("DeadLoop True")));
+        Assert.Equal(0, rig.Analytics.DeadLocks);
+    }
+
+    [Fact]
     public void An_add_cell_booster_on_a_board_still_stuck_raises_the_event_again()
     {
         using var rig = new DeadEndRig("RB:2", "BR:2");

@@ -42,6 +42,44 @@ public sealed class DeadLockDisplayTests
     }
 
     [Fact]
+    public void With_an_undo_at_hand_the_scene_stays_live_while_the_board_shows_it_is_stuck_and_an_undo_ends_the_display()
+    {
+        using var rig = new DeadEndRig("RB:2", "B:3", "GY:2");
+        rig.Flow.Available = true;
+        rig.Items.Usable.Add("booster/undo");
+        rig.Listener.SetLevelData(null);
+        rig.Listener.LinkContainers(rig.Board.Columns);
+        rig.Provider.Initialize();
+        rig.Listener.Initialize();
+        rig.Board.OnLoop(rig.Listener.StartListening);
+
+        rig.Mechanics.Play(["0>1"]);
+        rig.Board.Driver.RunUntil(() => rig.Listener.RunningSequence is not null, 10);
+        var sequence = rig.Listener.RunningSequence!;
+
+        // a second into the display: the columns are marked, the board's taps wait, the undo button does not
+        rig.Board.Driver.StepFor(TimeSpan.FromSeconds(1));
+        Assert.False(sequence.IsCompleted);
+        Assert.Equal(HintState.Incorrect, Mark(rig, 0));
+        Assert.Empty(rig.Input.Changes);
+
+        rig.Board.OnLoop(rig.Board.Commander.Undo);
+        rig.Items.Use("booster/undo");
+        rig.Board.Driver.RunUntil(() => sequence.IsCompleted, 300);
+        rig.Board.Settle();
+        rig.Board.Driver.StepFor(TimeSpan.FromSeconds(2));
+
+        // the undo took the move back, the display ended at once and no offer came over the board
+        Assert.Equal("RB|B|GY", rig.Board.Describe());
+        Assert.Equal(HintState.Hidden, Mark(rig, 0));
+        Assert.False(rig.Display.IsAwaitingAction);
+        Assert.Equal(0, rig.Flow.Restarts);
+        Assert.True(rig.Input.Interactivity);
+        Assert.False(rig.Provider.IsDeadEnd);
+        Assert.Same(sequence, rig.Listener.RunningSequence);
+    }
+
+    [Fact]
     public void A_cleanup_during_the_closing_waits_leaves_input_and_the_awaiting_state_alone()
     {
         using var rig = new DeadEndRig("RB:2", "BR:2");

@@ -34,6 +34,7 @@ using NavigationModule.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;
 using Platform.Di;
 using Platform.Loop;
+using Platform.Rendering;
 using Platform.Scene;
 using Profile.src.Infrastructure.Entities;
 using Store.src.Infrastructure.Entities;
@@ -297,21 +298,7 @@ public sealed class WidgetPopupsFlowTests
     {
         using var isolation = SceneGraph.UseIsolated();
         using var rig = new WidgetRig(new TournamentShare(0, 0));
-        rig.States.Priorities[WidgetPriorityPopupKey.RestartDialog] = new Dictionary<string, int> { ["WinStreakBattery"] = 100, ["Tournament"] = 90 };
-        FeatureProgressionData[] records =
-        [
-            .. new[] { new FeatureProgressionData("win_lose_popup/win_streaks", FeautreId.WinStreakBattery, 4, 4), new FeatureProgressionData("tournament", FeautreId.Tournament, 3, 3) }.Take(widgetCount),
-        ];
-        var navigation = rig.Ui.Resolve<INavigation>();
-        rig.Level.OnLoop(() => navigation.Navigate(NavigationRoutes.WidgetsSaveRestartDialogPopup, new Dictionary<string, object?>
-        {
-            [OfferDialogParams.ConsumedCurrencyPopupData] = new CurrencyConsumedPopupData(true, false, 120, "CO"),
-            [OfferDialogParams.RestartDialogPopupData] = new RestartDialogPopupData(4, RestartDialogPopupSource.ManualClick),
-            [OfferDialogParams.FeatureProgressionData] = new FeaturesProgressionsPopupData(ProgressionProcessType.Save, records),
-        }, true, PopupLayer.Top).Forget("[Test]"));
-        rig.Level.Board.Driver.RunUntil(() => rig.Find<WidgetsRestartDialogPopupView>() is not null, 120);
-        var dialog = rig.Find<WidgetsRestartDialogPopupView>()!;
-        rig.Level.Board.Driver.Step(60);
+        var dialog = OpenRestartDialog(rig, widgetCount);
 
         var holder = dialog.ProgressionWidgetsHolder!;
         var area = dialog.ProgressionWidgetsHolderContainer!;
@@ -331,6 +318,52 @@ public sealed class WidgetPopupsFlowTests
 
         Assert.InRange(gap, 20, 100);
         rig.Ui.Shutdown();
+    }
+
+    [Fact]
+    public void The_widget_restart_dialog_keeps_its_buttons_in_place_whatever_the_widgets()
+    {
+        // a tap meant for "Restart" with one widget must not land on the paying yes with two
+        var placed = new[] { 0, 1, 2 }.Select(RestartDialogButtons).ToList();
+        foreach (var (yes, no) in placed)
+        {
+            Assert.Equal(placed[0].Yes, yes);
+            Assert.Equal(placed[0].No, no);
+        }
+
+        Assert.True(placed[0].No.Y >= placed[0].Yes.Y + placed[0].Yes.Height, $"no {placed[0].No} is not below yes {placed[0].Yes}");
+    }
+
+    private static (RectF Yes, RectF No) RestartDialogButtons(int widgetCount)
+    {
+        using var isolation = SceneGraph.UseIsolated();
+        using var rig = new WidgetRig(new TournamentShare(0, 0));
+        var dialog = OpenRestartDialog(rig, widgetCount);
+        Assert.Equal(widgetCount, dialog.ProgressionWidgetsHolder!.SpawnedViews.Count);
+        var placed = (dialog.YesButton!.GameObject.Transform.WorldRect, dialog.NoButton!.GameObject.Transform.WorldRect);
+        rig.Ui.Shutdown();
+        return placed;
+    }
+
+    /// <summary>Opens the widget restart dialog of a player's own restart with the first <paramref name="widgetCount"/> of two widgets.</summary>
+    private static WidgetsRestartDialogPopupView OpenRestartDialog(WidgetRig rig, int widgetCount)
+    {
+        rig.States.Priorities[WidgetPriorityPopupKey.RestartDialog] = new Dictionary<string, int> { ["WinStreakBattery"] = 100, ["Tournament"] = 90 };
+        FeatureProgressionData[] records =
+        [
+            .. new[] { new FeatureProgressionData("win_lose_popup/win_streaks", FeautreId.WinStreakBattery, 4, 4), new FeatureProgressionData("tournament", FeautreId.Tournament, 3, 3) }.Take(widgetCount),
+        ];
+        var navigation = rig.Ui.Resolve<INavigation>();
+        rig.Level.OnLoop(() => navigation.Navigate(NavigationRoutes.WidgetsSaveRestartDialogPopup, new Dictionary<string, object?>
+        {
+            [OfferDialogParams.ConsumedCurrencyPopupData] = new CurrencyConsumedPopupData(true, false, 120, "CO"),
+            [OfferDialogParams.RestartDialogPopupData] = new RestartDialogPopupData(4, RestartDialogPopupSource.ManualClick),
+            [OfferDialogParams.FeatureProgressionData] = new FeaturesProgressionsPopupData(ProgressionProcessType.Save, records),
+        }, true, PopupLayer.Top).Forget("[Test]"));
+        rig.Level.Board.Driver.RunUntil(() => rig.Find<WidgetsRestartDialogPopupView>() is not null, 120);
+        var dialog = rig.Find<WidgetsRestartDialogPopupView>()!;
+        rig.Level.Board.Driver.Step(60);
+        return dialog;
     }
 
     [Theory]

@@ -272,6 +272,8 @@ public sealed class BoosterStateTests
         { 1, 0, false, true, true },
         { 0, 30, false, true, true },
         { 0, 29, false, true, false },
+        // too few coins, but the not-enough-coins offer has a ready ad that pays for undos
+        { 0, 10, true, true, true },
         { 1, 0, false, false, false },
     };
 

@@ -40,6 +40,9 @@ public sealed class EditProfilePresenter(
     private IDisposable? _bannerHold;
     private bool _disposed;
 
+    // the message key of the rule the shown message names; none while no message shows
+    private string? _shownRule;
+
     /// <summary>Which rule a name breaks, as its message key and analytics reason; none for a valid name. The name is taken as typed.</summary>
     public static (string Key, string Reason)? BrokenRule(string? name)
     {
@@ -133,8 +136,19 @@ public sealed class EditProfilePresenter(
         }
 
         PopupView?.ShowValidationErrorAnimation(l12[broken.Key] ?? string.Empty);
+        _shownRule = broken.Key;
         SendIncorrectNameSaveEvent(broken.Reason);
         return false;
+    }
+
+    /// <summary>The message goes as soon as the name no longer breaks the rule it names (a long name shortened to fit, say).</summary>
+    private void OnNameEdited(string name)
+    {
+        if (_shownRule is not null && BrokenRule(name)?.Key != _shownRule)
+        {
+            _shownRule = null;
+            PopupView?.ClearValidationMessage();
+        }
     }
 
     private void SendIncorrectNameSaveEvent(string reason) => analyticsSender.SendIncorrectNameSaveAttempt(reason);
@@ -176,6 +190,7 @@ public sealed class EditProfilePresenter(
             view.CloseButtonClicked += ClosePopup;
             view.SaveButtonClicked += OnSaveClicked;
             view.AvatarClicked += OnAvatarClicked;
+            view.NameEdited += OnNameEdited;
         }
     }
 
@@ -186,6 +201,7 @@ public sealed class EditProfilePresenter(
             view.CloseButtonClicked -= ClosePopup;
             view.SaveButtonClicked -= OnSaveClicked;
             view.AvatarClicked -= OnAvatarClicked;
+            view.NameEdited -= OnNameEdited;
         }
     }
 }

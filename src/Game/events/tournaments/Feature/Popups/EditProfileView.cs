@@ -72,6 +72,9 @@ public sealed class EditProfileView : BaseView
 
     public event Action? AvatarClicked;
 
+    /// <summary>The name in the field changed (typed, erased or set).</summary>
+    public event Action<string>? NameEdited;
+
     public static EngineObject Build(IReadOnlyList<string> avatarIds)
     {
         var root = new EngineObject("EditProfile_Popup");
@@ -150,6 +153,8 @@ public sealed class EditProfileView : BaseView
         SetTrigger(ValidationErrorTrigger);
     }
 
+    public void ClearValidationMessage() => MessageText.Value = string.Empty;
+
     public void SetLocalization(string title, string button)
     {
         TitleText.Value = title;
@@ -164,8 +169,13 @@ public sealed class EditProfileView : BaseView
 
     public void SetName(string name)
     {
+        var edited = name != Name;
         Name = name;
         NameText.Value = name + (Focused ? "|" : string.Empty);
+        if (edited)
+        {
+            NameEdited?.Invoke(name);
+        }
     }
 
     public void Focus(bool focused)

@@ -27,12 +27,19 @@ public sealed class CurtainBarDecorator(
     private CancellationTokenSource? _animationCancellationTokenSource;
     private IBarView? _view;
     private IDisposable? _subscription;
+    private bool _isRevealing;
 
     public bool IsCovered { get; private set; }
 
     public CubeColor? CurtainColor => _curtainColor;
 
     public override bool IsPossibleToSelect => !IsCovered && base.IsPossibleToSelect;
+
+    /// <summary>
+    /// The curtain's opening counts as an animation until the column is open: the board is not judged (stuck or
+    /// not) while a column about to open still refuses every cube.
+    /// </summary>
+    public override bool IsAnimating => (_isRevealing && IsCovered) || base.IsAnimating;
 
     public override void Initialize(BarLayoutData layoutData, LevelType levelType, ICubesPool cubesPool)
     {
@@ -153,6 +160,7 @@ public sealed class CurtainBarDecorator(
     private async Task CoverAsync(CancellationToken token)
     {
         var animationToken = RestartAnimation(token);
+        _isRevealing = false;
         _curtainView?.SetActive(true);
         IsCovered = true;
         secretCubesListener.MarkContainersAsUnavailable(FinalContainer ?? this);
@@ -167,6 +175,23 @@ public sealed class CurtainBarDecorator(
     private async Task RevealAsync(IBarView completedBarView, CancellationToken token)
     {
         var animationToken = RestartAnimation(token);
+        _isRevealing = true;
+        try
+        {
+            await RevealAnimatedAsync(completedBarView, animationToken);
+        }
+        finally
+        {
+            // a later reveal or cover restarted the animation; this one no longer decides
+            if (!animationToken.IsCancellationRequested)
+            {
+                _isRevealing = false;
+            }
+        }
+    }
+
+    private async Task RevealAnimatedAsync(IBarView completedBarView, CancellationToken animationToken)
+    {
         if (_curtainView is not null)
         {
             if (!await SuppressCancellation(_curtainView.FlyingSequenceAsync(completedBarView.CubeContainer, _curtainColorData?.ParticleColor, animationToken)))
@@ -209,6 +234,7 @@ public sealed class CurtainBarDecorator(
         _curtainView?.Clear();
         _curtainColor = null;
         IsCovered = false;
+        _isRevealing = false;
     }
 
     private void OnViewDestroyed()

@@ -17,7 +17,9 @@ namespace GameCore.src.Feature.DeadEnd;
 
 /// <summary>
 /// Shows the stuck board: every column that still matters plays its dead-end animation and gets the incorrect
-/// mark while input is off; the board then waits in that state for the player's next action.
+/// mark while input is off; the board then waits in that state for the player's next action. While an undo is at
+/// hand only the board's taps are off, so the undo (or another booster, or the restart) answers at once: an undo
+/// or a booster used then ends the display there.
 /// </summary>
 public sealed class DeadLockStateGameFieldController(
     MoveCommander moveCommander,
@@ -36,9 +38,13 @@ public sealed class DeadLockStateGameFieldController(
     public const int DelayAfterAnimationsMs = 1500;
     public const int DelayEnablingUserInputAfterAnimationsMs = 100;
     public const string RevealBoosterId = InventoryItems.BoosterRevealUnknownID;
+    public const string UndoBoosterId = InventoryItems.BoosterUndoID;
+    public const string AddCellBoosterId = InventoryItems.BoosterAddCellID;
 
     private IReadOnlyList<IContainer> _containers = [];
     private IDisposable? _subscription;
+    private CancellationTokenSource? _showing;
+    private bool _boardOnly;
 
     public event Action? ShowDeadLockStarted;
 
@@ -46,14 +52,19 @@ public sealed class DeadLockStateGameFieldController(
 
     public bool IsAwaitingAction { get; private set; }
 
+    /// <summary>The player's undo or booster ended the latest display before it had finished.</summary>
+    public bool WasLeftEarly { get; private set; }
+
     public void Initialize()
     {
         _subscription = new Subscription(() =>
         {
             moveCommander.OnFromConfirmed -= OnFromToConfirmed;
+            moveCommander.OnUndoStarted -= OnUndoStarted;
             usedItemProvider.ItemUsed -= OnItemUsed;
         });
         moveCommander.OnFromConfirmed += OnFromToConfirmed;
+        moveCommander.OnUndoStarted += OnUndoStarted;
         usedItemProvider.ItemUsed += OnItemUsed;
     }
 
@@ -67,7 +78,7 @@ public sealed class DeadLockStateGameFieldController(
         }
 
         ShowDeadLockStarted?.Invoke();
-        return PlayDeadEndCubesAnimationAsync(token);
+        return ShowAsync(token);
     }
 
     public void ResetState()
@@ -91,8 +102,27 @@ public sealed class DeadLockStateGameFieldController(
     public void Dispose()
     {
         IsAwaitingAction = false;
+        _showing?.Cancel();
         _subscription?.Dispose();
         _subscription = null;
+    }
+
+    private async Task ShowAsync(CancellationToken token)
+    {
+        WasLeftEarly = false;
+        using var showing = CancellationTokenSource.CreateLinkedTokenSource(token);
+        _showing = showing;
+        try
+        {
+            await PlayDeadEndCubesAnimationAsync(showing.Token);
+        }
+        finally
+        {
+            if (ReferenceEquals(_showing, showing))
+            {
+                _showing = null;
+            }
+        }
     }
 
     private async Task PlayDeadEndCubesAnimationAsync(CancellationToken token)
@@ -100,6 +130,10 @@ public sealed class DeadLockStateGameFieldController(
         haptics.MediumImpact();
         audioManager.PlaySound(MechanicSounds.DeadLockIdle, 1f);
         await frames.NextFrame();
+
+        // the answer to a dead end with an undo at hand is that undo: the scene's buttons stay live for it, and
+        // only the board waits for the display (a tap lost while the columns shake would read as a dead button)
+        _boardOnly = usedItemProvider.CanUseItem(UndoBoosterId);
         SetInputState(false);
         foreach (var container in _containers)
         {
@@ -147,14 +181,45 @@ public sealed class DeadLockStateGameFieldController(
     private async Task PlayDeadEndCubeAnimation(IContainer container, CancellationToken token)
     {
         await container.ShowDeadEndAnimation(token);
-        barHinterService.SetHintState(container, HintState.Incorrect);
+
+        // a display the player has left already marks nothing more
+        if (!token.IsCancellationRequested)
+        {
+            barHinterService.SetHintState(container, HintState.Incorrect);
+        }
     }
 
     private void SetInputState(bool enabled)
     {
-        inputInteractivityProvider.Interactivity = enabled;
+        if (enabled || !_boardOnly)
+        {
+            inputInteractivityProvider.Interactivity = enabled;
+        }
+
         clickListenerService.SetClickStateManual(enabled);
     }
+
+    /// <summary>The player took a way out while the display still plays: it ends here and the board is normal again.</summary>
+    private bool LeaveDisplay()
+    {
+        if (_showing is not { } showing)
+        {
+            return false;
+        }
+
+        // the undo's own item use follows its start: the display has been left once already
+        if (showing.IsCancellationRequested)
+        {
+            return true;
+        }
+
+        WasLeftEarly = true;
+        showing.Cancel();
+        ResetState();
+        return true;
+    }
+
+    private void OnUndoStarted() => LeaveDisplay();
 
     private void OnFromToConfirmed(IContainer _)
     {
@@ -166,7 +231,19 @@ public sealed class DeadLockStateGameFieldController(
 
     private void OnItemUsed(string itemId)
     {
-        if (IsAwaitingAction && itemId != RevealBoosterId)
+        if (itemId == RevealBoosterId)
+        {
+            return;
+        }
+
+        // an extra cell is checked again at once, and a board still stuck starts a new display, which this one
+        // must not end; one no longer stuck plays out and waits for the next action
+        if (itemId != AddCellBoosterId && LeaveDisplay())
+        {
+            return;
+        }
+
+        if (IsAwaitingAction)
         {
             ResetState();
         }

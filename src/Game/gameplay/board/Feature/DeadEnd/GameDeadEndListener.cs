@@ -95,6 +95,14 @@ public sealed class GameDeadEndListener(
         {
             backgroundMusicController.DimBackgroundMusic();
             await deadLockStateGameFieldController.ShowDeadLock(token);
+
+            // the player's undo or booster ended the display: the board is back in play, and a check after that
+            // undo decides anew whether it is still stuck
+            if (deadLockStateGameFieldController.WasLeftEarly)
+            {
+                return;
+            }
+
             await frames.WaitUntil(() => moveCommander.IsAllCommandCompleted, token);
             if (interruptionGameplayResolver.IsAvailable)
             {

@@ -73,11 +73,14 @@ public sealed class GameDeadEndProvider(
         }
     }
 
-    public void CheckDeadEnd()
+    public void CheckDeadEnd() => Check();
+
+    /// <summary>Runs the scan and sets the flags; false when the board is not checked now (a tutorial, a won board).</summary>
+    private bool Check()
     {
         if (tutorials.CanExecuteTutorial || (moveCommander.IsLastMove(out var isWin) && isWin) || gameStateModel.GameState?.Value == State.Win)
         {
-            return;
+            return false;
         }
 
         var result = DeadEndScan.Run(_containers, moveValidator, necessaryColorCubesProvider, busyColorCubesProvider);
@@ -86,6 +89,8 @@ public sealed class GameDeadEndProvider(
         {
             SetDeadLoop(result.IsDeadLoop);
         }
+
+        return true;
     }
 
     public void Dispose()
@@ -152,9 +157,18 @@ public sealed class GameDeadEndProvider(
             return;
         }
 
-        if (!source.IsCancellationRequested)
+        if (source.IsCancellationRequested)
         {
-            CheckDeadEnd();
+            return;
+        }
+
+        // a move made in a dead loop leaves the flag as it was, but the move has ended the stuck board's display:
+        // a loop that holds after it is told again, so the board shows it is still stuck
+        var wasDeadLoop = _isDeadLoop;
+        if (Check() && wasDeadLoop && _isDeadLoop && !_isDeadEnd)
+        {
+            Log.Info(string.Format(CultureInfo.InvariantCulture, "DeadLoop {0} {1} (still stuck after the move)", true, frames.Clock.Time));
+            OnDeadLoopChanged?.Invoke(true);
         }
     }
 

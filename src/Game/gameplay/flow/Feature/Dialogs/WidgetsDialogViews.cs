@@ -142,6 +142,12 @@ public sealed class WidgetsDialogLayout(EngineObject panel, EngineObject area, P
 {
     private Design? _design;
 
+    /// <summary>
+    /// The card keeps its bottom edge and shrinks from the top, so the buttons at its bottom stay where they are
+    /// whatever the widgets: an offer's paying button never comes to lie where its other button was.
+    /// </summary>
+    public bool KeepsBottomEdge { get; init; }
+
     public void Apply(bool widgetsShown)
     {
         // measured at the first layout, when the template has all its parts
@@ -150,6 +156,13 @@ public sealed class WidgetsDialogLayout(EngineObject panel, EngineObject area, P
         var shrink = widgetsShown ? design.AreaHeight - areaHeight : design.HiddenShrink;
         area.Transform.SizeDelta = area.Transform.SizeDelta with { Y = areaHeight };
         panel.Transform.SizeDelta = panel.Transform.SizeDelta with { Y = design.PanelHeight - shrink };
+        if (KeepsBottomEdge)
+        {
+            // the bottom edge lies (1 - pivot) of the height below the card's position
+            var pivot = panel.Transform.Pivot.Y;
+            panel.Transform.AnchoredPosition = design.PanelPosition with { Y = design.PanelPosition.Y + ((1 - pivot) * shrink) };
+        }
+
         foreach (var (transform, top) in design.Below)
         {
             transform.AnchoredPosition = transform.AnchoredPosition with { Y = top - shrink };
@@ -160,7 +173,7 @@ public sealed class WidgetsDialogLayout(EngineObject panel, EngineObject area, P
         t.AnchorMin.Y == 0 && t.AnchorMax.Y == 0 && t.Pivot.Y == 0 ? t.AnchoredPosition.Y : null;
 
     /// <summary>The card as its template drew it: the heights and the parts hanging from the card's top below the area.</summary>
-    private sealed record Design(float PanelHeight, float AreaHeight, float AreaPadding, float HiddenShrink, (RectTransform Transform, float Top)[] Below)
+    private sealed record Design(float PanelHeight, Vector2 PanelPosition, float AreaHeight, float AreaPadding, float HiddenShrink, (RectTransform Transform, float Top)[] Below)
     {
         public static Design Measure(EngineObject panel, EngineObject area, ProgressionWidgetsHolder holder, float? hiddenPanelHeight)
         {
@@ -181,7 +194,7 @@ public sealed class WidgetsDialogLayout(EngineObject panel, EngineObject area, P
             // without widgets what came below the area takes its place, or the card takes the height it asked for
             var hiddenShrink = hiddenPanelHeight is { } hidden ? panel.Transform.SizeDelta.Y - hidden
                 : hanging.Count == 0 ? areaHeight : highest - areaTop;
-            return new Design(panel.Transform.SizeDelta.Y, areaHeight, areaHeight - holder.MaxHeight, hiddenShrink, [.. hanging]);
+            return new Design(panel.Transform.SizeDelta.Y, panel.Transform.AnchoredPosition, areaHeight, areaHeight - holder.MaxHeight, hiddenShrink, [.. hanging]);
         }
     }
 }
@@ -250,7 +263,7 @@ public static class WidgetsDialogTemplates
         holder.MaxHeight = 400;
         view.ProgressionWidgetsHolder = holder;
         view.ProgressionWidgetsHolderContainer = container;
-        view.Layout = new WidgetsDialogLayout(panel, container, holder);
+        view.Layout = new WidgetsDialogLayout(panel, container, holder) { KeepsBottomEdge = true };
         container.SetActive(false);
 
         var tooltip = new EngineObject("ChestsTooltip", panel);

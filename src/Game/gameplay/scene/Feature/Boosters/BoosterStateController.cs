@@ -124,12 +124,15 @@ public sealed class BoosterStateController(BoosterControllerServices services) :
         };
     }
 
-    /// <summary>A use would go through without a further offer: free, held, paid from the wallet, or by a ready ad.</summary>
+    /// <summary>
+    /// The player has a way to this booster now: free, held, paid from the wallet, or by a ready ad (with too few
+    /// coins a tap offers the ad that pays for it, so that route counts as well).
+    /// </summary>
     public bool CanBeUsedNow(bool adReady) => CurrentBoosterStateType switch
     {
         BoosterState.Free => true,
         BoosterState.Count => Count > 0,
-        BoosterState.Buy => _buyPrice is { } price && _services.CurrencyManager.GetCurrency(InventoryItems.Coin) >= price,
+        BoosterState.Buy => (_buyPrice is { } price && _services.CurrencyManager.GetCurrency(InventoryItems.Coin) >= price) || (adReady && _adReward > 0),
         BoosterState.Ad => adReady,
         _ => false,
     };
