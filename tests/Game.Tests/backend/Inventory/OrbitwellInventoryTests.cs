@@ -4,6 +4,7 @@ using Grpc.Core;
 using Helpers.src.Feature.Time;
 using OrbitwellClient.src.Feature.Inventory;
 using OrbitwellClient.src.Infrastructure.Entities;
+using Platform.Storage;
 using Profile.src.Feature.Wallet;
 using Profile.src.Infrastructure.Enums;
 using TestSupport;
@@ -306,6 +307,36 @@ public sealed class OrbitwellInventoryTests
 
         // two syncs sharing one slot end with one of them releasing it twice
         Assert.DoesNotContain(logs.Lines, l => l.Contains("maximum count", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(Coins, -500L)]
+    [InlineData(Coins, 5_000_000_000L)]
+    [InlineData("booster/undo", -3L)]
+    public async Task A_refused_server_amount_leaves_the_last_confirmed_value_in_memory_and_in_the_kept_copy(string item, long refused)
+    {
+        await using var h = await InventoryPeerHarness.StartAsync(500);
+        h.Login();
+        h.Peer!.Context.Store.Update(h.Auth.UserId!, p => p.Items["booster/undo"] = 2);
+        h.Auth.Includes!.UserBalance = null;
+        h.Run(() => h.Inventory.InitializeAsync());
+        var good = h.OnLoop(() => h.Inventory.GetCount(item));
+        Assert.Equal(item == Coins ? 500 : 2, good);
+
+        h.Peer.Context.Store.Update(h.Auth.UserId!, p => p.Items[item] = refused);
+        using var log = new RecordedLog();
+
+        // a reload in this run, then the next start, which holds nothing yet but the kept copy
+        h.Run(() => h.Inventory.RefreshUserBalanceAsync());
+        Assert.Equal(good, h.OnLoop(() => h.Inventory.GetCount(item)));
+        var restarted = new OrbitwellInventory(h.Auth, new InventoryLocalData(h.AppData, new AtomicFileWriter()), h.ServerClock, h.Analytics, new ConfirmedBalanceCopy(h.AppData, new AtomicFileWriter()));
+        h.Login();
+        h.Run(() => restarted.InitializeAsync());
+
+        Assert.Equal(good, h.OnLoop(() => restarted.GetCount(item)));
+        var copy = new ConfirmedBalanceCopy(h.AppData, new AtomicFileWriter()).Read();
+        Assert.Equal(good, copy!.Items[item]);
+        Assert.True(log.Count(Platform.Logging.LogLevel.Error, "the last good value stays") >= 2);
     }
 
     [Fact]
