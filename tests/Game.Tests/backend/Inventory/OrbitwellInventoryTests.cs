@@ -99,6 +99,50 @@ public sealed class OrbitwellInventoryTests
         Assert.Equal(4 + (accepted ? amounts.Sum() : 0), h.OnLoop(() => h.Inventory.GetCount(Coins)));
     }
 
+    [Theory]
+    [InlineData(new[] { "CO", "booster/undo" }, new[] { 10, 1 }, true)]
+    [InlineData(new[] { "booster/undo", "CO", "CO" }, new[] { 1, -3, -2 }, false)]
+    [InlineData(new[] { "booster/undo", "CO", "booster/undo", "CO" }, new[] { 1, -3, -1, +1 }, true)]
+    [InlineData(new[] { "CO", "booster/undo", "booster/addcell" }, new[] { 1, 1, -1 }, false)]
+    public void A_batch_of_several_items_is_judged_per_item_with_each_item_at_its_first_line(string[] items, int[] amounts, bool staysNonNegative)
+    {
+        // the start-up merge and the legacy migration make such batches of coins and boosters
+        var counts = new Dictionary<string, int>(StringComparer.Ordinal) { [Coins] = 4, ["booster/undo"] = 0, ["booster/addcell"] = 0 };
+        var lines = items.Select((id, i) => Line(id, amounts[i])).ToArray();
+
+        Assert.Equal(staysNonNegative, InventoryBalanceRules.StaysNonNegative(lines, id => counts[id]));
+    }
+
+    [Fact]
+    public async Task A_reward_made_under_its_id_is_told_at_once_acknowledged_once_written_and_after_its_confirmation_acknowledged_without_being_made_again()
+    {
+        await using var h = await InventoryPeerHarness.StartAsync(10);
+        h.Login();
+        h.Run(() => h.Inventory.InitializeAsync());
+        var updates = 0;
+        h.Inventory.OnInventoryUpdated += () => updates++;
+        var acknowledged = 0;
+
+        // the level reward's path: stored in the background, the coin and no-ads listeners told at once
+        Assert.True(h.OnLoop(() => h.Inventory.MakeInventoryTransaction([Line(Coins, 25)], "reward-7", () => Interlocked.Increment(ref acknowledged))));
+        Assert.Equal(1, updates);
+        Assert.Equal(35, h.OnLoop(() => h.Inventory.GetCount(Coins)));
+        h.Pump(() => Volatile.Read(ref acknowledged) == 1);
+
+        h.Run(() => h.Inventory.SyncCachedInventoryAsync());
+        Assert.Equal(0, h.TransactionFileCount);
+        Assert.Equal(35, h.PeerCoins());
+
+        // a start that makes the reward again (it was never acknowledged there) hears it is made: nothing is stored
+        var again = 0;
+        updates = 0;
+        Assert.True(h.OnLoop(() => h.Inventory.MakeInventoryTransaction([Line(Coins, 25)], "reward-7", () => again++)));
+        Assert.Equal(1, again);
+        Assert.Equal(0, updates);
+        Assert.Equal(0, h.TransactionFileCount);
+        Assert.Equal(35, h.OnLoop(() => h.Inventory.GetCount(Coins)));
+    }
+
     [Fact]
     public async Task Transactions_of_one_second_get_the_id_and_then_zeros_and_are_listed_in_that_order()
     {
