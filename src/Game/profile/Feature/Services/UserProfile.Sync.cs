@@ -260,7 +260,8 @@ public sealed partial class UserProfile
     {
         foreach (var (key, text) in data.ToList())
         {
-            if (!ProfileSections.IsSectionKey(key) || IsReadableDocument(key, text, out var error))
+            // the migration marker is no state a run builds on: the device's marker replaces an unreadable one
+            if (!ProfileSections.IsSectionKey(key) || key == nameof(UserMigrationDto) || IsReadableDocument(key, text, out var error))
             {
                 continue;
             }
