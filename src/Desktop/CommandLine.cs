@@ -1,6 +1,9 @@
 using System.Globalization;
+using Analytics.src.Feature.Consent;
 using Content.src.Feature.Groups;
+using GameCommon.src.Feature.Connectivity;
 using Helpers.src.Infrastructure.DebugLink;
+using Platform.Hosting;
 
 namespace Desktop;
 
@@ -136,8 +139,84 @@ public static class CommandLine
         }
     }
 
+    /// <summary>
+    /// Throws <see cref="ArgumentException"/> for a file the program would write only at its end or while it runs
+    /// ("--screenshot", "--record-calls") where it cannot: a folder, a folder that does not exist, a place it may not write.
+    /// </summary>
+    public static void CheckOutputFiles(HostOptions options)
+    {
+        if (options.ScreenshotPath is { } screenshot)
+        {
+            CheckOutputFile("--screenshot", screenshot);
+        }
+
+        var recorded = options.Extra.ToList().IndexOf(RecordedCalls.Option);
+        if (recorded >= 0 && recorded + 1 < options.Extra.Count)
+        {
+            CheckOutputFile(RecordedCalls.Option, options.Extra[recorded + 1]);
+        }
+    }
+
+    /// <summary>
+    /// Throws <see cref="ArgumentException"/> for a setting of the environment the game would not use as given: a
+    /// consent answer other than "accept" or "deny", a connectivity address that is no http or https address.
+    /// </summary>
+    public static void CheckEnvironment(Func<string, string?> variable)
+    {
+        var consent = variable(ConsentSettings.EnvironmentVariable);
+        if (!string.IsNullOrWhiteSpace(consent) && ConsentSettings.FromEnvironment(consent) is null)
+        {
+            throw new ArgumentException($"{ConsentSettings.EnvironmentVariable} needs \"accept\" or \"deny\", got \"{consent}\"");
+        }
+
+        var urls = variable(ConnectivitySettingsSource.UrlsVariable);
+        if (ConnectivitySettingsSource.UnusableUrls(urls) is { Count: > 0 } unusable)
+        {
+            throw new ArgumentException(
+                $"{ConnectivitySettingsSource.UrlsVariable} needs comma-separated http or https addresses; "
+                + string.Join(", ", unusable.Select(u => $"\"{u}\"")) + " is none");
+        }
+    }
+
     /// <summary>The frame of a scripted tap: a whole number from 0, no sign.</summary>
     public static bool TryParseFrame(string text, out int frame) => int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out frame);
+
+    private static void CheckOutputFile(string option, string path)
+    {
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            throw new ArgumentException($"{option} needs a file path, got \"{path}\" ({e.Message})");
+        }
+
+        if (Directory.Exists(full))
+        {
+            throw new ArgumentException($"{option} needs a file, and \"{path}\" is a folder");
+        }
+
+        var folder = Path.GetDirectoryName(full);
+        if (folder is null || !Directory.Exists(folder))
+        {
+            throw new ArgumentException($"{option} needs a file in a folder that exists, and the folder \"{folder}\" does not");
+        }
+
+        try
+        {
+            // opened for writing as the program will open it, and left as it was: an existing file keeps its
+            // content, a new one is removed again on closing
+            using var probe = File.Exists(full)
+                ? new FileStream(full, FileMode.Open, FileAccess.Write, FileShare.ReadWrite)
+                : new FileStream(full, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ArgumentException($"{option} cannot write \"{path}\": {e.Message}");
+        }
+    }
 
     private static void CheckTap(string value)
     {

@@ -6,10 +6,19 @@ namespace Desktop;
 /// <summary>
 /// "--level N" is a development option. In a release build it still plays that level, but on a throw-away copy
 /// of the data folder (the local backend's store included), so the player's saved progress, coins and account
-/// stay exactly as they were.
+/// stay exactly as they were. The copy is made inside the data folder, where every later start removes one that a
+/// killed run left (the copy holds the local backend's key and the installation id).
 /// </summary>
 public sealed class LevelOptionSandbox : IDisposable
 {
+    /// <summary>The folder in the data folder the copies are made in; the copies leave it out.</summary>
+    public const string CopiesFolderName = "level-run-copies";
+
+    // the name the copies had in the system's temporary folder before they were made in the data folder
+    private const string OldCopyPrefix = "colour-sort-level-";
+
+    private static readonly DateTime ProcessStartUtc = System.Diagnostics.Process.GetCurrentProcess().StartTime.ToUniversalTime();
+
     private readonly string? _copy;
 
     private LevelOptionSandbox(AppDataFolder folder, string? copy)
@@ -25,13 +34,23 @@ public sealed class LevelOptionSandbox : IDisposable
 
     public static LevelOptionSandbox Choose(IReadOnlyList<string> extra, AppDataFolder dataFolder, bool isDevelopmentBuild)
     {
+        var copies = Path.Combine(dataFolder.Root, CopiesFolderName);
+        RemoveLeftCopies(copies, _ => true);
+        RemoveLeftCopies(Path.GetTempPath(), name => name.StartsWith(OldCopyPrefix, StringComparison.Ordinal));
         if (isDevelopmentBuild || Composition.GameSceneStart.LevelOf(extra) is null)
         {
             return new LevelOptionSandbox(dataFolder, null);
         }
 
-        var copy = Path.Combine(Path.GetTempPath(), "colour-sort-level-" + Guid.NewGuid().ToString("N"));
-        CopyFolder(dataFolder.Root, copy);
+        // locked while it is made, so a start beside this one never takes it for a left one; the run takes the lock
+        // again at once, and a start never removes a copy made since it began
+        var copy = Path.Combine(copies, Guid.NewGuid().ToString("N"));
+        using (DataFolderLock.TryTake(copy) ?? throw new IOException($"the new copy {copy} is locked by another program"))
+        {
+            CopyFolder(dataFolder.Root, copy, copies);
+        }
+
+        File.Delete(Path.Combine(copy, DataFolderLock.FileName));
         Log.Warning($"[Host] --level is a development option: this release run plays on a copy of the data folder ({copy}); the player's progress is not touched");
         return new LevelOptionSandbox(new AppDataFolder(copy), copy);
     }
@@ -49,11 +68,46 @@ public sealed class LevelOptionSandbox : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"[Host] The copy {_copy} could not be removed: {e.Message}");
+            Log.Warning($"[Host] The copy {_copy} could not be removed: {e.Message}; the next start removes it");
         }
     }
 
-    private static void CopyFolder(string from, string to)
+    // the copies no running game holds (its lock ends with it however it ends), made before this start: left by a run that was killed
+    private static void RemoveLeftCopies(string folder, Func<string, bool> isCopy)
+    {
+        if (!Directory.Exists(folder))
+        {
+            return;
+        }
+
+        foreach (var copy in Directory.GetDirectories(folder).Where(d => isCopy(Path.GetFileName(d))))
+        {
+            try
+            {
+                if (Directory.GetLastWriteTimeUtc(copy) >= ProcessStartUtc)
+                {
+                    continue;
+                }
+
+                using (var free = DataFolderLock.TryTake(copy))
+                {
+                    if (free is null)
+                    {
+                        continue;
+                    }
+                }
+
+                Directory.Delete(copy, recursive: true);
+                Log.Info($"[Host] Removed the copy {copy} a killed --level run left");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"[Host] The copy {copy} a killed --level run left could not be removed: {e.Message}");
+            }
+        }
+    }
+
+    private static void CopyFolder(string from, string to, string leftOut)
     {
         Directory.CreateDirectory(to);
         if (!Directory.Exists(from))
@@ -67,9 +121,9 @@ public sealed class LevelOptionSandbox : IDisposable
             File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
         }
 
-        foreach (var folder in Directory.GetDirectories(from))
+        foreach (var folder in Directory.GetDirectories(from).Where(f => !string.Equals(Path.GetFullPath(f), Path.GetFullPath(leftOut), StringComparison.Ordinal)))
         {
-            CopyFolder(folder, Path.Combine(to, Path.GetFileName(folder)));
+            CopyFolder(folder, Path.Combine(to, Path.GetFileName(folder)), leftOut);
         }
     }
 }

@@ -52,6 +52,8 @@ public static class Program
             // every option is checked before anything starts, so a bad value costs no window and no backend
             CheckLevelOption(options.Extra);
             CommandLine.Check(options.Extra, options.Extra.Contains(Composition.GameSceneStart.LevelOption) ? JourneyLevels() : 0);
+            CommandLine.CheckOutputFiles(options);
+            CommandLine.CheckEnvironment(Environment.GetEnvironmentVariable);
             taps = ScriptedTaps.Parse(options.Extra);
             game = DemoOf(options) ?? new Composition.GameRoot();
             dataFolder = options.DataDir is { } dir ? new AppDataFolder(dir) : AppDataFolder.FromArgs(args);

@@ -92,4 +92,83 @@ public sealed class CommandLineTests
         var error = Assert.Throws<ArgumentException>(() => CommandLine.Check(HostOptions.Parse(args).Extra, journeyLevels: 160));
         Assert.Contains(reason, error.Message);
     }
+
+    [Theory]
+    [InlineData("is a folder", "--screenshot", "")]
+    [InlineData("is a folder", "--record-calls", "")]
+    [InlineData("does not", "--screenshot", "missing/shot.png")]
+    [InlineData("does not", "--record-calls", "missing/calls.bin")]
+    [InlineData("cannot write", "--screenshot", "/proc/self/shot.png")]
+    [InlineData("cannot write", "--record-calls", "/proc/self/calls.bin")]
+    public void A_file_the_program_could_not_write_is_refused_before_it_starts(string reason, string option, string path)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "command-line-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            var target = path.StartsWith('/') ? path : Path.Combine(folder, path);
+            var error = Assert.Throws<ArgumentException>(() => CommandLine.CheckOutputFiles(HostOptions.Parse([option, target])));
+            Assert.Contains(option, error.Message);
+            Assert.Contains(reason, error.Message);
+            Assert.Empty(Directory.GetFileSystemEntries(folder));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_file_the_program_can_write_passes_and_is_left_as_it_was()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "command-line-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            var kept = Path.Combine(folder, "kept.png");
+            File.WriteAllText(kept, "earlier");
+            CommandLine.CheckOutputFiles(HostOptions.Parse(["--screenshot", kept, "--record-calls", Path.Combine(folder, "new.bin")]));
+
+            Assert.Equal("earlier", File.ReadAllText(kept));
+            Assert.Equal([kept], Directory.GetFiles(folder));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData("--data-dir", "a", "--data-dir", "b")]
+    [InlineData("--screenshot", "a.png", "--frames", "3", "--screenshot", "b.png")]
+    [InlineData("--frames", "3", "--frames", "4")]
+    public void A_host_option_given_twice_is_refused(params string[] args)
+    {
+        var error = Assert.Throws<ArgumentException>(() => HostOptions.Parse(args));
+        Assert.Contains(args[0] + " is given twice", error.Message);
+    }
+
+    [Theory]
+    [InlineData("COLOURSORT_CONSENT", "garbage", "needs \"accept\" or \"deny\", got \"garbage\"")]
+    [InlineData("COLOURSORT_CONNECTIVITY_URLS", "notaurl|ftp://x|:1", "\"notaurl|ftp://x|:1\" is none")]
+    [InlineData("COLOURSORT_CONNECTIVITY_URLS", "http://127.0.0.1:9000, ftp://x", "\"ftp://x\" is none")]
+    [InlineData("COLOURSORT_CONNECTIVITY_URLS", ":1", "\":1\" is none")]
+    public void An_environment_setting_the_game_would_not_use_is_refused_with_the_reason(string variable, string value, string reason)
+    {
+        var error = Assert.Throws<ArgumentException>(() => CommandLine.CheckEnvironment(name => name == variable ? value : null));
+        Assert.Contains(variable, error.Message);
+        Assert.Contains(reason, error.Message);
+    }
+
+    [Theory]
+    [InlineData(null, null)]
+    [InlineData("accept", "http://127.0.0.1:9000,https://example.org/ping")]
+    [InlineData(" Deny ", "")]
+    public void The_environment_settings_the_game_uses_pass(string? consent, string? urls) =>
+        CommandLine.CheckEnvironment(name => name switch
+        {
+            "COLOURSORT_CONSENT" => consent,
+            "COLOURSORT_CONNECTIVITY_URLS" => urls,
+            _ => null,
+        });
 }

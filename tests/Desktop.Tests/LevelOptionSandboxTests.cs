@@ -34,6 +34,36 @@ public sealed class LevelOptionSandboxTests : IDisposable
 
         Assert.Equal(sandboxed ? "{\"journeyProgress\":{\"order\":12}}" : "{\"journeyProgress\":{\"order\":8}}", File.ReadAllText(saved));
         Assert.Equal(!sandboxed, Directory.Exists(used));
+        Assert.Equal(sandboxed, used.StartsWith(Path.Combine(_root, LevelOptionSandbox.CopiesFolderName) + "/", StringComparison.Ordinal));
+    }
+
+    // a killed level run leaves its copy (with the local backend's key and the installation id) in the data folder
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_next_start_removes_the_copy_a_killed_level_run_left_and_keeps_one_a_running_level_run_holds(bool anotherLevelRun)
+    {
+        var left = Path.Combine(_root, LevelOptionSandbox.CopiesFolderName, "killed");
+        var running = Path.Combine(_root, LevelOptionSandbox.CopiesFolderName, "running");
+        Directory.CreateDirectory(left);
+        File.WriteAllText(Path.Combine(left, "installation-id"), "4f1c");
+        Directory.SetLastWriteTimeUtc(left, DateTime.UtcNow.AddHours(-1));
+        using var held = DataFolderLock.TryTake(running);
+        Directory.SetLastWriteTimeUtc(running, DateTime.UtcNow.AddHours(-1));
+        string[] extra = anotherLevelRun ? ["--level", "7"] : [];
+
+        using (var sandbox = LevelOptionSandbox.Choose(extra, new AppDataFolder(_root), isDevelopmentBuild: false))
+        {
+            Assert.False(Directory.Exists(left));
+            Assert.True(Directory.Exists(running));
+
+            // a copy holds none of the copies beside it
+            Assert.Equal(anotherLevelRun, !Directory.Exists(Path.Combine(sandbox.Folder.Root, LevelOptionSandbox.CopiesFolderName)));
+            using var again = LevelOptionSandbox.Choose([], new AppDataFolder(_root), isDevelopmentBuild: false);
+            Assert.True(Directory.Exists(sandbox.Folder.Root));
+        }
+
+        Assert.Equal(["running"], Directory.GetDirectories(Path.Combine(_root, LevelOptionSandbox.CopiesFolderName)).Select(Path.GetFileName));
     }
 
     // a level run while the game plays on the same folder: the copy leaves the running game's lock behind

@@ -258,6 +258,9 @@ public class WindowTests : IDisposable
     [InlineData("--content-host", "ftp://x")]
     [InlineData("--content-host", "notaurl")]
     [InlineData("--demo", "navigation", "stray-word")]
+    [InlineData("--screenshot", "/proc/self/shot.png")]
+    [InlineData("--record-calls", "/proc/self/missing/calls.bin")]
+    [InlineData("--data-dir", "a-second-one")]
     public void A_bad_option_ends_with_exit_code_2_and_says_why(params string[] args)
     {
         var (exitCode, output) = RunProgram(["--data-dir", Path.Combine(_temp, "data"), .. args]);

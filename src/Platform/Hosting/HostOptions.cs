@@ -13,13 +13,20 @@ public sealed record HostOptions
 
     public IReadOnlyList<string> Extra { get; init; } = [];
 
-    /// <summary>Parses "--frames N", "--screenshot PATH" and "--data-dir DIR"; throws <see cref="ArgumentException"/> on a bad value.</summary>
+    /// <summary>Parses "--frames N", "--screenshot PATH" and "--data-dir DIR"; throws <see cref="ArgumentException"/> on a bad value or one of them given twice.</summary>
     public static HostOptions Parse(IReadOnlyList<string> args)
     {
         var options = new HostOptions();
         var extra = new List<string>();
+        var given = new HashSet<string>(StringComparer.Ordinal);
         for (var i = 0; i < args.Count; i++)
         {
+            // one of these given twice would leave the program to take one of the two without a word
+            if (args[i] is "--frames" or "--screenshot" or "--data-dir" && !given.Add(args[i]))
+            {
+                throw new ArgumentException($"{args[i]} is given twice; give it once");
+            }
+
             switch (args[i])
             {
                 case "--frames":

@@ -9,7 +9,9 @@ namespace Platform.Storage;
 /// Preferences kept in memory and saved as one JSON object ("preferences.json" in the data folder), each save also
 /// written whole to a last good copy beside it ("preferences.json.last-good"). A file that cannot be parsed is renamed
 /// aside and logged, so its content is never overwritten, and the last good copy is read in its place: the
-/// preferences hold the installation id and the level in progress, so one damaged file must not lose them.
+/// preferences hold the installation id and the level in progress, so one damaged file must not lose them. A file too
+/// long to be written whole on every save is set aside too, and read without its overlong values; of the copies set
+/// aside only the newest few are kept.
 /// </summary>
 public sealed class JsonFilePreferences : IPreferences, IClearablePreferences
 {
@@ -17,6 +19,21 @@ public sealed class JsonFilePreferences : IPreferences, IClearablePreferences
 
     /// <summary>The suffix of the copy every save writes after the file itself.</summary>
     public const string LastGoodSuffix = ".last-good";
+
+    /// <summary>
+    /// The longest file taken as it is. The game's own values (the ids, the level in progress, the bounded event
+    /// pack) stay far below it; a longer file would be written whole again on every save.
+    /// </summary>
+    public const long MaximumFileLength = 8L * 1024 * 1024;
+
+    /// <summary>The longest value kept from a file longer than <see cref="MaximumFileLength"/>.</summary>
+    public const int MaximumValueLength = 1024 * 1024;
+
+    /// <summary>How many copies set aside (damaged or oversized) are kept of each of the two files, the newest.</summary>
+    public const int KeptAsideCopies = 3;
+
+    // a file longer than this is not even read into memory: it is set aside whole
+    private const long MaximumReadLength = 32 * MaximumFileLength;
 
     private readonly object _gate = new();
     // one write at a time, each of the state as it stood when it began, so an older state never lands after a newer
@@ -38,6 +55,8 @@ public sealed class JsonFilePreferences : IPreferences, IClearablePreferences
         _path = folder.GetPath(FileName);
         AtomicFileWriter.RemoveStaleTemporaries(Path.GetDirectoryName(_path)!, name => name is FileName or FileName + LastGoodSuffix, "[Storage]");
         _values = Load();
+        RemoveOldAsideCopies(_path);
+        RemoveOldAsideCopies(_path + LastGoodSuffix);
     }
 
     /// <summary>Path of the file the preferences live in.</summary>
@@ -431,6 +450,10 @@ public sealed class JsonFilePreferences : IPreferences, IClearablePreferences
         {
             case LoadOutcome.Read:
                 return values!;
+            case LoadOutcome.Bounded:
+                // the bounded values are the first save's to write, over the long file's place
+                _dirty = true;
+                return values!;
             case LoadOutcome.CannotRead:
                 // the file may be fine, only unreadable now: never write over it in this run
                 _saveBlocked = true;
@@ -439,8 +462,9 @@ public sealed class JsonFilePreferences : IPreferences, IClearablePreferences
 
         var lastGood = _path + LastGoodSuffix;
         var outcome = TryLoad(lastGood, out var kept);
-        if (outcome == LoadOutcome.Read)
+        if (outcome is LoadOutcome.Read or LoadOutcome.Bounded)
         {
+            _dirty |= outcome == LoadOutcome.Bounded;
             Log.Error($"[Storage] Preferences {_path} could not be used; read from the last good copy {lastGood}");
             return kept!;
         }
@@ -458,6 +482,9 @@ public sealed class JsonFilePreferences : IPreferences, IClearablePreferences
     {
         Missing,
         Read,
+
+        // read from a file longer than the longest taken as it is, which was set aside whole
+        Bounded,
         CannotRead,
         KeptAside,
     }
@@ -473,6 +500,12 @@ public sealed class JsonFilePreferences : IPreferences, IClearablePreferences
                 return LoadOutcome.Missing;
             }
 
+            var length = new FileInfo(path).Length;
+            if (length > MaximumReadLength)
+            {
+                return KeepAside(path, $"it is {length} bytes long") ? LoadOutcome.KeptAside : LoadOutcome.CannotRead;
+            }
+
             text = File.ReadAllText(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -485,6 +518,11 @@ public sealed class JsonFilePreferences : IPreferences, IClearablePreferences
         {
             if (JToken.Parse(text) is JObject read)
             {
+                if (text.Length > MaximumFileLength)
+                {
+                    return Bounded(path, read, text.Length, out values);
+                }
+
                 values = read;
                 return LoadOutcome.Read;
             }
@@ -497,24 +535,115 @@ public sealed class JsonFilePreferences : IPreferences, IClearablePreferences
         }
     }
 
+    // a readable file too long to be written whole on every save: set aside whole, and its values within the bound
+    // (the ids and the level in progress) taken; a file whose short values alone are still too long is damaged
+    private static LoadOutcome Bounded(string path, JObject read, long length, out JObject? values)
+    {
+        values = null;
+        var dropped = read.Properties().Where(p => p.Value.ToString(Formatting.None).Length > MaximumValueLength).ToList();
+        foreach (var property in dropped)
+        {
+            property.Remove();
+        }
+
+        var reason = $"it is {length} bytes long";
+        if (read.ToString(Formatting.None).Length > MaximumFileLength)
+        {
+            return KeepAside(path, reason) ? LoadOutcome.KeptAside : LoadOutcome.CannotRead;
+        }
+
+        if (!MoveAside(path, "oversized", out var aside, out var error))
+        {
+            Log.Exception(error!, $"[Storage] Preferences file {path} is too long ({reason}) and could not be moved aside; it will not be overwritten:");
+            return LoadOutcome.CannotRead;
+        }
+
+        Log.Error($"[Storage] Preferences file {path} is too long ({reason}); kept aside as {aside}, read without the values longer than {MaximumValueLength} characters"
+            + (dropped.Count > 0 ? ": " + string.Join(", ", dropped.Select(p => p.Name)) : string.Empty));
+        values = read;
+        return LoadOutcome.Bounded;
+    }
+
     private static bool KeepAside(string path, string reason)
     {
-        var aside = $"{path}.corrupt-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
+        if (MoveAside(path, "corrupt", out var aside, out var error))
+        {
+            Log.Error($"[Storage] Preferences file {path} is corrupt ({reason}); kept aside as {aside}");
+            return true;
+        }
+
+        Log.Exception(error!, $"[Storage] Preferences file {path} is corrupt ({reason}) and could not be moved aside; it will not be overwritten:");
+        return false;
+    }
+
+    private static bool MoveAside(string path, string kind, out string aside, out Exception? error)
+    {
+        error = null;
+        aside = $"{path}.{kind}-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
         for (var i = 1; File.Exists(aside); i++)
         {
-            aside = $"{path}.corrupt-{DateTime.UtcNow:yyyyMMdd-HHmmss}-{i}";
+            aside = $"{path}.{kind}-{DateTime.UtcNow:yyyyMMdd-HHmmss}-{i}";
         }
 
         try
         {
             File.Move(path, aside);
-            Log.Error($"[Storage] Preferences file {path} is corrupt ({reason}); kept aside as {aside}");
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Exception(e, $"[Storage] Preferences file {path} is corrupt ({reason}) and could not be moved aside; it will not be overwritten:");
+            error = e;
             return false;
         }
+    }
+
+    // the copies set aside of one file, beyond the newest few: each may be as long as the file was
+    private static void RemoveOldAsideCopies(string path)
+    {
+        var folder = Path.GetDirectoryName(path)!;
+        var name = Path.GetFileName(path);
+        if (!Directory.Exists(folder))
+        {
+            return;
+        }
+
+        var copies = Directory.GetFiles(folder, name + ".*")
+            .Where(p => Path.GetFileName(p).Length > name.Length + 1)
+            .Select(p => (Path: p, Stamp: AsideStamp(Path.GetFileName(p)[(name.Length + 1)..])))
+            .Where(c => c.Stamp is not null)
+            .OrderByDescending(c => c.Stamp, StringComparer.Ordinal)
+            .Skip(KeptAsideCopies)
+            .ToList();
+        foreach (var (copy, _) in copies)
+        {
+            try
+            {
+                File.Delete(copy);
+                Log.Warning($"[Storage] Removed the preferences copy {copy} set aside before the newest {KeptAsideCopies}");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"[Storage] Could not remove the old preferences copy {copy}: {e.Message}");
+            }
+        }
+    }
+
+    // "corrupt-20270101-120000-2" → "20270101-120000-0002", in the order the copies were set aside; null for any other name
+    private static string? AsideStamp(string suffix)
+    {
+        var dash = suffix.IndexOf('-', StringComparison.Ordinal);
+        if (dash < 0 || suffix[..dash] is not ("corrupt" or "oversized"))
+        {
+            return null;
+        }
+
+        var stamp = suffix[(dash + 1)..];
+        if (stamp.Length < 15 || !DateTime.TryParseExact(stamp[..15], "yyyyMMdd-HHmmss", CultureInfo.InvariantCulture, DateTimeStyles.None, out _))
+        {
+            return null;
+        }
+
+        var counter = stamp.Length > 16 && stamp[15] == '-' && int.TryParse(stamp[16..], NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : 0;
+        return stamp[..15] + "-" + counter.ToString("D4", CultureInfo.InvariantCulture);
     }
 }

@@ -31,6 +31,7 @@ public sealed class SaveHealthWriter : IAtomicFileWriter
     public void Probe()
     {
         var path = Path.Combine(_folder, ProbeFileName);
+        AtomicFileWriter.RemoveStaleTemporaries(_folder, name => name == ProbeFileName, "[Storage]");
         try
         {
             WriteAllText(path, "probe");

@@ -130,6 +130,28 @@ public sealed class InstallationIdTests : IDisposable
         Assert.Contains(logs.Lines, l => l.Contains("No installation id was stored; a new one is made", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void A_start_removes_the_temporaries_a_stopped_write_of_the_id_or_its_copy_left_and_none_of_this_run()
+    {
+        string Temporary(string name) => Path.Combine(_root, $".{name}.{Guid.NewGuid():N}.tmp");
+        string[] stale = [Temporary(InstallationIdFile.FileName), Temporary(InstallationIdFile.FileName + InstallationIdFile.LastGoodSuffix)];
+        var other = Temporary("notes.txt");
+        foreach (var path in stale.Append(other))
+        {
+            File.WriteAllText(path, "4cb4");
+            File.SetLastWriteTimeUtc(path, DateTime.UtcNow.AddHours(-1));
+        }
+
+        var inFlight = Temporary(InstallationIdFile.FileName);
+        File.WriteAllText(inFlight, "4cb4");
+
+        Start();
+
+        Assert.All(stale, path => Assert.False(File.Exists(path), path));
+        Assert.True(File.Exists(other));
+        Assert.True(File.Exists(inFlight));
+    }
+
     // one start: the preferences as the host reads them, the id as the login asks for it, the preferences saved
     private (string Id, JsonFilePreferences Preferences) Start()
     {

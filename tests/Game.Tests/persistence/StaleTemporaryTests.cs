@@ -13,7 +13,7 @@ namespace Game.Tests.persistence;
 [Collection(ProfileCollection.Name)]
 public sealed class StaleTemporaryTests
 {
-    public static TheoryData<string> Owners() => new() { "profile", "inventory", "platform store" };
+    public static TheoryData<string> Owners() => new() { "profile", "inventory", "platform store", "confirmed balance", "save probe" };
 
     [Theory]
     [MemberData(nameof(Owners))]
@@ -24,6 +24,8 @@ public sealed class StaleTemporaryTests
         {
             "profile" => (Path.Combine(f.Root, UserProfile.UserProfileName), "GenericData"),
             "inventory" => (Path.Combine(f.Root, InventoryLocalData.TransactionsFolderName), "level-reward-18-0-CO"),
+            "confirmed balance" => (f.Root, ConfirmedBalanceCopy.FileName),
+            "save probe" => (f.Root, SaveHealthWriter.ProbeFileName),
             _ => (Path.Combine(f.Root, "platform-store"), "transactions.json"),
         };
         Directory.CreateDirectory(folder);
@@ -52,6 +54,12 @@ public sealed class StaleTemporaryTests
                 break;
             case "inventory":
                 _ = new InventoryLocalData(f.Folder, new AtomicFileWriter());
+                break;
+            case "confirmed balance":
+                _ = new ConfirmedBalanceCopy(f.Folder, new AtomicFileWriter());
+                break;
+            case "save probe":
+                new SaveHealthWriter(new AtomicFileWriter(), f.Root).Probe();
                 break;
             default:
                 _ = new SimulatedTransactionsFile(f.Folder, new AtomicFileWriter());

@@ -1,3 +1,4 @@
+using Core.src.Infrastructure.Journey;
 using OrbitwellClient.src.Infrastructure.Entities;
 using Profile.src.Feature.Services;
 using Profile.src.Infrastructure.Entities;
@@ -128,5 +129,41 @@ public sealed class RestartTests
         Assert.Contains("\"totalLaunches\":4", f.ReadSectionFile("GenericData"), StringComparison.Ordinal);
         Assert.Contains("\"totalLaunches\":3", f.Storage.Cloud["GenericData"], StringComparison.Ordinal);
         Assert.Contains(f.Logs.Lines, l => l == "Info:[UP]: GenericData changed during the upload; kept for the next one");
+    }
+
+    [Theory]
+    [InlineData("{\"journeyProgress\":{\"order\":-4},\"totalLaunches\":9}", true)]
+    [InlineData("{\"journeyProgress\":{\"order\":\"many\"},\"totalLaunches\":9}", true)]
+    [InlineData("{\"journeyProgress\":{\"order\":-4},\"totalLaunches\":9}", false)]
+    public void A_server_section_this_client_cannot_read_is_never_replaced_over_two_starts(string unreadable, bool deviceUploadedBefore)
+    {
+        using var f = new ProfileFixture();
+        f.ServerHoldsMigratedAccount(("GenericData", "{\"journeyProgress\":{\"order\":18},\"totalLaunches\":5}"));
+        if (deviceUploadedBefore)
+        {
+            // an earlier start of this device took the server's good copy as the one it holds
+            f.Start();
+            f.Seconds(3);
+            Assert.Equal(18, f.Profile.GenericData.journeyProgress.order);
+        }
+
+        f.Storage.Cloud["GenericData"] = unreadable;
+        var uploadedCopy = Path.Combine(f.Root, UserProfile.UploadedFolderName, "GenericData");
+        var keptBefore = File.Exists(uploadedCopy) ? File.ReadAllText(uploadedCopy) : null;
+        for (var start = 0; start < 2; start++)
+        {
+            f.Restart();
+            f.Start();
+            Assert.Equal(deviceUploadedBefore ? 18 : JourneyProgress.Default.order, f.Profile.GenericData.journeyProgress.order);
+            f.Profile.GenericData = f.Profile.GenericData with { totalLaunches = f.Profile.GenericData.totalLaunches + 1 };
+            f.ForceSync();
+            f.Seconds(UserProfile.DefaultUpdateDelayInSeconds + 1);
+
+            Assert.Equal(unreadable, f.Storage.Cloud["GenericData"]);
+            Assert.All(f.Storage.Saves, s => Assert.False(s.ContainsKey("GenericData")));
+            Assert.Equal(keptBefore, File.Exists(uploadedCopy) ? File.ReadAllText(uploadedCopy) : null);
+        }
+
+        Assert.Equal(deviceUploadedBefore ? 7 : 2, f.Profile.GenericData.totalLaunches);
     }
 }

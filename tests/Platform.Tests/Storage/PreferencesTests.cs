@@ -364,6 +364,61 @@ public class PreferencesTests : IDisposable
         Assert.Equal("pack 1999", Open().GetString("events"));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_readable_file_too_long_to_write_on_every_save_is_kept_aside_whole_and_read_without_its_long_values(bool lastGoodOnly)
+    {
+        var path = _folder.GetPath(JsonFilePreferences.FileName);
+        var longValue = new string('x', (int)JsonFilePreferences.MaximumFileLength + 10);
+        var text = "{\"InstallID\":\"4f1c\",\"LocalLevelProgressData\":\"level 7\",\"junk\":\"" + longValue + "\"}";
+        File.WriteAllText(lastGoodOnly ? path + JsonFilePreferences.LastGoodSuffix : path, text);
+
+        using var log = new RecordedLog();
+        var writer = new SizeCountingWriter();
+        var prefs = new JsonFilePreferences(_folder, writer);
+
+        Assert.Equal("4f1c", prefs.GetString("InstallID"));
+        Assert.Equal("level 7", prefs.GetString("LocalLevelProgressData"));
+        Assert.False(prefs.HasKey("junk"));
+        var aside = Assert.Single(Directory.GetFiles(_temp.Path, "*.oversized-*"));
+        Assert.Equal(text.Length, new FileInfo(aside).Length);
+        Assert.True(log.Has(LogLevel.Error, "is too long"));
+
+        // the first save writes the bounded values, and every save after it no more than they take
+        for (var i = 0; i < 20; i++)
+        {
+            prefs.SetInt("moves", i);
+            prefs.Save();
+        }
+
+        Assert.True(writer.Characters < 20 * 2 * 1024, $"{writer.Characters} characters written");
+        var reopened = Open();
+        Assert.Equal(("4f1c", 19), (reopened.GetString("InstallID"), reopened.GetInt("moves")));
+    }
+
+    [Fact]
+    public void Only_the_newest_few_copies_set_aside_of_each_file_are_kept()
+    {
+        var path = _folder.GetPath(JsonFilePreferences.FileName);
+        string[] stamps = ["20260101-000000", "20260101-000000-1", "20260101-000000-12", "20260102-000000", "20260103-000000", "20260104-000000"];
+        foreach (var (stamp, i) in stamps.Select((stamp, i) => (stamp, i)))
+        {
+            File.WriteAllText($"{path}.{(i % 2 == 0 ? "corrupt" : "oversized")}-{stamp}", "{");
+            File.WriteAllText($"{path}{JsonFilePreferences.LastGoodSuffix}.corrupt-{stamp}", "{");
+        }
+
+        var unrelated = path + ".notes";
+        File.WriteAllText(unrelated, "mine");
+
+        _ = Open();
+
+        string[] newest = [$"{path}.oversized-20260104-000000", $"{path}.corrupt-20260103-000000", $"{path}.oversized-20260102-000000"];
+        Assert.Equal(newest.Order(), new[] { ".corrupt-*", ".oversized-*" }.SelectMany(kind => Directory.GetFiles(_temp.Path, JsonFilePreferences.FileName + kind)).Order());
+        Assert.Equal(JsonFilePreferences.KeptAsideCopies, Directory.GetFiles(_temp.Path, JsonFilePreferences.FileName + JsonFilePreferences.LastGoodSuffix + ".corrupt-*").Length);
+        Assert.True(File.Exists(unrelated));
+    }
+
     private JsonFilePreferences Open() => new(_folder, new AtomicFileWriter());
 
     // holds the first write until released, and keeps what each write wrote, in order
@@ -435,6 +490,21 @@ public class PreferencesTests : IDisposable
             {
                 Volatile.Write(ref _last, content);
             }
+        }
+    }
+
+    private sealed class SizeCountingWriter : IAtomicFileWriter
+    {
+        private readonly AtomicFileWriter _inner = new();
+
+        public long Characters { get; private set; }
+
+        public void WriteAllBytes(string path, ReadOnlySpan<byte> content) => throw new NotSupportedException();
+
+        public void WriteAllText(string path, string content)
+        {
+            Characters += content.Length;
+            _inner.WriteAllText(path, content);
         }
     }
 

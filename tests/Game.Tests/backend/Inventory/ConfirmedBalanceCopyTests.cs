@@ -59,4 +59,23 @@ public sealed class ConfirmedBalanceCopyTests : IDisposable
         Assert.Equal(taken, File.Exists(path));
         Assert.Equal(taken ? 0 : 1, log.Count(Platform.Logging.LogLevel.Error, "the confirmed balance copy does not parse"));
     }
+
+    [Theory]
+    [InlineData("""{"UserUid":"u-7","Version":12,"Items":{"coins":340,"hammer":-1},"AppliedIds":[]}""")]
+    [InlineData("""{"UserUid":"u-7","Version":12,"Items":{"coi""")]
+    public void A_copy_that_cannot_be_read_is_kept_aside_before_the_first_write_and_never_written_over(string stored)
+    {
+        using var log = new RecordedLog(onlyThisThread: true);
+        var folder = new AppDataFolder(_root);
+        var path = folder.GetPath(ConfirmedBalanceCopy.FileName);
+        File.WriteAllText(path, stored);
+
+        // the first thing this run does with the copy is keep a new balance
+        new ConfirmedBalanceCopy(folder, new AtomicFileWriter()).Write(new ConfirmedBalanceCopy.Balance("u-7", 13, new() { ["coins"] = 20 }, []));
+
+        var aside = Assert.Single(Directory.GetFiles(folder.GetPath(InventoryLocalData.TornFolderName)));
+        Assert.Equal(stored, File.ReadAllText(aside));
+        Assert.Contains("\"coins\":20", File.ReadAllText(path), StringComparison.Ordinal);
+        Assert.Equal(1, log.Count(Platform.Logging.LogLevel.Error, "the confirmed balance copy does not parse"));
+    }
 }

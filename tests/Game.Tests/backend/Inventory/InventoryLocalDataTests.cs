@@ -97,6 +97,25 @@ public sealed class InventoryLocalDataTests : IDisposable
         Assert.Equal(4 + 16 + 1 + 8, _store.GetAllCachedInventoryItems().Sum(i => i.amount));
     }
 
+    [Fact]
+    public void A_transaction_whose_file_is_on_disk_before_its_write_is_reported_is_listed_and_counted_once()
+    {
+        var acknowledged = 0;
+        _writer.HoldWritten = true;
+        _store.AddTransactionInBackground(Transaction("200", 200, ("CO", 16)), () => acknowledged++);
+        Assert.True(File.Exists(_store.TransactionsCacheRootFolder + "/200"));
+
+        // a removal makes the next listing a fresh read of the folder, while the write is still pending
+        _store.AddTransactionToCache(Transaction("100", 100, ("CO", 1)));
+        _store.RemoveTransactionFromCache("100");
+        Assert.Equal(["200"], _store.GetCachedTransactionsIds());
+        Assert.Equal(16, _store.GetAllCachedInventoryItems().Sum(i => i.amount));
+
+        _writer.ReleaseWritten();
+        Assert.Equal(1, acknowledged);
+        Assert.Equal(["200"], _store.GetCachedTransactionsIds());
+    }
+
     [Theory]
     [InlineData("""{"transactionId":"1780000001","creationDate":17800""")]
     [InlineData("not json")]
@@ -238,8 +257,42 @@ public sealed class InventoryLocalDataTests : IDisposable
 
         public List<string> Paths { get; } = [];
 
+        private readonly List<Action> _heldWritten = [];
+
         /// <summary>The next write fails as a full disk would, and writes nothing.</summary>
         public bool RefuseNext { get; set; }
+
+        /// <summary>Background writes reach the disk at once, and are reported written only at <see cref="ReleaseWritten"/>.</summary>
+        public bool HoldWritten { get; set; }
+
+        public void WriteAllTextInBackground(string path, string content, Action<Exception> failed, Action? written)
+        {
+            try
+            {
+                WriteAllText(path, content);
+            }
+            catch (IOException e)
+            {
+                failed(e);
+                return;
+            }
+
+            if (HoldWritten && written is not null)
+            {
+                _heldWritten.Add(written);
+            }
+            else
+            {
+                written?.Invoke();
+            }
+        }
+
+        public void ReleaseWritten()
+        {
+            HoldWritten = false;
+            _heldWritten.ForEach(w => w());
+            _heldWritten.Clear();
+        }
 
         public void WriteAllBytes(string path, ReadOnlySpan<byte> content)
         {

@@ -4,6 +4,7 @@ using Grpc.Core;
 using Helpers.src.Feature.Time;
 using OrbitwellClient.src.Feature.Inventory;
 using OrbitwellClient.src.Infrastructure.Entities;
+using Platform.Storage;
 using Profile.src.Feature.Wallet;
 using Profile.src.Infrastructure.Enums;
 using TestSupport;
@@ -96,6 +97,50 @@ public sealed class OrbitwellInventoryTests
         Assert.Equal(accepted ? 1 : 0, h.TransactionFileCount);
         Assert.Equal(accepted ? 1 : 0, updates);
         Assert.Equal(4 + (accepted ? amounts.Sum() : 0), h.OnLoop(() => h.Inventory.GetCount(Coins)));
+    }
+
+    [Theory]
+    [InlineData(new[] { "CO", "booster/undo" }, new[] { 10, 1 }, true)]
+    [InlineData(new[] { "booster/undo", "CO", "CO" }, new[] { 1, -3, -2 }, false)]
+    [InlineData(new[] { "booster/undo", "CO", "booster/undo", "CO" }, new[] { 1, -3, -1, +1 }, true)]
+    [InlineData(new[] { "CO", "booster/undo", "booster/addcell" }, new[] { 1, 1, -1 }, false)]
+    public void A_batch_of_several_items_is_judged_per_item_with_each_item_at_its_first_line(string[] items, int[] amounts, bool staysNonNegative)
+    {
+        // the start-up merge and the legacy migration make such batches of coins and boosters
+        var counts = new Dictionary<string, int>(StringComparer.Ordinal) { [Coins] = 4, ["booster/undo"] = 0, ["booster/addcell"] = 0 };
+        var lines = items.Select((id, i) => Line(id, amounts[i])).ToArray();
+
+        Assert.Equal(staysNonNegative, InventoryBalanceRules.StaysNonNegative(lines, id => counts[id]));
+    }
+
+    [Fact]
+    public async Task A_reward_made_under_its_id_is_told_at_once_acknowledged_once_written_and_after_its_confirmation_acknowledged_without_being_made_again()
+    {
+        await using var h = await InventoryPeerHarness.StartAsync(10);
+        h.Login();
+        h.Run(() => h.Inventory.InitializeAsync());
+        var updates = 0;
+        h.Inventory.OnInventoryUpdated += () => updates++;
+        var acknowledged = 0;
+
+        // the level reward's path: stored in the background, the coin and no-ads listeners told at once
+        Assert.True(h.OnLoop(() => h.Inventory.MakeInventoryTransaction([Line(Coins, 25)], "reward-7", () => Interlocked.Increment(ref acknowledged))));
+        Assert.Equal(1, updates);
+        Assert.Equal(35, h.OnLoop(() => h.Inventory.GetCount(Coins)));
+        h.Pump(() => Volatile.Read(ref acknowledged) == 1);
+
+        h.Run(() => h.Inventory.SyncCachedInventoryAsync());
+        Assert.Equal(0, h.TransactionFileCount);
+        Assert.Equal(35, h.PeerCoins());
+
+        // a start that makes the reward again (it was never acknowledged there) hears it is made: nothing is stored
+        var again = 0;
+        updates = 0;
+        Assert.True(h.OnLoop(() => h.Inventory.MakeInventoryTransaction([Line(Coins, 25)], "reward-7", () => again++)));
+        Assert.Equal(1, again);
+        Assert.Equal(0, updates);
+        Assert.Equal(0, h.TransactionFileCount);
+        Assert.Equal(35, h.OnLoop(() => h.Inventory.GetCount(Coins)));
     }
 
     [Fact]
@@ -306,6 +351,36 @@ public sealed class OrbitwellInventoryTests
 
         // two syncs sharing one slot end with one of them releasing it twice
         Assert.DoesNotContain(logs.Lines, l => l.Contains("maximum count", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(Coins, -500L)]
+    [InlineData(Coins, 5_000_000_000L)]
+    [InlineData("booster/undo", -3L)]
+    public async Task A_refused_server_amount_leaves_the_last_confirmed_value_in_memory_and_in_the_kept_copy(string item, long refused)
+    {
+        await using var h = await InventoryPeerHarness.StartAsync(500);
+        h.Login();
+        h.Peer!.Context.Store.Update(h.Auth.UserId!, p => p.Items["booster/undo"] = 2);
+        h.Auth.Includes!.UserBalance = null;
+        h.Run(() => h.Inventory.InitializeAsync());
+        var good = h.OnLoop(() => h.Inventory.GetCount(item));
+        Assert.Equal(item == Coins ? 500 : 2, good);
+
+        h.Peer.Context.Store.Update(h.Auth.UserId!, p => p.Items[item] = refused);
+        using var log = new RecordedLog();
+
+        // a reload in this run, then the next start, which holds nothing yet but the kept copy
+        h.Run(() => h.Inventory.RefreshUserBalanceAsync());
+        Assert.Equal(good, h.OnLoop(() => h.Inventory.GetCount(item)));
+        var restarted = new OrbitwellInventory(h.Auth, new InventoryLocalData(h.AppData, new AtomicFileWriter()), h.ServerClock, h.Analytics, new ConfirmedBalanceCopy(h.AppData, new AtomicFileWriter()));
+        h.Login();
+        h.Run(() => restarted.InitializeAsync());
+
+        Assert.Equal(good, h.OnLoop(() => restarted.GetCount(item)));
+        var copy = new ConfirmedBalanceCopy(h.AppData, new AtomicFileWriter()).Read();
+        Assert.Equal(good, copy!.Items[item]);
+        Assert.True(log.Count(Platform.Logging.LogLevel.Error, "the last good value stays") >= 2);
     }
 
     [Fact]

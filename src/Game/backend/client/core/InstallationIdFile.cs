@@ -23,6 +23,7 @@ public sealed class InstallationIdFile
     {
         _writer = writer;
         Path = dataFolder.GetPath(FileName);
+        AtomicFileWriter.RemoveStaleTemporaries(System.IO.Path.GetDirectoryName(Path)!, name => name is FileName or FileName + LastGoodSuffix, "[Orbitwell]");
         RequestInfoProvider.UseInstallationIdFile(this);
     }
 

@@ -13,5 +13,9 @@ public sealed class ContentOptions
 
     public Profiles Profile { get; init; } = Profiles.Prod;
 
-    public TimeSpan RequestTimeout { get; init; } = TimeSpan.FromSeconds(15);
+    /// <summary>How long the content server may send nothing: a request's headers, then each part of its body.</summary>
+    public TimeSpan RequestTimeout { get; init; } = ContentStore.DefaultStallLimit;
+
+    /// <summary>The clock <see cref="RequestTimeout"/> is measured on.</summary>
+    public TimeProvider Time { get; init; } = TimeProvider.System;
 }

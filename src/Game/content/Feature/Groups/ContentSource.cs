@@ -34,7 +34,7 @@ public sealed class ContentSource : IDisposable
         Paths = new RemoteLoadPathProvider(storage, ContentPaths.AppId);
         Paths.SetRemoteLoadPath(options.Profile);
         _http = new HttpClient { Timeout = options.RequestTimeout };
-        Store = new ContentStore(_http, Paths.CdnUrl, options.CacheFolder);
+        Store = new ContentStore(_http, Paths.CdnUrl, options.CacheFolder, options.RequestTimeout, options.Time);
     }
 
     public RemoteLoadPathProvider Paths { get; }

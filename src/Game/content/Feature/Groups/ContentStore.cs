@@ -20,16 +20,38 @@ public sealed class ContentStore
     /// <summary>The largest refused download kept for a look; a larger one leaves only its size in the log.</summary>
     public const long MaxKeptRejectedBytes = 1024 * 1024;
 
+    /// <summary>The longest catalogue taken, from the server or the cache: a longer one is refused, not kept.</summary>
+    public const long MaxCatalogueBytes = 4 * 1024 * 1024;
+
+    /// <summary>How often a file may come with another size or hash than the catalogue's before this run stops fetching it.</summary>
+    public const int MaxRefusedDownloads = 3;
+
+    /// <summary>How long an answer may send nothing (its headers, then each part of its body) before the download fails.</summary>
+    public static readonly TimeSpan DefaultStallLimit = TimeSpan.FromSeconds(15);
+
     private readonly HttpClient _http;
     private readonly Uri _cdnUrl;
+    private readonly TimeSpan _stallLimit;
+    private readonly TimeProvider _time;
+
+    // refused downloads by file and catalogue hash: a server that keeps sending a foreign file is not asked for it again
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<string, int> _refused = new(StringComparer.Ordinal);
     private readonly System.Collections.Concurrent.ConcurrentDictionary<string, string> _verifiedHashes = new(StringComparer.Ordinal);
 
     // the refused downloads of this run: the clean-up of a later start removes the rest
     private readonly System.Collections.Concurrent.ConcurrentDictionary<string, bool> _keptThisRun = new(StringComparer.Ordinal);
 
     public ContentStore(HttpClient http, string cdnUrl, string cacheFolder)
+        : this(http, cdnUrl, cacheFolder, DefaultStallLimit, TimeProvider.System)
+    {
+    }
+
+    /// <summary>A store whose answers may send nothing for <paramref name="stallLimit"/> on <paramref name="time"/>'s clock.</summary>
+    public ContentStore(HttpClient http, string cdnUrl, string cacheFolder, TimeSpan stallLimit, TimeProvider time)
     {
         _http = http;
+        _stallLimit = stallLimit;
+        _time = time;
         _cdnUrl = new Uri(cdnUrl.TrimEnd('/') + "/");
         CacheFolder = Path.GetFullPath(cacheFolder);
         Directory.CreateDirectory(CacheFolder);
@@ -48,11 +70,11 @@ public sealed class ContentStore
         {
             if (File.Exists(cachedPath))
             {
-                Catalogue = Parse(File.ReadAllText(cachedPath));
+                Catalogue = Parse(ReadCachedCatalogue(cachedPath));
                 return true;
             }
         }
-        catch (Exception e) when (e is JsonException or IOException)
+        catch (Exception e) when (e is JsonException or IOException or InvalidDataException)
         {
             Log.Error(Tag + "Cached content catalogue unreadable: " + e.Message);
         }
@@ -93,22 +115,23 @@ public sealed class ContentStore
         var cachedPath = Path.Combine(CacheFolder, ContentCatalogue.FileName);
         try
         {
-            var text = await _http.GetStringAsync(new Uri(_cdnUrl, ContentCatalogue.FileName), token).ConfigureAwait(false);
+            var bytes = await FetchCatalogueAsync(token).ConfigureAwait(false);
+            var text = System.Text.Encoding.UTF8.GetString(bytes);
             Catalogue = Parse(text);
-            WriteAtomically(cachedPath, System.Text.Encoding.UTF8.GetBytes(text));
+            WriteAtomically(cachedPath, bytes);
             IsCatalogueFresh = true;
             return true;
         }
-        catch (Exception e) when (e is HttpRequestException or JsonException or IOException or TaskCanceledException && !token.IsCancellationRequested)
+        catch (Exception e) when (e is HttpRequestException or JsonException or IOException or InvalidDataException or TimeoutException or TaskCanceledException && !token.IsCancellationRequested)
         {
             Log.Error(Tag + "Content catalogue unavailable: " + Describe(e).Message);
             if (File.Exists(cachedPath))
             {
                 try
                 {
-                    Catalogue = Parse(await File.ReadAllTextAsync(cachedPath, token).ConfigureAwait(false));
+                    Catalogue = Parse(ReadCachedCatalogue(cachedPath));
                 }
-                catch (JsonException bad)
+                catch (Exception bad) when (bad is JsonException or IOException or InvalidDataException)
                 {
                     Log.Error(Tag + "Cached content catalogue unreadable: " + bad.Message);
                 }
@@ -177,13 +200,21 @@ public sealed class ContentStore
     private async Task DownloadFileAsync(ContentGroupEntry entry, IProgress<float>? progress, CancellationToken token)
     {
         var target = CachePath(entry);
+        var refusedKey = entry.File + "\n" + entry.Sha256;
+        if (_refused.TryGetValue(refusedKey, out var refusals) && refusals >= MaxRefusedDownloads)
+        {
+            throw new RemoteProviderException($"Content file '{entry.File}' of '{entry.Label}' came {refusals} times with another size or hash than its catalogue's; it is not fetched again until the catalogue changes.");
+        }
 
         // each download writes a temporary file of its own: two loads of one file may overlap, and the one that
         // ends last moves its verified copy over the other's
         var partial = target + "." + Guid.NewGuid().ToString("N") + PartialSuffix;
+        using var stall = new CancellationTokenSource(Timeout.InfiniteTimeSpan, _time);
+        using var linked = CancellationTokenSource.CreateLinkedTokenSource(token, stall.Token);
         try
         {
-            using (var response = await _http.GetAsync(new Uri(_cdnUrl, entry.File), HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false))
+            stall.CancelAfter(_stallLimit);
+            using (var response = await _http.GetAsync(new Uri(_cdnUrl, entry.File), HttpCompletionOption.ResponseHeadersRead, linked.Token).ConfigureAwait(false))
             {
                 if (response.StatusCode == HttpStatusCode.NotFound)
                 {
@@ -191,19 +222,35 @@ public sealed class ContentStore
                 }
 
                 response.EnsureSuccessStatusCode();
+
+                // a file of another size than the catalogue's is refused before its body is fetched
+                if (response.Content.Headers.ContentLength is { } announced && announced != entry.Size)
+                {
+                    throw Refused(refusedKey, $"Content file '{entry.File}' is announced at {announced} bytes, not its catalogue size {entry.Size}.");
+                }
+
                 var total = response.Content.Headers.ContentLength ?? entry.Size;
-                await using var source = await response.Content.ReadAsStreamAsync(token).ConfigureAwait(false);
+                await using var source = await response.Content.ReadAsStreamAsync(linked.Token).ConfigureAwait(false);
                 await using (var file = new FileStream(partial, FileMode.Create, FileAccess.Write, FileShare.None))
                 {
                     var buffer = new byte[81920];
                     long done = 0;
                     int read;
-                    while ((read = await source.ReadAsync(buffer, token).ConfigureAwait(false)) > 0)
+
+                    // every part of the body must come within the limit: a body that stalls fails the download
+                    while (true)
                     {
+                        stall.CancelAfter(_stallLimit);
+                        read = await source.ReadAsync(buffer, linked.Token).ConfigureAwait(false);
+                        if (read == 0)
+                        {
+                            break;
+                        }
+
                         // a server that sends more than the catalogue says is not trusted with the disk
                         if (done + read > entry.Size)
                         {
-                            throw new RemoteProviderException($"Content file '{entry.File}' is larger than its catalogue size {entry.Size}.");
+                            throw Refused(refusedKey, $"Content file '{entry.File}' is larger than its catalogue size {entry.Size}.");
                         }
 
                         await file.WriteAsync(buffer.AsMemory(0, read), token).ConfigureAwait(false);
@@ -213,12 +260,18 @@ public sealed class ContentStore
                             progress?.Report(Math.Clamp((float)done / total, 0, 1));
                         }
                     }
+
+                    if (done != entry.Size)
+                    {
+                        throw Refused(refusedKey, $"Content file '{entry.File}' ended after {done} of its catalogue size {entry.Size} bytes.");
+                    }
                 }
             }
 
             var hash = HashOf(partial);
             if (!string.Equals(hash, entry.Sha256, StringComparison.OrdinalIgnoreCase))
             {
+                _refused.AddOrUpdate(refusedKey, 1, (_, n) => n + 1);
                 var keptAt = KeepAside(partial, entry.File);
                 throw new RemoteProviderException($"Content file '{entry.File}' of '{entry.Label}' failed its hash check: expected {entry.Sha256}, got {hash}; kept aside at {keptAt}.");
             }
@@ -226,6 +279,10 @@ public sealed class ContentStore
             File.Move(partial, target, overwrite: true);
             _verifiedHashes[target] = hash;
             Log.Info(Tag + "Content file downloaded: " + entry.Name + " (" + entry.Label + ")");
+        }
+        catch (OperationCanceledException e) when (stall.IsCancellationRequested && !token.IsCancellationRequested)
+        {
+            throw Describe(new TimeoutException($"Content file '{entry.File}' sent nothing for {_stallLimit.TotalSeconds} s", e));
         }
         catch (Exception e) when (e is not RemoteProviderException && !(e is OperationCanceledException && token.IsCancellationRequested))
         {
@@ -269,7 +326,7 @@ public sealed class ContentStore
     {
         foreach (var entry in Catalogue.EntriesOf(keyOrLabel))
         {
-            if (ContentCachePaths.TryResolve(CacheFolder, entry.File, out var path))
+            if (TryCachePath(entry, out var path))
             {
                 TryDelete(path);
                 _verifiedHashes.TryRemove(path, out _);
@@ -296,7 +353,7 @@ public sealed class ContentStore
         var keep = new HashSet<string>(StringComparer.Ordinal) { Path.Combine(CacheFolder, ContentCatalogue.FileName) };
         foreach (var entry in Catalogue.Groups)
         {
-            if (ContentCachePaths.TryResolve(CacheFolder, entry.File, out var path) && IsCached(entry))
+            if (TryCachePath(entry, out var path) && IsCached(entry))
             {
                 keep.Add(path);
             }
@@ -361,9 +418,74 @@ public sealed class ContentStore
 
     // only the file name becomes a path; keys and labels are names the game asks by
     private string CachePath(ContentGroupEntry entry) =>
-        ContentCachePaths.TryResolve(CacheFolder, entry.File, out var path)
+        TryCachePath(entry, out var path)
             ? path
             : throw new RemoteProviderException($"Content group '{entry.Name}' names an unsafe file '{entry.File}'.");
+
+    // the names the store keeps beside the groups' files (the catalogue, its temporary, the refused downloads) are
+    // no group file's: a group file of such a name would overwrite the catalogue
+    private bool TryCachePath(ContentGroupEntry entry, out string path)
+    {
+        path = "";
+        var reserved = entry.File.StartsWith(ContentCatalogue.FileName, StringComparison.OrdinalIgnoreCase)
+            || string.Equals(entry.File, RejectedFolderName, StringComparison.OrdinalIgnoreCase);
+        return !reserved && ContentCachePaths.TryResolve(CacheFolder, entry.File, out path);
+    }
+
+    private RemoteProviderException Refused(string refusedKey, string message)
+    {
+        _refused.AddOrUpdate(refusedKey, 1, (_, n) => n + 1);
+        return new RemoteProviderException(message);
+    }
+
+    private async Task<byte[]> FetchCatalogueAsync(CancellationToken token)
+    {
+        using var stall = new CancellationTokenSource(Timeout.InfiniteTimeSpan, _time);
+        using var linked = CancellationTokenSource.CreateLinkedTokenSource(token, stall.Token);
+        try
+        {
+            stall.CancelAfter(_stallLimit);
+            using var response = await _http.GetAsync(new Uri(_cdnUrl, ContentCatalogue.FileName), HttpCompletionOption.ResponseHeadersRead, linked.Token).ConfigureAwait(false);
+            response.EnsureSuccessStatusCode();
+            if (response.Content.Headers.ContentLength > MaxCatalogueBytes)
+            {
+                throw new InvalidDataException($"the catalogue is announced at {response.Content.Headers.ContentLength} bytes, more than {MaxCatalogueBytes}");
+            }
+
+            await using var source = await response.Content.ReadAsStreamAsync(linked.Token).ConfigureAwait(false);
+            using var bytes = new MemoryStream();
+            var buffer = new byte[81920];
+            while (true)
+            {
+                stall.CancelAfter(_stallLimit);
+                var read = await source.ReadAsync(buffer, linked.Token).ConfigureAwait(false);
+                if (read == 0)
+                {
+                    return bytes.ToArray();
+                }
+
+                if (bytes.Length + read > MaxCatalogueBytes)
+                {
+                    throw new InvalidDataException($"the catalogue is longer than {MaxCatalogueBytes} bytes");
+                }
+
+                bytes.Write(buffer, 0, read);
+            }
+        }
+        catch (OperationCanceledException e) when (stall.IsCancellationRequested && !token.IsCancellationRequested)
+        {
+            throw new TimeoutException($"the catalogue sent nothing for {_stallLimit.TotalSeconds} s", e);
+        }
+    }
+
+    // a cached catalogue longer than a fetched one may be is not read
+    private static string ReadCachedCatalogue(string path)
+    {
+        var length = new FileInfo(path).Length;
+        return length > MaxCatalogueBytes
+            ? throw new InvalidDataException($"the cached catalogue is {length} bytes long, more than {MaxCatalogueBytes}")
+            : File.ReadAllText(path);
+    }
 
     private bool IsCached(ContentGroupEntry entry)
     {

@@ -242,12 +242,50 @@ public sealed partial class UserProfile
             data[state.Key] = state.StringValue ?? string.Empty;
         }
 
+        KeepDeviceCopiesOfUnreadableServerSections(data, local);
         foreach (var (key, text) in local)
         {
             data[key] = text;
         }
 
         return data;
+    }
+
+    /// <summary>
+    /// A section whose server copy this client cannot read is never uploaded in this run, whatever it starts from: what
+    /// the run writes over it would replace that copy. It starts from the device's own file when there is one, else from
+    /// the copy this device uploaded last, and only without either from the default.
+    /// </summary>
+    private void KeepDeviceCopiesOfUnreadableServerSections(Dictionary<string, string> data, IReadOnlyDictionary<string, string> local)
+    {
+        foreach (var (key, text) in data.ToList())
+        {
+            // the migration marker is no state a run builds on: the device's marker replaces an unreadable one
+            if (!ProfileSections.IsSectionKey(key) || key == nameof(UserMigrationDto) || IsReadableDocument(key, text, out var error))
+            {
+                continue;
+            }
+
+            _unreadableSections.Add(key);
+            if (local.ContainsKey(key))
+            {
+                Log.Error($"[UP]: The server copy of {key} cannot be read ({error?.Message}); this run starts from the device's section file and never uploads it, so the server copy stays");
+                continue;
+            }
+
+            string? kept;
+            lock (_cacheLock)
+            {
+                var path = Path.Combine(_uploadedPath, key);
+                kept = File.Exists(path) ? ReadDocumentOrSetAside(path, key) : null;
+            }
+
+            if (kept is not null)
+            {
+                data[key] = kept;
+                Log.Error($"[UP]: The server copy of {key} cannot be read ({error?.Message}); this run starts from the copy this device uploaded last and never uploads it, so the server copy stays");
+            }
+        }
     }
 
     private void SetUserProfileData(IReadOnlyDictionary<string, string> data)

@@ -11,10 +11,13 @@ public static class ConnectivitySettingsSource
 {
     public const string UrlsVariable = "COLOURSORT_CONNECTIVITY_URLS";
 
+    /// <summary>The entries of a setting of <see cref="UrlsVariable"/> that are no absolute http or https address.</summary>
+    public static IReadOnlyList<string> UnusableUrls(string? value) =>
+        [.. Entries(value).Where(u => !Uri.TryCreate(u, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))];
+
     public static ConnectivitySettings Default()
     {
-        var urls = (Environment.GetEnvironmentVariable(UrlsVariable) ?? string.Empty)
-            .Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        var urls = Entries(Environment.GetEnvironmentVariable(UrlsVariable));
         if (urls.Length > 0)
         {
             return new ConnectivitySettings(urls);
@@ -35,4 +38,7 @@ public static class ConnectivitySettingsSource
 
         return ConnectivitySettings.PublicSites;
     }
+
+    private static string[] Entries(string? value) =>
+        (value ?? string.Empty).Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 }

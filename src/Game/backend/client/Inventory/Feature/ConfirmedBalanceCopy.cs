@@ -26,6 +26,7 @@ public sealed class ConfirmedBalanceCopy
         _writer = writer;
         Path = dataFolder.GetPath(FileName);
         _tornFolder = dataFolder.GetPath(InventoryLocalData.TornFolderName);
+        AtomicFileWriter.RemoveStaleTemporaries(System.IO.Path.GetDirectoryName(Path)!, name => name == FileName, "#Inventory#:");
     }
 
     public string Path { get; }

@@ -492,13 +492,21 @@ public sealed class OrbitwellInventory : IInventory
 
             // an amount no count can hold (below zero, beyond 32 bits) is a fault of the answer: the last good
             // value stays
+            var entry = CurrentItems.FirstOrDefault(i => string.Equals(i.ItemId, name, StringComparison.Ordinal));
             if (balanceItem.Amount is < 0 or > int.MaxValue)
             {
                 OrbitwellLogger.Error(string.Format(CultureInfo.InvariantCulture, "Inventory: refused the server amount {0} of {1}; the last good value stays", balanceItem.Amount, name));
+
+                // at a start nothing is held yet: the last good value is the one this account's kept copy confirmed,
+                // and it stays in that copy too when the copy is written again
+                if (entry is null && LastConfirmedAmount(name) is { } kept)
+                {
+                    CurrentItems.Add(new InventoryItemDto { ItemId = name, RemainingUses = kept });
+                }
+
                 continue;
             }
 
-            var entry = CurrentItems.FirstOrDefault(i => string.Equals(i.ItemId, name, StringComparison.Ordinal));
             if (entry is null)
             {
                 CurrentItems.Add(new InventoryItemDto { ItemId = name, RemainingUses = unchecked((int)balanceItem.Amount) });
@@ -508,6 +516,15 @@ public sealed class OrbitwellInventory : IInventory
                 entry.RemainingUses = unchecked((int)balanceItem.Amount);
             }
         }
+    }
+
+    private int? LastConfirmedAmount(string itemId)
+    {
+        var kept = _confirmedCopy.Read();
+        return kept is not null && string.Equals(kept.UserUid, _orbitwellAuthManager.UserId, StringComparison.Ordinal) &&
+            kept.Items.TryGetValue(itemId, out var amount) && amount is >= 0 and <= int.MaxValue
+            ? (int)amount
+            : null;
     }
 
     private async Task LoadBalanceAsync()
