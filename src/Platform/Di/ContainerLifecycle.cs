@@ -4,9 +4,9 @@ namespace Platform.Di;
 
 /// <summary>
 /// Start and shut-down of one container and the children it had when it started: creating the non-lazy bindings,
-/// Initialize in binding order, Dispose then LateDispose in reverse binding order for what has been created. A child
-/// takes its turn at the place it was created among its parent's bindings. Each instance gets each call once, however
-/// many bindings (here or in a child) serve it. Each failing call is logged and the rest still run.
+/// Initialize in binding order (a child takes its turn at the place it was created among its parent's bindings), then
+/// Dispose and LateDispose of what has been made, the last made first. Each instance gets each call once, however many
+/// bindings (here or in a child) serve it. Each failing call is logged and the rest still run.
 /// </summary>
 internal sealed class ContainerLifecycle
 {
@@ -53,8 +53,15 @@ internal sealed class ContainerLifecycle
 
         var turns = new List<Binding>();
         CollectShutdownTurns(turns);
-        foreach (var disposable in Existing<IDisposable>(turns))
+        var ending = ToEnd(turns);
+        foreach (var end in ending)
         {
+            if (!end.Dispose)
+            {
+                continue;
+            }
+
+            var disposable = (IDisposable)end.Instance;
             try
             {
                 disposable.Dispose();
@@ -65,8 +72,14 @@ internal sealed class ContainerLifecycle
             }
         }
 
-        foreach (var late in Existing<ILateDisposable>(turns))
+        foreach (var end in ending)
         {
+            if (!end.LateDispose)
+            {
+                continue;
+            }
+
+            var late = (ILateDisposable)end.Instance;
             try
             {
                 late.LateDispose();
@@ -176,25 +189,36 @@ internal sealed class ContainerLifecycle
         }
     }
 
-    /// <summary>The created instances under <typeparamref name="T"/> of the given bindings, last binding first, each once.</summary>
-    private static List<T> Existing<T>(List<Binding> turns)
+    /// <summary>
+    /// What the given bindings hold and this shut-down ends, each instance once, the last made first: an instance the
+    /// container made itself is disposed when it is <see cref="IDisposable"/>, whatever contracts it was bound under;
+    /// one it was handed (an instance, a method's answer) only when bound under <see cref="IDisposable"/>, else it stays
+    /// the caller's. <see cref="ILateDisposable.LateDispose"/> goes by the contract. An instance several bindings hold
+    /// takes its place from its first making.
+    /// </summary>
+    private static List<Ending> ToEnd(List<Binding> turns)
     {
-        var seen = new HashSet<object>(ReferenceEqualityComparer.Instance);
-        var result = new List<T>();
-        for (var i = turns.Count - 1; i >= 0; i--)
+        var found = new Dictionary<object, Ending>(ReferenceEqualityComparer.Instance);
+        foreach (var binding in turns)
         {
-            var binding = turns[i];
-            if (binding.IsOpenGeneric || !binding.HasContract(typeof(T)) || !binding.Owner.Resolver.TryGetExisting(binding, out var instance))
+            var late = binding.HasContract(typeof(ILateDisposable));
+            var dispose = binding.HasContract(typeof(IDisposable));
+            foreach (var made in binding.Owner.Resolver.Existing(binding))
             {
-                continue;
-            }
+                var owned = dispose || (binding.MakesItsInstances && made.Instance is IDisposable);
+                if (!owned && !late)
+                {
+                    continue;
+                }
 
-            if (seen.Add(instance))
-            {
-                result.Add((T)instance);
+                found[made.Instance] = found.TryGetValue(made.Instance, out var known)
+                    ? new Ending(made.Instance, Math.Min(known.MadeAt, made.At), known.Dispose || owned, known.LateDispose || late)
+                    : new Ending(made.Instance, made.At, owned, late);
             }
         }
 
-        return result;
+        return [.. found.Values.OrderByDescending(e => e.MadeAt)];
     }
+
+    private readonly record struct Ending(object Instance, long MadeAt, bool Dispose, bool LateDispose);
 }

@@ -12,7 +12,7 @@ internal sealed class Resolver
 {
     private readonly DiContainer _container;
     private readonly ResolutionStack _stack;
-    private readonly Dictionary<Type, object> _singles = [];
+    private readonly Dictionary<Type, Made> _singles = [];
     private readonly Dictionary<(Type Decorator, object Inner), object> _decorated = new(DecoratedKeyComparer.Instance);
 
     public Resolver(DiContainer container, ResolutionStack stack)
@@ -27,7 +27,7 @@ internal sealed class Resolver
     public string ChainSuffix() => _stack.ChainSuffix();
 
     /// <summary>The instances this container's single bindings have made, one per concrete type.</summary>
-    public IEnumerable<object> Singles => _singles.Values;
+    public IEnumerable<object> Singles => _singles.Values.Select(m => m.Instance);
 
     /// <summary>Resolve from this container: the container itself, the nearest binding, or a list of every binding of the element.</summary>
     public bool TryResolve(Type contract, object? id, out object instance)
@@ -103,24 +103,43 @@ internal sealed class Resolver
     /// <summary>The instance a binding of this container has already made (cached, single or given), without creating one.</summary>
     public bool TryGetExisting(Binding binding, out object instance)
     {
-        if (binding.Source == BindingSource.Instance)
+        foreach (var made in Existing(binding))
         {
-            instance = binding.Instance!;
+            instance = made.Instance;
             return true;
         }
 
-        if (binding.Scope == BindingScope.Single && binding.ConcreteType is not null)
+        instance = null!;
+        return false;
+    }
+
+    /// <summary>
+    /// The instances a binding of this container holds (the one given, the cached ones, one per closed type for an open
+    /// generic, or the container's single of its concrete type) with when each was made; nothing is made by asking.
+    /// </summary>
+    public IEnumerable<Made> Existing(Binding binding)
+    {
+        if (binding.Source == BindingSource.Instance)
         {
-            return _singles.TryGetValue(binding.ConcreteType, out instance!);
+            return binding.HeldInOrderOfMaking();
         }
 
         if (binding.Scope == BindingScope.Transient)
         {
-            instance = null!;
-            return false;
+            return [];
         }
 
-        return binding.TryGetCached(Binding.VoidKey, out instance);
+        if (binding.Scope == BindingScope.Single && binding.ConcreteType is not null)
+        {
+            if (!binding.IsOpenGeneric)
+            {
+                return _singles.TryGetValue(binding.ConcreteType, out var single) ? [single] : [];
+            }
+
+            return _singles.Where(s => s.Key.IsConstructedGenericType && s.Key.GetGenericTypeDefinition() == binding.ConcreteType).Select(s => s.Value).ToList();
+        }
+
+        return binding.HeldInOrderOfMaking();
     }
 
     private object GetUndecorated(Binding binding, Type contract, DiContainer requester, object? id)
@@ -135,7 +154,7 @@ internal sealed class Resolver
         var single = binding.Scope == BindingScope.Single && concrete is not null;
         if (single && _singles.TryGetValue(concrete!, out var shared))
         {
-            return shared;
+            return shared.Instance;
         }
 
         if (binding.Scope != BindingScope.Transient && binding.TryGetCached(cacheKey, out var cached))
@@ -151,7 +170,7 @@ internal sealed class Resolver
 
         if (single)
         {
-            _singles[concrete!] = created;
+            _singles[concrete!] = new Made(created, Binding.NextMade());
         }
         else if (binding.Scope != BindingScope.Transient)
         {
