@@ -1,9 +1,9 @@
 using System.Reflection;
 using Analytics.src.Feature.Capture;
 using Composition;
-using Profile.src.Infrastructure.Interfaces;
 using Platform.Hosting;
 using Platform.Scene;
+using Profile.src.Infrastructure.Interfaces;
 using TestSupport;
 
 namespace Game.Tests.composition;

@@ -1,6 +1,6 @@
 using NavigationModule.src.Feature.Services;
-using Platform.Scene;
 using Platform.Loop;
+using Platform.Scene;
 using Xunit;
 
 namespace Game.Tests.navigation;
