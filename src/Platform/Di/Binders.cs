@@ -71,7 +71,7 @@ public class ConcreteBinder : ScopeBinder
         ArgumentNullException.ThrowIfNull(instance);
         BindingRegistry.CheckConcrete(Binding, instance.GetType());
         Binding.Source = BindingSource.Instance;
-        Binding.SetInstance(instance);
+        Binding.Instance = instance;
         Binding.ConcreteType = instance.GetType();
         return this;
     }

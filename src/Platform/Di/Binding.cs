@@ -26,10 +26,8 @@ internal enum BindingSource
 
 internal sealed class Binding
 {
-    private static long _lastMade;
-
-    // keyed by the closed concrete type (open generics) or by VoidKey for everything else; each with when it was made
-    private readonly Dictionary<Type, Made> _cache = [];
+    // keyed by the closed concrete type (open generics) or by VoidKey for everything else
+    private readonly Dictionary<Type, object> _cache = [];
 
     public Binding(DiContainer owner, Type[] contracts, int order)
     {
@@ -62,10 +60,7 @@ internal sealed class Binding
 
     public Type? ConcreteType { get; set; }
 
-    public object? Instance { get; private set; }
-
-    /// <summary>When the binding was given <see cref="Instance"/>: its place among everything the containers made.</summary>
-    public long InstanceGivenAt { get; private set; }
+    public object? Instance { get; set; }
 
     public Func<ResolveContext, object?>? Method { get; set; }
 
@@ -97,35 +92,12 @@ internal sealed class Binding
     /// </summary>
     public bool MakesItsInstances => Source is BindingSource.Constructor or BindingSource.ComponentOnNewObject;
 
-    /// <summary>The next place in the order of making, shared by every container of the run.</summary>
-    public static long NextMade() => Interlocked.Increment(ref _lastMade);
+    public bool TryGetCached(Type key, out object instance) => _cache.TryGetValue(key, out instance!);
 
-    public void SetInstance(object instance)
-    {
-        Instance = instance;
-        InstanceGivenAt = NextMade();
-    }
-
-    public bool TryGetCached(Type key, out object instance)
-    {
-        if (_cache.TryGetValue(key, out var made))
-        {
-            instance = made.Instance;
-            return true;
-        }
-
-        instance = null!;
-        return false;
-    }
-
-    public void SetCached(Type key, object instance) => _cache[key] = new Made(instance, NextMade());
+    public void SetCached(Type key, object instance) => _cache[key] = instance;
 
     /// <summary>The instances this binding holds: the one it was given, and those it has made and keeps.</summary>
-    public IEnumerable<object> HeldInstances() => HeldInOrderOfMaking().Select(m => m.Instance);
-
-    /// <summary>The instances this binding holds with when each was given or made.</summary>
-    public IEnumerable<Made> HeldInOrderOfMaking() =>
-        Instance is { } given ? _cache.Values.Prepend(new Made(given, InstanceGivenAt)) : _cache.Values;
+    public IEnumerable<object> HeldInstances() => Instance is { } given ? _cache.Values.Prepend(given) : _cache.Values;
 
     public string Describe()
     {
@@ -133,6 +105,3 @@ internal sealed class Binding
         return Id is null ? names : $"{names} (id \"{Id}\")";
     }
 }
-
-/// <summary>An instance a container holds and its place in the order of making (<see cref="Binding.NextMade"/>).</summary>
-internal readonly record struct Made(object Instance, long At);

@@ -4,9 +4,9 @@ namespace Platform.Di;
 
 /// <summary>
 /// Start and shut-down of one container and the children it had when it started: creating the non-lazy bindings,
-/// Initialize in binding order (a child takes its turn at the place it was created among its parent's bindings), then
-/// Dispose and LateDispose of what has been made, the last made first. Each instance gets each call once, however many
-/// bindings (here or in a child) serve it. Each failing call is logged and the rest still run.
+/// Initialize in binding order, Dispose then LateDispose in reverse binding order for what has been created. A child
+/// takes its turn at the place it was created among its parent's bindings. Each instance gets each call once, however
+/// many bindings (here or in a child) serve it. Each failing call is logged and the rest still run.
 /// </summary>
 internal sealed class ContainerLifecycle
 {
@@ -190,35 +190,35 @@ internal sealed class ContainerLifecycle
     }
 
     /// <summary>
-    /// What the given bindings hold and this shut-down ends, each instance once, the last made first: an instance the
-    /// container made itself is disposed when it is <see cref="IDisposable"/>, whatever contracts it was bound under;
-    /// one it was handed (an instance, a method's answer) only when bound under <see cref="IDisposable"/>, else it stays
-    /// the caller's. <see cref="ILateDisposable.LateDispose"/> goes by the contract. An instance several bindings hold
-    /// takes its place from its first making.
+    /// What the given bindings hold and this shut-down ends, each instance once, at its last binding's turn, last
+    /// binding first: an instance the container made itself is disposed when it is <see cref="IDisposable"/>, whatever
+    /// contracts it was bound under; one it was handed (an instance, a method's answer) only when bound under
+    /// <see cref="IDisposable"/>, else it stays the caller's. <see cref="ILateDisposable.LateDispose"/> goes by the contract.
     /// </summary>
     private static List<Ending> ToEnd(List<Binding> turns)
     {
         var found = new Dictionary<object, Ending>(ReferenceEqualityComparer.Instance);
-        foreach (var binding in turns)
+        for (var turn = 0; turn < turns.Count; turn++)
         {
+            var binding = turns[turn];
             var late = binding.HasContract(typeof(ILateDisposable));
             var dispose = binding.HasContract(typeof(IDisposable));
             foreach (var made in binding.Owner.Resolver.Existing(binding))
             {
-                var owned = dispose || (binding.MakesItsInstances && made.Instance is IDisposable);
+                var owned = dispose || (binding.MakesItsInstances && made is IDisposable);
                 if (!owned && !late)
                 {
                     continue;
                 }
 
-                found[made.Instance] = found.TryGetValue(made.Instance, out var known)
-                    ? new Ending(made.Instance, Math.Min(known.MadeAt, made.At), known.Dispose || owned, known.LateDispose || late)
-                    : new Ending(made.Instance, made.At, owned, late);
+                found[made] = found.TryGetValue(made, out var known)
+                    ? new Ending(made, turn, known.Dispose || owned, known.LateDispose || late)
+                    : new Ending(made, turn, owned, late);
             }
         }
 
-        return [.. found.Values.OrderByDescending(e => e.MadeAt)];
+        return [.. found.Values.OrderByDescending(e => e.Turn)];
     }
 
-    private readonly record struct Ending(object Instance, long MadeAt, bool Dispose, bool LateDispose);
+    private readonly record struct Ending(object Instance, int Turn, bool Dispose, bool LateDispose);
 }

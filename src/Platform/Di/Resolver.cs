@@ -12,7 +12,7 @@ internal sealed class Resolver
 {
     private readonly DiContainer _container;
     private readonly ResolutionStack _stack;
-    private readonly Dictionary<Type, Made> _singles = [];
+    private readonly Dictionary<Type, object> _singles = [];
     private readonly Dictionary<(Type Decorator, object Inner), object> _decorated = new(DecoratedKeyComparer.Instance);
 
     public Resolver(DiContainer container, ResolutionStack stack)
@@ -27,7 +27,7 @@ internal sealed class Resolver
     public string ChainSuffix() => _stack.ChainSuffix();
 
     /// <summary>The instances this container's single bindings have made, one per concrete type.</summary>
-    public IEnumerable<object> Singles => _singles.Values.Select(m => m.Instance);
+    public IEnumerable<object> Singles => _singles.Values;
 
     /// <summary>Resolve from this container: the container itself, the nearest binding, or a list of every binding of the element.</summary>
     public bool TryResolve(Type contract, object? id, out object instance)
@@ -105,7 +105,7 @@ internal sealed class Resolver
     {
         foreach (var made in Existing(binding))
         {
-            instance = made.Instance;
+            instance = made;
             return true;
         }
 
@@ -115,13 +115,13 @@ internal sealed class Resolver
 
     /// <summary>
     /// The instances a binding of this container holds (the one given, the cached ones, one per closed type for an open
-    /// generic, or the container's single of its concrete type) with when each was made; nothing is made by asking.
+    /// generic, or the container's single of its concrete type); nothing is made by asking.
     /// </summary>
-    public IEnumerable<Made> Existing(Binding binding)
+    public IEnumerable<object> Existing(Binding binding)
     {
         if (binding.Source == BindingSource.Instance)
         {
-            return binding.HeldInOrderOfMaking();
+            return binding.HeldInstances();
         }
 
         if (binding.Scope == BindingScope.Transient)
@@ -139,7 +139,7 @@ internal sealed class Resolver
             return _singles.Where(s => s.Key.IsConstructedGenericType && s.Key.GetGenericTypeDefinition() == binding.ConcreteType).Select(s => s.Value).ToList();
         }
 
-        return binding.HeldInOrderOfMaking();
+        return binding.HeldInstances();
     }
 
     private object GetUndecorated(Binding binding, Type contract, DiContainer requester, object? id)
@@ -154,7 +154,7 @@ internal sealed class Resolver
         var single = binding.Scope == BindingScope.Single && concrete is not null;
         if (single && _singles.TryGetValue(concrete!, out var shared))
         {
-            return shared.Instance;
+            return shared;
         }
 
         if (binding.Scope != BindingScope.Transient && binding.TryGetCached(cacheKey, out var cached))
@@ -170,7 +170,7 @@ internal sealed class Resolver
 
         if (single)
         {
-            _singles[concrete!] = new Made(created, Binding.NextMade());
+            _singles[concrete!] = created;
         }
         else if (binding.Scope != BindingScope.Transient)
         {

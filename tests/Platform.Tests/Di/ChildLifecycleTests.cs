@@ -49,7 +49,7 @@ public class ChildLifecycleTests
             ["init f", "init g", "init s", "init p", "dispose p", "dispose s", "dispose g", "dispose f", "late p", "late s", "late g", "late f"]
         },
         {
-            "an instance the parent also re-exports gets each call once: started at its first turn, ended in the reverse of its making",
+            "an instance the parent also re-exports gets each call once: started at its first turn, stopped at its last",
             journal =>
             {
                 var project = new DiContainer();
@@ -62,7 +62,7 @@ public class ChildLifecycleTests
                     .AsCached();
                 return project;
             },
-            ["init module", "init p", "dispose p", "dispose module", "late p", "late module"]
+            ["init module", "init p", "dispose module", "dispose p", "late module", "late p"]
         },
         {
             "a child started and shut down on its own is not started or shut down again",

@@ -3,7 +3,7 @@ using Platform.Di;
 namespace Platform.Tests.Di;
 
 /// <summary>
-/// A container ends every <see cref="IDisposable"/> it made, whatever contracts it was bound under, the last made
+/// A container ends every <see cref="IDisposable"/> it made, whatever contracts it was bound under, last binding
 /// first and each once; what it was handed stays the caller's unless bound under <see cref="IDisposable"/>; what it
 /// makes for each resolution (transient) belongs to whoever asked for it.
 /// </summary>
@@ -94,24 +94,27 @@ public class DisposalTests
         Assert.Equal(disposed ? 1 : 0, handed.Disposals);
     }
 
+    /// <summary>
+    /// Installers bind what must end first last (a presenter whose clean-up needs its collaborators alive): the order
+    /// is the reverse of the bindings', whatever order the instances were made in.
+    /// </summary>
     [Fact]
-    public void The_last_made_is_disposed_first_so_a_service_ends_before_what_it_uses()
+    public void What_was_made_is_disposed_last_binding_first_whatever_order_it_was_made_in()
     {
         var journal = new List<string>();
         var container = new DiContainer();
         container.Bind<List<string>>().FromInstance(journal);
-        container.Bind<UsesDependency>().AsCached();
-        container.Bind<Dependency>().AsCached();
-        container.Bind<IFoo>().To<JournalFoo>().AsCached();
         container.Bind<IBar>().To<Bar>().AsCached();
+        container.Bind<Dependency>().AsCached();
+        container.Bind<IFoo>().To<JournalFoo>().AsSingle();
+        container.Bind<UsesDependency>().AsCached();
 
-        container.Resolve<IBar>();
         container.Resolve<UsesDependency>();
         container.Resolve<IFoo>();
+        container.Resolve<IBar>();
         container.Shutdown();
 
-        // made: bar, dependency (while its user was being built), its user, foo
-        Assert.Equal(["dispose foo", "dispose user", "dispose dependency", "dispose bar"], journal);
+        Assert.Equal(["dispose user", "dispose foo", "dispose dependency", "dispose bar"], journal);
     }
 
     [Fact]
