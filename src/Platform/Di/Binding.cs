@@ -85,6 +85,13 @@ internal sealed class Binding
 
     public bool HasContract(Type contract) => Array.IndexOf(Contracts, contract) >= 0;
 
+    /// <summary>
+    /// True when the container made this binding's instances itself (by constructor or through the component host):
+    /// it ends them whatever contracts they are bound under. What it was handed (an instance, a method's answer) stays
+    /// the caller's, unless <see cref="IDisposable"/> is one of the contracts it was bound under.
+    /// </summary>
+    public bool MakesItsInstances => Source is BindingSource.Constructor or BindingSource.ComponentOnNewObject;
+
     public bool TryGetCached(Type key, out object instance) => _cache.TryGetValue(key, out instance!);
 
     public void SetCached(Type key, object instance) => _cache[key] = instance;

@@ -53,8 +53,15 @@ internal sealed class ContainerLifecycle
 
         var turns = new List<Binding>();
         CollectShutdownTurns(turns);
-        foreach (var disposable in Existing<IDisposable>(turns))
+        var ending = ToEnd(turns);
+        foreach (var end in ending)
         {
+            if (!end.Dispose)
+            {
+                continue;
+            }
+
+            var disposable = (IDisposable)end.Instance;
             try
             {
                 disposable.Dispose();
@@ -65,8 +72,14 @@ internal sealed class ContainerLifecycle
             }
         }
 
-        foreach (var late in Existing<ILateDisposable>(turns))
+        foreach (var end in ending)
         {
+            if (!end.LateDispose)
+            {
+                continue;
+            }
+
+            var late = (ILateDisposable)end.Instance;
             try
             {
                 late.LateDispose();
@@ -176,25 +189,36 @@ internal sealed class ContainerLifecycle
         }
     }
 
-    /// <summary>The created instances under <typeparamref name="T"/> of the given bindings, last binding first, each once.</summary>
-    private static List<T> Existing<T>(List<Binding> turns)
+    /// <summary>
+    /// What the given bindings hold and this shut-down ends, each instance once, at its last binding's turn, last
+    /// binding first: an instance the container made itself is disposed when it is <see cref="IDisposable"/>, whatever
+    /// contracts it was bound under; one it was handed (an instance, a method's answer) only when bound under
+    /// <see cref="IDisposable"/>, else it stays the caller's. <see cref="ILateDisposable.LateDispose"/> goes by the contract.
+    /// </summary>
+    private static List<Ending> ToEnd(List<Binding> turns)
     {
-        var seen = new HashSet<object>(ReferenceEqualityComparer.Instance);
-        var result = new List<T>();
-        for (var i = turns.Count - 1; i >= 0; i--)
+        var found = new Dictionary<object, Ending>(ReferenceEqualityComparer.Instance);
+        for (var turn = 0; turn < turns.Count; turn++)
         {
-            var binding = turns[i];
-            if (binding.IsOpenGeneric || !binding.HasContract(typeof(T)) || !binding.Owner.Resolver.TryGetExisting(binding, out var instance))
+            var binding = turns[turn];
+            var late = binding.HasContract(typeof(ILateDisposable));
+            var dispose = binding.HasContract(typeof(IDisposable));
+            foreach (var made in binding.Owner.Resolver.Existing(binding))
             {
-                continue;
-            }
+                var owned = dispose || (binding.MakesItsInstances && made is IDisposable);
+                if (!owned && !late)
+                {
+                    continue;
+                }
 
-            if (seen.Add(instance))
-            {
-                result.Add((T)instance);
+                found[made] = found.TryGetValue(made, out var known)
+                    ? new Ending(made, turn, known.Dispose || owned, known.LateDispose || late)
+                    : new Ending(made, turn, owned, late);
             }
         }
 
-        return result;
+        return [.. found.Values.OrderByDescending(e => e.Turn)];
     }
+
+    private readonly record struct Ending(object Instance, int Turn, bool Dispose, bool LateDispose);
 }

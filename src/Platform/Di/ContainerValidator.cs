@@ -154,7 +154,8 @@ internal static class ContainerValidator
             var parameter = constructor.Parameters[i];
             var type = parameter.ParameterType;
             var id = constructor.Marks[i]?.Id;
-            if (type == suppliedByDecoration || constructor.HasDefault[i] || (type == typeof(DiContainer) && id is null) || CollectionContracts.ElementOf(type) is not null)
+            var optional = constructor.HasDefault[i] || constructor.Marks[i]?.Optional == true;
+            if (type == suppliedByDecoration || optional || (type == typeof(DiContainer) && id is null) || CollectionContracts.ElementOf(type) is not null)
             {
                 continue;
             }

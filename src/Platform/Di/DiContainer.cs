@@ -374,10 +374,11 @@ public sealed class DiContainer
 
     /// <summary>
     /// Shut down: Dispose, then LateDispose, in the reverse of the start order (the children this container started,
-    /// or all of them when it never started, at their places), for the instances already created by bindings registered
-    /// under <see cref="IDisposable"/> / <see cref="ILateDisposable"/> (cached, single and instance bindings; transient
-    /// instances belong to whoever asked for them). Nothing is created here. Each failure is logged and the rest still
-    /// run. A second call does nothing.
+    /// or all of them when it never started, at their places), of what the bindings hold: every
+    /// <see cref="IDisposable"/> a cached or single binding made, whatever contracts it was bound under; an instance
+    /// handed to it (FromInstance, FromMethod) only when bound under <see cref="IDisposable"/>; LateDispose for those
+    /// bound under <see cref="ILateDisposable"/>. Transient instances belong to whoever asked for them. Each instance
+    /// once; nothing is created here. Each failure is logged and the rest still run. A second call does nothing.
     /// </summary>
     public void Shutdown() => Lifecycle.Shutdown();
 }

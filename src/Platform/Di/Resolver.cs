@@ -103,24 +103,43 @@ internal sealed class Resolver
     /// <summary>The instance a binding of this container has already made (cached, single or given), without creating one.</summary>
     public bool TryGetExisting(Binding binding, out object instance)
     {
-        if (binding.Source == BindingSource.Instance)
+        foreach (var made in Existing(binding))
         {
-            instance = binding.Instance!;
+            instance = made;
             return true;
         }
 
-        if (binding.Scope == BindingScope.Single && binding.ConcreteType is not null)
+        instance = null!;
+        return false;
+    }
+
+    /// <summary>
+    /// The instances a binding of this container holds (the one given, the cached ones, one per closed type for an open
+    /// generic, or the container's single of its concrete type); nothing is made by asking.
+    /// </summary>
+    public IEnumerable<object> Existing(Binding binding)
+    {
+        if (binding.Source == BindingSource.Instance)
         {
-            return _singles.TryGetValue(binding.ConcreteType, out instance!);
+            return binding.HeldInstances();
         }
 
         if (binding.Scope == BindingScope.Transient)
         {
-            instance = null!;
-            return false;
+            return [];
         }
 
-        return binding.TryGetCached(Binding.VoidKey, out instance);
+        if (binding.Scope == BindingScope.Single && binding.ConcreteType is not null)
+        {
+            if (!binding.IsOpenGeneric)
+            {
+                return _singles.TryGetValue(binding.ConcreteType, out var single) ? [single] : [];
+            }
+
+            return _singles.Where(s => s.Key.IsConstructedGenericType && s.Key.GetGenericTypeDefinition() == binding.ConcreteType).Select(s => s.Value).ToList();
+        }
+
+        return binding.HeldInstances();
     }
 
     private object GetUndecorated(Binding binding, Type contract, DiContainer requester, object? id)

@@ -123,7 +123,7 @@ public sealed class AdLoopAnalyticsTests
         }
     }
 
-    private sealed class SilentAttribution : IAppsFlyerAnalytics
+    internal sealed class SilentAttribution : IAppsFlyerAnalytics
     {
         public bool IsTrackingEnabled => true;
 

@@ -42,16 +42,19 @@ internal sealed class AdsRig
         Units = ConfigContent.ConsumeJson(new AdUnitsCollection(), "[" + string.Join(",", items) + "]");
         Parameters = new AdParametersHolder(Units);
         Amazon = new AmazonSDKManager(DebugMode, Partner, Sdk, Driver.Loop, new BiddingPartnerSettings(), Timeouts);
-        Services = new AdLoopServices(Sdk, Driver.Loop, Amazon, Events, Crashlytics, Counter, Timeouts, Wallet, analytics);
-        InterstitialLoader = new InterstitialAdLoader(Parameters, Parameters, Sdk, Driver.Loop, Counter, Timeouts);
-        RewardedLoader = new RewardedAdLoader(Parameters, Parameters, Sdk, Driver.Loop, Counter, Timeouts, new TestAdsDebugSettings(), MobileAnalytics);
+        // the loaders and controllers send their events to a model no test reads; the pool's loops to the test's own
+        var quiet = new AnalyticsRecorder();
+        var quietModel = new AppLovinAnalyticModel(quiet, quiet, new AdLoopAnalyticsTests.SilentAttribution(), quiet, new AdsProfile(), new AppsFlyerSettings());
+        Services = new AdLoopServices(Sdk, Driver.Loop, Amazon, Events, Crashlytics, Counter, Timeouts, Wallet, analytics ?? quietModel);
+        InterstitialLoader = new InterstitialAdLoader(Parameters, Parameters, Sdk, Driver.Loop, Counter, Timeouts, quietModel);
+        RewardedLoader = new RewardedAdLoader(Parameters, Parameters, Sdk, Driver.Loop, Counter, Timeouts, new TestAdsDebugSettings(), MobileAnalytics, quietModel);
         BannerLoader = new BannerAdLoader(Parameters, AdsSettings, Sdk);
         PopupProvider = new AdLoadingPopupProvider(Navigation, Driver.Loop, AdsSettings);
         Pool = new BigAdsPoolProvider(PopupProvider, AdsSettings, Services, Events, Events, Units);
         var retries = new AutoRetriesDisabler(Parameters, Sdk);
-        Interstitials = new AdInterstitialController(Clock, Configuration, Amazon, InterstitialLoader, Crashlytics, Parameters, Pool, AdsSettings, retries, Events, Sdk, Preferences, Driver.Loop, Timeouts);
-        Rewarded = new AdRewardedController(Clock, PopupProvider, Configuration, Amazon, Crashlytics, RewardedLoader, Parameters, AdsSettings, Pool, retries, Events, Sdk, Preferences, Driver.Loop, Timeouts, Wallet);
-        Banner = new AdBannerController(Configuration, Amazon, Crashlytics, BannerLoader, Parameters, Sdk, Preferences);
+        Interstitials = new AdInterstitialController(Clock, Configuration, Amazon, InterstitialLoader, Crashlytics, Parameters, Pool, AdsSettings, retries, Events, Sdk, Preferences, Driver.Loop, Timeouts, quietModel);
+        Rewarded = new AdRewardedController(Clock, PopupProvider, Configuration, Amazon, Crashlytics, RewardedLoader, Parameters, AdsSettings, Pool, retries, Events, Sdk, Preferences, Driver.Loop, Timeouts, Wallet, quietModel);
+        Banner = new AdBannerController(Configuration, Amazon, Crashlytics, BannerLoader, Parameters, Sdk, Preferences, quietModel);
         PoolInitializer = new AdPoolInitializer(Pool, retries, DebugMode, Sdk);
     }
 

@@ -109,6 +109,69 @@ public sealed class MoveFrameAllocationTests(ITestOutputHelper output)
 
     public const long FirstMoveCompiledBudget = 150;
 
+    /// <summary>
+    /// The warm-up's lists hold every type of the game whose code a level's moves and its win run on the loop thread:
+    /// the methods the runtime compiles there, from the first move's first tap to the first frame the win popup stands
+    /// in, are told by the runtime's own compile events, and none of them belongs to a type of the game the lists
+    /// leave out (a type nested in a listed one, its lambdas and async methods, is compiled with it). Like the counts
+    /// above, it sees what a process where no level has been played yet compiles.
+    /// </summary>
+    [Fact]
+    public async Task Every_type_of_the_game_the_moves_and_the_win_compile_on_the_loop_thread_is_in_the_warm_up()
+    {
+        using var isolated = SceneGraph.UseIsolated();
+        await using var level = await LevelSession.OpenAsync("move-path-types", WonLevel);
+        var warmUp = level.Scope.Resolve<GameScene.src.Feature.Start.MovePathWarmUp>();
+        level.Host.RunUntilWithIo(() => warmUp.Compiled.IsCompleted, frames: 60_000, () => "the warm-up is still compiling");
+        Assert.True(warmUp.Compiled.IsCompletedSuccessfully, "the warm-up failed");
+        using var compiles = new CompileEvents();
+
+        var moves = 0;
+        for (; level.State.IsPlaying && !level.Solved && moves < 20; moves++)
+        {
+            level.PlayMove(moves, () => level.Host.Step());
+        }
+
+        Assert.True(level.Solved || !level.State.IsPlaying, $"the level was not won in {moves} moves");
+        var frames = 0;
+        for (; WinPopup() is null && frames < WinPopupFramesBudget; frames++)
+        {
+            level.Host.Step();
+        }
+
+        Assert.True(WinPopup() is not null, $"the win popup had not opened {frames} frames after the win");
+        level.Host.Step();
+        var onThisThread = compiles.UpToHere();
+
+        // the worlds' analytics are the lobby's: the scene may name none of their types, and they compile on their first call
+        var listed = GameScene.src.Feature.Start.MovePathWarmUp.MoveTypes.Concat(GameScene.src.Feature.Start.MovePathWarmUp.WinTypes)
+            .Append(typeof(Worlds.src.Feature.Analytics.WorldsAnalyticsManager))
+            .ToHashSet();
+        var game = typeof(GameRoot).Assembly;
+        var ofTheGame = onThisThread.Select(m => (Method: m, Type: game.GetType(m.TypeName))).Where(m => m.Type is not null).ToList();
+        var missing = ofTheGame
+            .Where(m => !Listed(m.Type!, listed))
+            .Select(m => $"{m.Type!.FullName}.{m.Method.MethodName}")
+            .Distinct()
+            .Order(StringComparer.Ordinal)
+            .ToList();
+        output.WriteLine($"{onThisThread.Count} methods compiled on the loop thread in {moves} moves and the win, {ofTheGame.Count} of the game's: {string.Join(", ", ofTheGame.Select(m => $"{m.Type!.Name}.{m.Method.MethodName}"))}");
+        Assert.True(missing.Count == 0, $"{missing.Count} method(s) compiled in the moves and the win belong to types the warm-up leaves out:{Environment.NewLine}{string.Join(Environment.NewLine, missing)}");
+    }
+
+    private static bool Listed(Type type, HashSet<Type> listed)
+    {
+        for (var t = type; t is not null; t = t.DeclaringType)
+        {
+            if (listed.Contains(t) || (t.IsGenericType && listed.Any(l => l.IsGenericType && l.GetGenericTypeDefinition() == t.GetGenericTypeDefinition())))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>A small board the moves picked here win within a few moves.</summary>
     public const int WonLevel = 2;
 
@@ -336,4 +399,85 @@ public sealed class MoveFrameAllocationTests(ITestOutputHelper output)
 
     private static List<BarView> Columns() =>
         SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<BarView>(includeInactive: false)).ToList();
+}
+
+/// <summary>
+/// The runtime's compile events of the methods compiled on the thread that made this, as its in-process listener
+/// receives them: they arrive a little later, on the listener's own thread, so <see cref="UpToHere"/> compiles a
+/// marker method of its own on this thread and waits for its event, the last of this thread's before it.
+/// </summary>
+internal sealed class CompileEvents : System.Diagnostics.Tracing.EventListener
+{
+    private const int MethodJittingStarted = 145;
+
+    private readonly object _gate = new();
+    private readonly List<(ulong Thread, string TypeName, string MethodName)> _compiled = [];
+    private readonly string _marker = "CompileMarker" + Guid.NewGuid().ToString("N");
+    private ulong _thread;
+
+    public CompileEvents()
+    {
+        using var source = new ThreadMarker();
+        EnableEvents(source, System.Diagnostics.Tracing.EventLevel.Informational);
+        source.Here();
+        DisableEvents(source);
+    }
+
+    /// <summary>The methods compiled on this thread since the listening began.</summary>
+    public List<(string TypeName, string MethodName)> UpToHere()
+    {
+        var marker = new System.Reflection.Emit.DynamicMethod(_marker, typeof(int), Type.EmptyTypes);
+        var il = marker.GetILGenerator();
+        il.Emit(System.Reflection.Emit.OpCodes.Ldc_I4_1);
+        il.Emit(System.Reflection.Emit.OpCodes.Ret);
+        _ = ((Func<int>)marker.CreateDelegate(typeof(Func<int>)))();
+        lock (_gate)
+        {
+            // a generous bound: the events come within a second; past it the listener is not being fed at all
+            var deadline = DateTime.UtcNow.AddMinutes(2);
+            while (!_compiled.Any(c => c.MethodName == _marker))
+            {
+                Assert.True(Monitor.Wait(_gate, TimeSpan.FromSeconds(1)) || DateTime.UtcNow < deadline, "the runtime's compile events never came");
+            }
+
+            return [.. _compiled.Where(c => c.Thread == _thread && c.MethodName != _marker).Select(c => (c.TypeName, c.MethodName))];
+        }
+    }
+
+    protected override void OnEventSourceCreated(System.Diagnostics.Tracing.EventSource eventSource)
+    {
+        if (eventSource.Name == "Microsoft-Windows-DotNETRuntime")
+        {
+            EnableEvents(eventSource, System.Diagnostics.Tracing.EventLevel.Verbose, (System.Diagnostics.Tracing.EventKeywords)0x10);
+        }
+    }
+
+    protected override void OnEventWritten(System.Diagnostics.Tracing.EventWrittenEventArgs eventData)
+    {
+        if (eventData.EventSource is ThreadMarker)
+        {
+            _thread = (ulong)eventData.OSThreadId;
+            return;
+        }
+
+        if (eventData.EventId != MethodJittingStarted || eventData.Payload is not { } payload)
+        {
+            return;
+        }
+
+        var names = eventData.PayloadNames!;
+        var typeName = payload[names.IndexOf("MethodNamespace")] as string ?? string.Empty;
+        var methodName = payload[names.IndexOf("MethodName")] as string ?? string.Empty;
+        lock (_gate)
+        {
+            _compiled.Add(((ulong)eventData.OSThreadId, typeName, methodName));
+            Monitor.PulseAll(_gate);
+        }
+    }
+
+    [System.Diagnostics.Tracing.EventSource(Name = "ColourSort-Tests-CompileEventsThread")]
+    private sealed class ThreadMarker : System.Diagnostics.Tracing.EventSource
+    {
+        public void Here() => WriteEvent(1);
+    }
 }

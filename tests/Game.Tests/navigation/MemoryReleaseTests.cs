@@ -1,5 +1,6 @@
 using NavigationModule.src.Feature.Services;
 using Platform.Loop;
+using Platform.Scene;
 using Xunit;
 
 namespace Game.Tests.navigation;
@@ -14,7 +15,7 @@ public sealed class MemoryReleaseTests
         SynchronizationContext.SetSynchronizationContext(loop.Context);
         try
         {
-            var release = new EngineMemoryReleaser(resources: null, loop).ReleaseAsync();
+            var release = new EngineMemoryReleaser(new ResourceRegistry(), loop).ReleaseAsync();
             Assert.False(release.IsCompleted);
 
             var youngCollections = GC.CollectionCount(1);

@@ -9,6 +9,7 @@ using NavigationModule.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;
 using Platform.Di;
 using Platform.Loop;
+using Platform.Scene;
 using NavigationService = NavigationModule.src.Feature.Services.Navigation;
 
 namespace Game.Tests.navigation;
@@ -133,6 +134,7 @@ public class NavigationInstallerTests
         var driver = new FrameDriver();
         var project = new DiContainer();
         project.Bind<IFrameLoop>().FromInstance(driver.Loop);
+        project.Bind<ResourceRegistry>().FromInstance(new ResourceRegistry());
         project.Install(new NavigationModuleGlobalInstaller());
         project.Install(new NavigationGlobalInstaller());
         var lobbyModule = project.CreateSubContainer();

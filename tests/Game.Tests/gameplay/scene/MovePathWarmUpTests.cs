@@ -145,20 +145,27 @@ public sealed class MovePathWarmUpTests(ITestOutputHelper output)
     /// <summary>
     /// An async method's await of a task is made by the compiler through the builder's AwaitUnsafeOnCompleted (its
     /// awaiter implements ICriticalNotifyCompletion): that is what the warm-up asks for, and never the builder's
-    /// AwaitOnCompleted, which no call reaches.
+    /// AwaitOnCompleted, which no call reaches. An optimised build makes the state machine a struct, and the builder's
+    /// code is made for it; a debug build makes it a class, whose builder code is the one shared by every reference
+    /// type: nothing of the builder's is asked for then.
     /// </summary>
     [Fact]
     public void An_await_is_compiled_through_the_builder_call_the_compiler_makes_and_no_other()
     {
+        var machine = typeof(AwaitsATask).GetMethod(nameof(AwaitsATask.Run))!.GetCustomAttribute<System.Runtime.CompilerServices.AsyncStateMachineAttribute>()!.StateMachineType;
+
         var methods = MovePathWarmUp.Prepare([typeof(AwaitsATask)], CancellationToken.None);
 
-        Assert.Equal(AwaitsATaskMethods, methods);
+        Assert.Equal(machine.IsValueType ? AwaitsATaskMethods : AwaitsATaskMethodsOverAClassMachine, methods);
     }
 
     // the method and the constructor; its state machine's MoveNext and SetStateMachine; the builders' Start,
     // GetStateMachineBox and AwaitUnsafeOnCompleted made for the machine; and the box's own methods, its static
     // constructor among them
     private const int AwaitsATaskMethods = 23;
+
+    // the method and the constructor; the machine's MoveNext, SetStateMachine and constructor
+    private const int AwaitsATaskMethodsOverAClassMachine = 5;
 
     private sealed class AwaitsATask
     {

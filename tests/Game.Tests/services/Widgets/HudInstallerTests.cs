@@ -1,4 +1,5 @@
 using Composition;
+using Configurations.src.Infrastructure.Collections;
 using GameCommon.src.Feature.Widgets;
 using GameCommon.src.Infrastructure.Widgets;
 using HUD.src.Feature.Installers;
@@ -21,6 +22,7 @@ public class HudInstallerTests
         var resources = new ResourceRegistry();
         container.Bind<BaseWidgetPresenter>().FromInstance(new Widget(WidgetType.Tournament, resources));
         container.Bind<BaseWidgetPresenter>().FromInstance(new Widget(WidgetType.DailyMissions, resources));
+        container.Bind<LobbyPrioritiesCollection>().FromInstance(new LobbyPrioritiesCollection());
         container.Install(new HUDGlobalInstaller());
 
         var holder = container.Resolve<IWidgetPresentersHolder>();

@@ -58,7 +58,7 @@ public class WidgetLayoutTests
             Container.RightContainer = new EngineObject("Right", root);
             Container.BaseSpawnRect = new EngineObject("Spawn", root);
             Widgets = types.Select(t => new TestWidget(t, Resources)).ToList();
-            Holder = new WidgetPresentersHolder(Widgets, json.Length == 0 ? null : Configs.Fill(new LobbyPrioritiesCollection(), json));
+            Holder = new WidgetPresentersHolder(Widgets, json.Length == 0 ? new LobbyPrioritiesCollection() : Configs.Fill(new LobbyPrioritiesCollection(), json));
         }
 
         public ResourceRegistry Resources { get; } = new();

@@ -39,7 +39,7 @@ public sealed class AdBannerController : IAdBannerController, IInitializable, ID
         IAdParametersHolder parameters,
         IMediationSdk sdk,
         IPreferences preferences,
-        Analytics.AppLovinAnalyticModel? analytics = null)
+        Analytics.AppLovinAnalyticModel analytics)
     {
         _analytics = analytics;
         _configuration = configuration;

@@ -41,7 +41,7 @@ public sealed class AdInterstitialController : FullscreenAdController, IAdInters
         IPreferences preferences,
         IFrameLoop loop,
         AdTimeouts timeouts,
-        Analytics.AppLovinAnalyticModel? analytics = null)
+        Analytics.AppLovinAnalyticModel analytics)
         : base(AdType.Interstitial, "Interstitial", unbiasedTime, configuration, amazon, loader, crashlytics, parameters, bigAdProvider, adsSettings, autoRetriesDisabler, poolEvents, sdk, preferences, loop, timeouts, analytics)
     {
     }

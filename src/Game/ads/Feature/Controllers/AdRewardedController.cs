@@ -52,7 +52,7 @@ public sealed class AdRewardedController : FullscreenAdController, IAdRewardedCo
         IFrameLoop loop,
         AdTimeouts timeouts,
         ICurrencyManager wallet,
-        Analytics.AppLovinAnalyticModel? analytics = null)
+        Analytics.AppLovinAnalyticModel analytics)
         : base(AdType.Rewarded, "Rewarded", unbiasedTime, configuration, amazon, loader, crashlytics, parameters, bigAdProvider, adsSettings, autoRetriesDisabler, poolEvents, sdk, preferences, loop, timeouts, analytics)
     {
         _popupProvider = popupProvider;

@@ -7,7 +7,7 @@ using Platform.Loop;
 namespace Advertisement.src.Feature.Loaders;
 
 /// <summary>The default-path interstitial waterfall.</summary>
-public sealed class InterstitialAdLoader(IAdParametersHolder parameters, IAdStartIndexHolder startIndexes, IMediationSdk sdk, IFrameLoop loop, AdRequestCounter requestCounter, AdTimeouts timeouts, Analytics.AppLovinAnalyticModel? analytics = null)
+public sealed class InterstitialAdLoader(IAdParametersHolder parameters, IAdStartIndexHolder startIndexes, IMediationSdk sdk, IFrameLoop loop, AdRequestCounter requestCounter, AdTimeouts timeouts, Analytics.AppLovinAnalyticModel analytics)
     : FullscreenAdLoader(parameters, startIndexes, sdk, loop, requestCounter, timeouts, analytics)
 {
     public override AdType AdType => AdType.Interstitial;

@@ -19,7 +19,7 @@ public sealed class RewardedAdLoader(
     AdTimeouts timeouts,
     TestAdsDebugSettings testSettings,
     IFirebaseAnalyticsAdapter mobileAnalytics,
-    Analytics.AppLovinAnalyticModel? analytics = null)
+    Analytics.AppLovinAnalyticModel analytics)
     : FullscreenAdLoader(parameters, startIndexes, sdk, loop, requestCounter, timeouts, analytics)
 {
     private const string AdUnitIdParameter = "adUnitID";

@@ -17,4 +17,4 @@ public sealed record AdLoopServices(
     AdRequestCounter RequestCounter,
     AdTimeouts Timeouts,
     ICurrencyManager Wallet,
-    Analytics.AppLovinAnalyticModel? Analytics = null);
+    Analytics.AppLovinAnalyticModel Analytics);

@@ -37,10 +37,9 @@ public sealed class AdPoolInitializer(IBigAdsPoolProvider provider, IAutoRetries
 
     public void Dispose()
     {
+        // the pool is the container's: it ends it with the rest of what it made
         _subscription?.Dispose();
         _subscription = null;
-
-        provider.Dispose();
     }
 
     private void SwitchAdPoolLoggingState()

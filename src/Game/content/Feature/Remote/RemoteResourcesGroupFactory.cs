@@ -16,7 +16,7 @@ public sealed class RemoteResourcesGroupFactory : IRemoteResourcesGroupProvider
     private readonly Dictionary<string, IRemoteResourcesGroup> _groups = new(StringComparer.Ordinal);
     private Dictionary<string, string>? _resourceIdToGroupNameMap;
 
-    public RemoteResourcesGroupFactory(IContentCleaner contentCleaner, RemoteResourceCollection remoteResourceCollection, ContentStore store, IFrameLoop loop, ContentDownloadProgress? progress = null)
+    public RemoteResourcesGroupFactory(IContentCleaner contentCleaner, RemoteResourceCollection remoteResourceCollection, ContentStore store, IFrameLoop loop, ContentDownloadProgress progress)
     {
         _contentCleaner = contentCleaner;
         _remoteResourceCollection = remoteResourceCollection;

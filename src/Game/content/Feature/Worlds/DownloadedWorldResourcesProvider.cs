@@ -32,13 +32,13 @@ public sealed class DownloadedWorldResourcesProvider : IWorldResourcesProvider, 
     private readonly ConcurrentDictionary<string, WorldContentDto> _built = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<string, bool> _inFlight = new(StringComparer.Ordinal);
 
-    public DownloadedWorldResourcesProvider(ContentResources.IResourcesProvider resources, WorldsContentCollection worlds, IFrameLoop loop, IWorldResourcesProvider fallback, ContentDownloadProgress? downloadProgress = null)
+    public DownloadedWorldResourcesProvider(ContentResources.IResourcesProvider resources, WorldsContentCollection worlds, IFrameLoop loop, IWorldResourcesProvider fallback, ContentDownloadProgress downloadProgress)
     {
         _resources = resources;
         _worlds = worlds;
         _loop = loop;
         _fallback = fallback;
-        DownloadProgress = downloadProgress ?? new ContentDownloadProgress();
+        DownloadProgress = downloadProgress;
     }
 
     /// <summary>The running content download, for the loading screen and the lobby to show.</summary>

@@ -13,7 +13,7 @@ public sealed class EngineMemoryReleaser : IMemoryReleaser
     private readonly ResourceRegistry? _resources;
     private readonly IFrameLoop? _loop;
 
-    public EngineMemoryReleaser(ResourceRegistry? resources = null, IFrameLoop? loop = null)
+    public EngineMemoryReleaser(ResourceRegistry resources, IFrameLoop loop)
     {
         _resources = resources;
         _loop = loop;

@@ -20,7 +20,7 @@ public sealed class WidgetButtonsOffersPlacePresenter : IWidgetButtonsOffersPlac
     private WidgetButtonOffersPlaceView[] _placeViews = [];
     private CancellationTokenSource? _lifetimeToken;
 
-    public WidgetButtonsOffersPlacePresenter(IWidgetButtonOffersFactory widgetButtonOffersFactory, IBundleDataProvider bundleDataProvider, IFrameLoop loop, LobbyPrioritiesCollection? settings = null)
+    public WidgetButtonsOffersPlacePresenter(IWidgetButtonOffersFactory widgetButtonOffersFactory, IBundleDataProvider bundleDataProvider, IFrameLoop loop, LobbyPrioritiesCollection settings)
     {
         _widgetButtonOffersFactory = widgetButtonOffersFactory;
         _bundleDataProvider = bundleDataProvider;

@@ -17,7 +17,7 @@ public sealed class WidgetPresentersHolder : IWidgetPresentersHolder, IDisposabl
     private string[] _widgetOrderedList = [];
     private IWidgetContainer? _currentContainer;
 
-    public WidgetPresentersHolder(IEnumerable<BaseWidgetPresenter> widgetPresenters, LobbyPrioritiesCollection? prioritiesCollection = null)
+    public WidgetPresentersHolder(IEnumerable<BaseWidgetPresenter> widgetPresenters, LobbyPrioritiesCollection prioritiesCollection)
     {
         _widgetPresenters = widgetPresenters.ToList();
         _prioritiesCollection = prioritiesCollection;

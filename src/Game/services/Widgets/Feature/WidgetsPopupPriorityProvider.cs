@@ -14,7 +14,7 @@ public sealed class WidgetsPopupPriorityProvider : IWidgetsPopupPriorityProvider
     private readonly Dictionary<WidgetPriorityPopupKey, Dictionary<string, int>> _widgetsPopupPriorities = [];
     private List<FeautreId>? _featureIds;
 
-    public WidgetsPopupPriorityProvider(WidgetsPopupPrioritiesCollection? widgetsPopupPrioritiesCollection = null) =>
+    public WidgetsPopupPriorityProvider(WidgetsPopupPrioritiesCollection widgetsPopupPrioritiesCollection) =>
         _widgetsPopupPrioritiesCollection = widgetsPopupPrioritiesCollection;
 
     public IReadOnlyList<FeautreId> FeatureIds

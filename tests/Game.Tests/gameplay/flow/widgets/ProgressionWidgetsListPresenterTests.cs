@@ -1,6 +1,7 @@
 using GameCommon.src.Infrastructure.Widgets;
 using GameFlow.src.Feature.Widgets;
 using GameFlow.src.Infrastructure.Data;
+using Platform.Di;
 using Platform.Loop;
 using Xunit;
 
@@ -48,7 +49,7 @@ public sealed class ProgressionWidgetsListPresenterTests
         var features = new[] { FeautreId.DailyMissions, FeautreId.ProgressBarFeature, FeautreId.Tournament, FeautreId.WinStreakBattery, FeautreId.WinStreakEvent }.Take(count).ToArray();
         states.Priorities[WidgetPriorityPopupKey.WellDone] = features.Select((f, i) => (f, i)).ToDictionary(e => e.f.ToString(), e => 10 - e.i);
         var widgets = new List<ScriptedWidget>();
-        var list = new ProgressionWidgetsListPresenter(driver.Loop, states);
+        var list = new ProgressionWidgetsListPresenter(driver.Loop, states, new DiContainer());
         list.Initialize(WidgetPriorityPopupKey.WellDone, AllFive, record =>
         {
             var widget = make is null ? new ScriptedWidget(record.FeatureId, driver.Loop) : make(record.FeatureId, driver.Loop);

@@ -8,6 +8,7 @@ using GameFlow.src.Feature.WidgetPopups;
 using GameFlow.src.Feature.Widgets;
 using GameFlow.src.Feature.Widgets.Progression;
 using GameFlow.src.Infrastructure.Data;
+using Platform.Di;
 using Platform.Loop;
 using Platform.Scene;
 using Profile.src.Infrastructure.Entities;
@@ -50,7 +51,7 @@ public sealed class WidgetFamilyTests
         Assert.Equal(3, holder.ViewportCapacity);
         var states = new FeatureStates();
         states.Priorities[WidgetPriorityPopupKey.WellDone] = Five.ToDictionary(r => r.FeatureId.ToString(), _ => 1);
-        var list = new ProgressionWidgetsListPresenter(driver.Loop, states);
+        var list = new ProgressionWidgetsListPresenter(driver.Loop, states, new DiContainer());
         list.Initialize(WidgetPriorityPopupKey.WellDone, Five, record => new ScriptedWidget(record.FeatureId, driver.Loop, 0.1), holder);
         var started = 0d;
         double? first = null;

@@ -13,7 +13,7 @@ namespace GameFlow.src.Feature.Widgets;
 /// a log, so the popup always gets to its end. The list and its widgets belong to the popup's opening, whose
 /// container scope ends them (<see cref="WidgetPopupVisit"/>); the list only lets go of them.
 /// </summary>
-public sealed class ProgressionWidgetsListPresenter(IFrameLoop loop, IWidgetsPopupPriorityProvider priorityProvider, DiContainer? container = null) : IDisposable
+public sealed class ProgressionWidgetsListPresenter(IFrameLoop loop, IWidgetsPopupPriorityProvider priorityProvider, DiContainer container) : IDisposable
 {
     public const int ForcingAnimationSpeed = 4;
     public static readonly TimeSpan DelayBeforeShowing = TimeSpan.FromSeconds(0.4);
@@ -48,7 +48,7 @@ public sealed class ProgressionWidgetsListPresenter(IFrameLoop loop, IWidgetsPop
         }
 
         progressionWidgetsHolder.OnClick += RaiseTap;
-        var factory = (container ?? throw new InvalidOperationException("The widget list needs its container to make widgets.")).Instantiate<ProgressionWidgetFactory>();
+        var factory = container.Instantiate<ProgressionWidgetFactory>();
         factory.Initialize(progressionWidgetsHolder);
         Initialize(progressionWidgetsHolder.PopupKey, data, record =>
         {

@@ -92,7 +92,9 @@ namespace GameScene.src.Feature.Start;
 /// compiling a few hundred methods within their frames. Only the types of those paths (their lambdas and state
 /// machines included): the rest of the game compiles as it is first used. The
 /// compiled code is the runtime's first tier, the one a first call would make, so nothing runs differently; once one
-/// level has been through the whole path the levels after it have nothing to compile.
+/// level has been through the whole path the levels after it have nothing to compile. The lists are kept by the
+/// composition's move test: it plays a level to its win and fails on any method of a game type left out of them that
+/// the runtime compiles on the loop thread meanwhile.
 /// </summary>
 public sealed class MovePathWarmUp : IInitializable, IDisposable
 {
