@@ -66,6 +66,7 @@ public sealed class HeldBalanceStartTests
         // win's popups, comes back to a working lobby with the win's trophies at the backend
         var expired = 0;
         var player = new Player(run);
+        var coinsAfterWin = (int.Parse(coinsShown, System.Globalization.CultureInfo.InvariantCulture) + KillHarness.LevelCoins[0]).ToString(System.Globalization.CultureInfo.InvariantCulture);
         run.Host.RunUntilWithIo(
             () =>
             {
@@ -76,11 +77,11 @@ public sealed class HeldBalanceStartTests
                 }
 
                 player.Continue();
-                return Lobby() is not null && Working(run) && CoinsShown() == (int.Parse(coinsShown, System.Globalization.CultureInfo.InvariantCulture) + KillHarness.LevelCoins[0]).ToString(System.Globalization.CultureInfo.InvariantCulture) && OffersShown() >= offersShown
+                return Lobby() is not null && Working(run) && CoinsShown() == coinsAfterWin && OffersShown() >= offersShown
                     && run.Container.Resolve<ITournamentCacheProvider>().GetCachedDebt() is { Count: 0 } && TrophiesAtPeer(run) > 0;
             },
             frames: 60_000,
-            () => State(run) + $"\ncoins shown {CoinsShown()} (was {coinsShown}), offers {OffersShown()} (was {offersShown}), trophies at the peer {TrophiesAtPeer(run)}");
+            () => State(run) + $"\ncoins shown {CoinsShown()} (expected {coinsAfterWin}), offers {OffersShown()} (was {offersShown}), trophies at the peer {TrophiesAtPeer(run)}");
         Assert.True(expired > 0);
     }
 
