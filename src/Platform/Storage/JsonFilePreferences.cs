@@ -131,12 +131,15 @@ public sealed class JsonFilePreferences : IPreferences, IClearablePreferences
     {
         ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(text);
-        // queued before the change is marked: a frame's end in between sees the save coming and leaves the change to it
-        var queue = Interlocked.Exchange(ref _backgroundSaveQueued, 1) == 0;
+        // the change and the save it needs are marked together, under the gate the saves take their state under: a
+        // queued save that clears its mark before this takes the change along, one that clears it after has left it to
+        // the save this queues, and a frame's end never finds the change without a save coming for it
+        bool queue;
         lock (_gate)
         {
             _pending[key] = text;
             _dirty = true;
+            queue = Interlocked.Exchange(ref _backgroundSaveQueued, 1) == 0;
         }
 
         if (queue)
@@ -174,7 +177,7 @@ public sealed class JsonFilePreferences : IPreferences, IClearablePreferences
 
         try
         {
-            Write(inOrder: true);
+            Write(inOrder: true, leaveToQueuedSave: true);
         }
         finally
         {
@@ -252,13 +255,19 @@ public sealed class JsonFilePreferences : IPreferences, IClearablePreferences
     // true when everything set before it is on disk: a failed write marks the changes dirty again before the write
     // gate is let go, so a write that finds nothing dirty follows one that succeeded
     // inOrder: handed to the writer's ordered background writes (a failure marks the changes dirty again)
-    private bool Write(bool inOrder = false)
+    // leaveToQueuedSave: a frame's end, which makes no text and leaves the changes to a background save queued since it
+    // looked (checked again where the state is taken, as a text set in the background queues its save under the gate)
+    private bool Write(bool inOrder = false, bool leaveToQueuedSave = false)
     {
-        MakePendingTexts();
+        if (!leaveToQueuedSave)
+        {
+            MakePendingTexts();
+        }
+
         (string Name, JToken Value)[] members;
         lock (_gate)
         {
-            if (!_dirty)
+            if (!_dirty || (leaveToQueuedSave && Volatile.Read(ref _backgroundSaveQueued) != 0))
             {
                 return true;
             }

@@ -117,6 +117,8 @@ internal sealed class BackendHarness : IAsyncDisposable
     {
         OrbitwellClientAPI.ResetForTests();
         OrbitwellSettings.RetryPolicy = FastRetry;
+        OrbitwellSettings.CallDeadline = OrbitwellSettings.DefaultCallDeadline;
+        OrbitwellSettings.CallDeadlineTime = TimeProvider.System;
         OrbitwellPlatform.Kind = OrbitwellPlatformKind.Other;
         OrbitwellPlatform.IsDevelopmentBuild = true;
         OrbitwellPlatform.LaunchUrl = "";

@@ -128,6 +128,40 @@ public sealed class ChannelAndHeadersTests
         Assert.Equal(StatusCode.Cancelled, error.StatusCode);
     }
 
+    public static TheoryData<string, Func<Task>> HeldCalls() => new()
+    {
+        { "EconomyV1Service/GetUserBalance", () => OrbitwellClientAPI.GetUserBalance(new Orbitwell.Protocol.Functional.Economy.V1.GetUserBalanceRequest(), default) },
+        { "EconomyV1Service/UpdateUserBalance", () => OrbitwellClientAPI.UpdateUserBalance(new Orbitwell.Protocol.Functional.Economy.V1.UpdateUserBalanceRequest(), default) },
+        { "SystemV1Service/GetTime", () => OrbitwellClientAPI.GetServerTimeAsync(new GetTimeRequest(), default) },
+        { "AuthV1Service/SessionRefresh", () => OrbitwellClientAPI.RefreshSessionAsync(new Orbitwell.Protocol.Functional.Auth.V1.SessionRefreshRequest(), default) },
+        { "CaptureService/Capture", () => OrbitwellClientAPI.CaptureEventsAsync(new Orbitwell.Protocol.DataHub.Capture.V1.CaptureRequest(), default) },
+    };
+
+    [Theory]
+    [MemberData(nameof(HeldCalls))]
+    public async Task A_call_whose_answer_never_comes_ends_at_its_deadline_with_deadline_exceeded(string method, Func<Task> call)
+    {
+        await using var h = await BackendHarness.StartAsync();
+        h.Login();
+        var time = new TestSupport.ManualTimeProvider();
+        OrbitwellSettings.CallDeadlineTime = time;
+        h.Peer.Faults.Delay(method, TimeSpan.FromDays(1));
+
+        var running = h.Loop.Run(call);
+        h.Pump(() => h.Peer.CallsOf(method).Count == 1);
+
+        // a second short of the deadline the call still waits; at the deadline it ends, whatever the connection does
+        time.Advance(OrbitwellSettings.CallDeadline - TimeSpan.FromSeconds(1));
+        h.Settle(50);
+        Assert.False(running.IsCompleted, method);
+        time.Advance(TimeSpan.FromSeconds(1));
+        h.Pump(() => running.IsCompleted);
+
+        var error = await Assert.ThrowsAsync<RpcException>(() => running);
+        Assert.Equal(StatusCode.DeadlineExceeded, error.StatusCode);
+        Assert.Equal(0, time.RunningTimers);
+    }
+
     [Fact]
     public void A_retired_channel_is_disposed_only_when_its_last_call_has_ended()
     {

@@ -3,6 +3,8 @@ using Game.Tests.framework;
 using Helpers.src.Infrastructure.Time;
 using Platform.Net;
 using Profile.src.Feature.Time;
+using Splash.src.Feature.Commands;
+using Splash.src.Feature.Services;
 using TestSupport;
 
 namespace Game.Tests.profile;
@@ -17,11 +19,12 @@ public sealed class TrustedClockTests : IDisposable
     private readonly AppLifecycleEvents _events = new();
     private readonly LogRecorder _logs = new();
     private readonly List<bool> _syncResults = [];
+    private readonly Platform.Loop.FrameDriver _frames = new();
     private readonly UnbiasedTime _clock;
 
     public TrustedClockTests()
     {
-        _clock = new UnbiasedTime(_events, _server, _device, new UnbiasedTimeSettings(new Uri("https://time.example/")), new Platform.Loop.FrameDriver().Loop);
+        _clock = new UnbiasedTime(_events, _server, _device, new UnbiasedTimeSettings(new Uri("https://time.example/")), _frames.Loop);
         _clock.OnTimeSyncUpdated += _syncResults.Add;
     }
 
@@ -91,20 +94,33 @@ public sealed class TrustedClockTests : IDisposable
         Assert.Contains(_logs.Lines, l => l.StartsWith(logLine, StringComparison.Ordinal));
     }
 
-    [Fact]
-    public void A_cancelled_sync_falls_back_and_completes()
+    [Theory]
+    [InlineData("a caller's own wait")]
+    [InlineData("the start-up's time command, its token cancelled as the loading screen closes")]
+    public void A_caller_that_stops_waiting_leaves_the_sync_to_read_the_server_time_without_an_error(string caller)
     {
         _server.Hold = true;
+        _server.Date = _serverUtc.AddMinutes(5);
         using var cancel = new CancellationTokenSource();
+        var wait = caller.StartsWith("a caller", StringComparison.Ordinal)
+            ? _clock.SyncAsync(cancel.Token)
+            : _frames.Loop.Run(() => new SyncServerTimeCommand(_clock, _frames.Loop, new StartupWaitReason()).ExecuteAsync(cancel.Token));
+        _frames.Step(2);
+        Assert.Equal(1, _server.Requests);
 
-        var sync = _clock.SyncAsync(cancel.Token);
         cancel.Cancel();
-        _server.Release();
+        _frames.Step(2);
+        Assert.True(wait.IsCanceled, caller);
+        Assert.False(_clock.IsInitialized);
 
-        Assert.True(sync.IsCompletedSuccessfully);
-        Assert.True(_clock.IsInitialized);
-        Assert.Equal([false], _syncResults);
-        Assert.Contains(_logs.Lines, l => l.StartsWith("Error:Error while time syncing...had to take time utc now", StringComparison.Ordinal));
+        // the answer still arrives and is taken: the clock reads the server's time, and nothing is logged as an error
+        _server.Release();
+        _frames.Step(2);
+        Assert.True(_clock.IsInitialized, caller);
+        Assert.Equal(_serverUtc.AddMinutes(5), _clock.UtcNow);
+        Assert.Equal([true], _syncResults);
+        Assert.DoesNotContain(_logs.Lines, l => l.StartsWith("Error:", StringComparison.Ordinal));
+        Assert.Equal(1, _server.Requests);
     }
 
     [Fact]

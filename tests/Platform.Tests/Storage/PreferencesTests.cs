@@ -419,6 +419,33 @@ public class PreferencesTests : IDisposable
         Assert.True(File.Exists(unrelated));
     }
 
+    [Fact]
+    public void A_text_set_in_the_background_while_a_frame_ends_is_left_to_the_save_it_queues()
+    {
+        // the frame's end has found a change of its own and no background save queued; before it takes the write gate,
+        // another thread sets a text, and that thread is held just before it queues its save: the frame must still
+        // leave the text (and its own change) to that save instead of making and writing it on the loop
+        var writer = new InterleavingWriter();
+        var prefs = new JsonFilePreferences(_folder, writer);
+        writer.LoopThread = Environment.CurrentManagedThreadId;
+        prefs.SetInt("coins", 110);
+        var setter = new Thread(() => prefs.SetStringInBackground("events", () => "pack 1"));
+        writer.BetweenTheFramesLookAndItsWrite = () =>
+        {
+            setter.Start();
+            Assert.True(writer.SaveAnnounced.Wait(TimeSpan.FromMinutes(1)), "the background text never queued its save");
+        };
+
+        prefs.SaveChangesOfFrame();
+        writer.ReleaseAnnouncedSave.Set();
+        setter.Join();
+        Assert.True(SpinWait.SpinUntil(() => writer.LastWritten.Contains("pack 1", StringComparison.Ordinal), TimeSpan.FromMinutes(1)), "the text was never written");
+
+        Assert.Equal(0, writer.OnLoop);
+        prefs.Save();
+        Assert.Equal(("pack 1", 110), (Open().GetString("events"), Open().GetInt("coins")));
+    }
+
     private JsonFilePreferences Open() => new(_folder, new AtomicFileWriter());
 
     // holds the first write until released, and keeps what each write wrote, in order
@@ -505,6 +532,66 @@ public class PreferencesTests : IDisposable
         {
             Characters += content.Length;
             _inner.WriteAllText(path, content);
+        }
+    }
+
+    // counts the writes made on the loop's thread; runs a step of the test where a frame's end has looked whether a
+    // background save is coming and not yet taken the write gate, and holds the first announced background save
+    private sealed class InterleavingWriter : IAtomicFileWriter
+    {
+        private readonly AtomicFileWriter _inner = new();
+        private int _onLoop;
+        private string _last = "";
+
+        public int LoopThread { get; set; } = -1;
+
+        public Action? BetweenTheFramesLookAndItsWrite { get; set; }
+
+        public ManualResetEventSlim SaveAnnounced { get; } = new();
+
+        public ManualResetEventSlim ReleaseAnnouncedSave { get; } = new();
+
+        public int OnLoop => Volatile.Read(ref _onLoop);
+
+        public string LastWritten => Volatile.Read(ref _last);
+
+        public int BackgroundWritesWaiting
+        {
+            get
+            {
+                if (Environment.CurrentManagedThreadId == LoopThread && BetweenTheFramesLookAndItsWrite is { } step)
+                {
+                    BetweenTheFramesLookAndItsWrite = null;
+                    step();
+                }
+
+                return 0;
+            }
+        }
+
+        public void ExpectBackgroundWrite()
+        {
+            if (!SaveAnnounced.IsSet)
+            {
+                SaveAnnounced.Set();
+                ReleaseAnnouncedSave.Wait(TimeSpan.FromMinutes(1));
+            }
+        }
+
+        public void WriteAllBytes(string path, ReadOnlySpan<byte> content) => throw new NotSupportedException();
+
+        public void WriteAllText(string path, string content)
+        {
+            if (Environment.CurrentManagedThreadId == LoopThread)
+            {
+                Interlocked.Increment(ref _onLoop);
+            }
+
+            _inner.WriteAllText(path, content);
+            if (!path.EndsWith(JsonFilePreferences.LastGoodSuffix, StringComparison.Ordinal))
+            {
+                Volatile.Write(ref _last, content);
+            }
         }
     }
 

@@ -136,6 +136,10 @@ public sealed class NoTournaments :
 
     public TournamentWinOutcome? PayWins() => null;
 
+    public void TournamentLookEnded()
+    {
+    }
+
     public Task InitializeCachedTournament(CancellationToken cancellationToken) => Task.CompletedTask;
 
     public Task InitializeTournamentAsync(UserTournament tournament, CancellationToken cancellationToken) => Task.CompletedTask;

@@ -47,6 +47,23 @@ public sealed class TournamentInGameServiceTests
     }
 
     [Fact]
+    public void A_win_before_the_start_up_knows_the_tournament_waits_for_its_phase_and_then_joins_with_it()
+    {
+        // the backend has not answered yet: the phase is unknown when the level is won
+        var rig = new TournamentInGameServiceRig(EventState.None, 5, null, lookEnded: false);
+
+        Assert.Null(rig.Service.UpdateTournamentState(true));
+        Assert.Empty(rig.Tournament.Joins);
+        Assert.Single(rig.Journal.DueFor(TournamentWinPayer.Taker));
+
+        // the look ends on a tournament waiting for the player: the kept win joins it
+        rig.Tournament.State = EventState.Waiting;
+        rig.Payer.TournamentLookEnded();
+
+        Assert.Equal([(0L, 5)], rig.Tournament.Joins);
+    }
+
+    [Fact]
     public void A_join_in_progress_leaves_the_tournament_untouched()
     {
         var rig = new TournamentInGameServiceRig(EventState.Waiting, 5, null);
@@ -93,9 +110,18 @@ public sealed class TournamentInGameServiceTests
 
     private sealed class TournamentInGameServiceRig
     {
-        public TournamentInGameServiceRig(EventState state, int completed, TimeSpan? duration)
+        // lookEnded: the start-up's look for the tournament was over before the level was won (as in most of a run)
+        public TournamentInGameServiceRig(EventState state, int completed, TimeSpan? duration, bool lookEnded = true)
         {
             Tournament = new ScriptedTournament { State = state, Duration = duration };
+            Journal = new LevelWinJournal(Profile);
+            Payer = new TournamentWinPayer(Journal, Tournament, Tournament, Tournament, Tournament, Tournament, Tournament);
+            Payer.Initialize();
+            if (lookEnded)
+            {
+                Payer.TournamentLookEnded();
+            }
+
             var journey = new JourneyModel(Profile, new JourneyLevelsCollection(), new GameSettings())
             {
                 JourneyProgress = new JourneyProgress { order = completed + 1, numberOfCompletedJourneys = completed },
@@ -105,13 +131,12 @@ public sealed class TournamentInGameServiceTests
             generic.journeyProgress = journey.JourneyProgress;
             generic.levelWinsDue = [new LevelWinDue { winId = "win", completedLevels = completed, settledBy = [] }];
             Profile.GenericData = generic;
-            Journal = new LevelWinJournal(Profile);
-            var payer = new TournamentWinPayer(Journal, Tournament, Tournament, Tournament, Tournament, Tournament, Tournament);
-            payer.Initialize();
-            Service = new TournamentInGameService(Tournament, Tournament, Tournament, Crash, payer);
+            Service = new TournamentInGameService(Tournament, Tournament, Tournament, Crash, Payer);
         }
 
         public LevelWinJournal Journal { get; }
+
+        public TournamentWinPayer Payer { get; }
 
         public InMemoryUserProfile Profile { get; } = new();
 

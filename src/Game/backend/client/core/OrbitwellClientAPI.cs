@@ -81,7 +81,7 @@ public static partial class OrbitwellClientAPI
         }
 
         OrbitwellLogger.Log("Calling Authenticate with the project key header.");
-        var response = await Invoke(c => c.Auth.AuthenticateAsync(request, _metadata, null, token));
+        var response = await Invoke((c, t) => c.Auth.AuthenticateAsync(request, _metadata, null, t), token);
         var session = response.Session ?? throw new InvalidOperationException("[Orbitwell] The login response carries no session.");
         var user = session.User ?? throw new InvalidOperationException("[Orbitwell] The login response carries no user.");
         UserId = user.UserUid;
@@ -99,7 +99,7 @@ public static partial class OrbitwellClientAPI
     /// <summary>The refresh call; stores the new session.</summary>
     public static async Task<SessionRefreshResponse> RefreshSessionAsync(SessionRefreshRequest request, CancellationToken token)
     {
-        var response = await Invoke(c => c.Auth.SessionRefreshAsync(request, _metadata, null, token));
+        var response = await Invoke((c, t) => c.Auth.SessionRefreshAsync(request, _metadata, null, t), token);
         UpdateSessionData(response.Session ?? throw new InvalidOperationException("[Orbitwell] The refresh response carries no session."));
         return response;
     }
@@ -168,14 +168,13 @@ public static partial class OrbitwellClientAPI
     }
 
     /// <summary>Runs one call on the current stubs, keeping their channel alive until the call ends.</summary>
-    private static async Task<TResponse> Invoke<TResponse>(Func<ServiceClients, AsyncUnaryCall<TResponse>> call)
+    private static async Task<TResponse> Invoke<TResponse>(Func<ServiceClients, CancellationToken, AsyncUnaryCall<TResponse>> call, CancellationToken token)
     {
         var clients = _clients ?? throw new InvalidOperationException("[Orbitwell] The channel is not started: the login must run before any other backend call.");
         clients.Lease.Enter();
         try
         {
-            using var running = call(clients);
-            return await running.ResponseAsync;
+            return await WithinDeadline(clients, call, token);
         }
         finally
         {
@@ -183,11 +182,32 @@ public static partial class OrbitwellClientAPI
         }
     }
 
-    private static async Task<TResponse> InvokeCapture<TResponse>(Func<ServiceClients, AsyncUnaryCall<TResponse>> call)
+    private static Task<TResponse> InvokeCapture<TResponse>(Func<ServiceClients, CancellationToken, AsyncUnaryCall<TResponse>> call, CancellationToken token)
     {
         var clients = _clients ?? throw new InvalidOperationException("[Orbitwell] The channel is not started: the login must run before any other backend call.");
-        using var running = call(clients);
-        return await running.ResponseAsync;
+        return WithinDeadline(clients, call, token);
+    }
+
+    /// <summary>
+    /// Gives the call until its deadline, retries included: an answer that never comes (a peer that holds it, a
+    /// connection that stays open without a reply) ends the call with DEADLINE_EXCEEDED, so every caller goes on with
+    /// its fallback instead of waiting for as long as the connection stays up. The caller's own cancellation stays
+    /// what it was.
+    /// </summary>
+    private static async Task<TResponse> WithinDeadline<TResponse>(ServiceClients clients, Func<ServiceClients, CancellationToken, AsyncUnaryCall<TResponse>> call, CancellationToken token)
+    {
+        var limit = OrbitwellSettings.CallDeadline;
+        using var deadline = new CancellationTokenSource(limit, OrbitwellSettings.CallDeadlineTime);
+        using var linked = CancellationTokenSource.CreateLinkedTokenSource(token, deadline.Token);
+        try
+        {
+            using var running = call(clients, linked.Token);
+            return await running.ResponseAsync;
+        }
+        catch (Exception e) when ((e is RpcException or OperationCanceledException) && deadline.IsCancellationRequested && !token.IsCancellationRequested)
+        {
+            throw new RpcException(new Status(StatusCode.DeadlineExceeded, $"No answer within the call's deadline of {limit.TotalSeconds:0.#} s", e));
+        }
     }
 
     /// <summary>The stubs of one API channel, created in the documented order, plus the capture stub.</summary>

@@ -18,6 +18,18 @@ public static class OrbitwellSettings
     /// <summary>The channels' retry numbers; tests shorten the backoff, the game keeps the default.</summary>
     public static ChannelRetryPolicy RetryPolicy { get; set; } = ChannelRetryPolicy.Default;
 
+    /// <summary>The default time a backend call is given, retries included, before it ends with DEADLINE_EXCEEDED.</summary>
+    public static readonly TimeSpan DefaultCallDeadline = TimeSpan.FromSeconds(15);
+
+    /// <summary>The time every backend call is given, retries included, before it ends with DEADLINE_EXCEEDED.</summary>
+    public static TimeSpan CallDeadline { get; set; } = DefaultCallDeadline;
+
+    /// <summary>
+    /// The time the call deadlines run on: the wire's real time, as the connection's own time-outs; a test drives a
+    /// clock of its own instead of waiting for it.
+    /// </summary>
+    public static TimeProvider CallDeadlineTime { get; set; } = TimeProvider.System;
+
     /// <summary>The loaded asset; loaded from the resources on first use. A missing asset is not cached.</summary>
     public static OrbitwellSharedSettings staticSettings
     {

@@ -30,7 +30,7 @@ public sealed class PermissionDeniedHandler(IOrbitwellAuthManager authManager) :
     }
 
     public bool IsConnectionLost(RpcException rpc) =>
-        rpc.StatusCode is StatusCode.Cancelled or StatusCode.Aborted or StatusCode.Internal or StatusCode.Unavailable;
+        rpc.StatusCode is StatusCode.Cancelled or StatusCode.Aborted or StatusCode.Internal or StatusCode.Unavailable or StatusCode.DeadlineExceeded;
 
     public bool IsPermissionDeniedError(Exception e) =>
         e.Message.Contains(OrbitwellConstants.RpcErrors.PermissionDenied, StringComparison.Ordinal) ||

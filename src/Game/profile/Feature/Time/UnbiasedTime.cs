@@ -87,21 +87,24 @@ public sealed class UnbiasedTime : IUnbiasedTime, IDisposable
     /// <summary>Starts a sync and returns at once; a sync already running is not started twice.</summary>
     public void Sync() => SyncAsync(CancellationToken.None).Forget("[UnbiasedTime]");
 
-    /// <summary>Measures the difference anew, or joins the sync in flight; completes when the new values are in place.</summary>
+    /// <summary>
+    /// Measures the difference anew, or joins the sync in flight; completes when the new values are in place. The sync
+    /// itself runs for the clock's lifetime: the caller's token ends only the caller's wait (as a cancelled task), so a
+    /// caller that stops waiting neither cuts the sync short nor makes it fall back.
+    /// </summary>
     public Task SyncAsync(CancellationToken cancellation)
     {
-        if (IsSyncing)
-        {
-            return _running!;
-        }
-
         if (_lifetime.IsCancellationRequested)
         {
             return Task.CompletedTask;
         }
 
-        _running = RunSyncAsync(cancellation);
-        return _running;
+        if (!IsSyncing)
+        {
+            _running = RunSyncAsync();
+        }
+
+        return cancellation.CanBeCanceled && !_running!.IsCompleted ? _running!.WaitAsync(cancellation) : _running!;
     }
 
     public void Dispose()
@@ -111,14 +114,13 @@ public sealed class UnbiasedTime : IUnbiasedTime, IDisposable
         _lifetime.Dispose();
     }
 
-    private async Task RunSyncAsync(CancellationToken cancellation)
+    private async Task RunSyncAsync()
     {
-        using var linked = CancellationTokenSource.CreateLinkedTokenSource(cancellation, _lifetime.Token);
         var synced = _lastSyncTime;
         DateTime serverTime;
         try
         {
-            serverTime = await GetCurrentTimeAsync(linked.Token);
+            serverTime = await GetCurrentTimeAsync(_lifetime.Token);
         }
         catch (OperationCanceledException) when (_lifetime.IsCancellationRequested)
         {

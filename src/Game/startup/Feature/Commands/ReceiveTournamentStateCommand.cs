@@ -12,6 +12,7 @@ public sealed class ReceiveTournamentStateCommand(
     ITournamentCacheProvider tournamentCacheProvider,
     ITournamentInteractor tournamentInteractor,
     ITournamentInitializer tournamentInitializer,
+    ITournamentWinPayer tournamentWinPayer,
     OrbitwellClientSettings orbitwellClientSettings,
     IFrameLoop frameLoop) : ICommand
 {
@@ -26,6 +27,19 @@ public sealed class ReceiveTournamentStateCommand(
     }
 
     public async Task ResolveTournamentStateAsync(CancellationToken token)
+    {
+        try
+        {
+            await LookForTournamentAsync(token);
+        }
+        finally
+        {
+            // found or not, the wins kept for the tournament's phase are booked now
+            tournamentWinPayer.TournamentLookEnded();
+        }
+    }
+
+    private async Task LookForTournamentAsync(CancellationToken token)
     {
         if (!orbitwellClientSettings.TournamentAvaliable)
         {

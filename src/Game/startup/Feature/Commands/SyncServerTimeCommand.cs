@@ -12,7 +12,9 @@ public sealed class SyncServerTimeCommand(IUnbiasedTime unbiasedTime, IFrameLoop
     public async Task ExecuteAsync(CancellationToken cancellationToken)
     {
         cancellationToken.ThrowIfCancellationRequested();
-        unbiasedTime.SyncAsync(cancellationToken).Forget("[CommandSequence]");
+        // the sync runs on the clock's own lifetime: the start-up's token is cancelled when the loading screen closes,
+        // which must not cut short a sync the lobby still reads its time from
+        unbiasedTime.SyncAsync(CancellationToken.None).Forget("[CommandSequence]");
         using var wait = waitReason.Hold(StartupWaitTexts.ServerTime);
         await frameLoop.WaitUntil(() => unbiasedTime.IsInitialized, cancellationToken);
     }

@@ -15,7 +15,8 @@ namespace Tournaments.src.Feature.Level;
 /// join of a waiting tournament, the streak, the passed level and the trophy debt. A win's streak, level and debt go
 /// into the tournament section in one save that also records the win's id, and a join records the id with the
 /// participation it stores, so a stop at any point neither loses a win's trophies nor books them twice. The win just
-/// played is taken at once, by the level end; wins a stop left behind are taken when the tournament's phase is known.
+/// played is taken at once, by the level end, once the tournament's phase is known (or the start-up found none); wins
+/// a stop left behind, or won before that, are taken when the phase is known.
 /// </summary>
 public sealed class TournamentWinPayer(
     ILevelWinJournal journal,
@@ -31,6 +32,9 @@ public sealed class TournamentWinPayer(
     private const string LogTag = "[Tournament]";
 
     private IDisposable? _registration;
+
+    // the start-up's look for the tournament is over: without a phase then, a win earns nothing in a tournament
+    private bool _lookEnded;
 
     public void Initialize()
     {
@@ -71,6 +75,19 @@ public sealed class TournamentWinPayer(
         return last;
     }
 
+    public void TournamentLookEnded()
+    {
+        _lookEnded = true;
+        try
+        {
+            PayWins();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, $"{LogTag} The stored wins could not be booked; they stay for the next phase.");
+        }
+    }
+
     /// <summary>The trophies a won level adds: the multiplier of the tier the new streak reaches.</summary>
     public long AddScore(TournamentStreakData data) => tournamentReviewDataFactory.GetStreakData(data.NewStreak, data.OldStreak).Multiplier;
 
@@ -85,6 +102,13 @@ public sealed class TournamentWinPayer(
         }
 
         if (tournamentInteractor.IsJoinInProgress)
+        {
+            return null;
+        }
+
+        // a win before the tournament's phase is known (the start-up still on its way to it, a backend slow to answer)
+        // waits for it, instead of being booked as one without a tournament and losing its trophies
+        if (!tournamentModel.Initialized && tournamentModel.State == EventState.None && !_lookEnded)
         {
             return null;
         }

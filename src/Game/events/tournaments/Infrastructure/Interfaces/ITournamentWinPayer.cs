@@ -7,4 +7,10 @@ public interface ITournamentWinPayer
 {
     /// <summary>Books every stored win due; the outcome of the last one booked, none when none was.</summary>
     TournamentWinOutcome? PayWins();
+
+    /// <summary>
+    /// The start-up's look for the player's tournament is over, with or without one: a win kept until the phase was
+    /// known is booked now (with no tournament, it earns nothing in one).
+    /// </summary>
+    void TournamentLookEnded();
 }
