@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Platform.Hosting;
 using Platform.Logging;
@@ -46,6 +47,13 @@ public sealed class RaylibWindow : IHostWindow, ISystemClipboard
 
     /// <summary>The renderer the game draws through: it keeps the still part of the screen as a picture.</summary>
     public StaticLayerRenderer Layers { get; }
+
+    /// <summary>
+    /// The time the last frame's end spent bringing the kept picture up to date (<see
+    /// cref="StaticLayerRenderer.UpdatePicture"/>), before the frame was presented: work of the frame, which a bench
+    /// timing the end of the frame as presenting takes back out.
+    /// </summary>
+    public TimeSpan LastPictureUpkeep { get; private set; }
 
     public RaylibInput Input { get; }
 
@@ -114,6 +122,7 @@ public sealed class RaylibWindow : IHostWindow, ISystemClipboard
         }
 
         _layer.OutsideFrame = true;
+        var upkeep = Stopwatch.GetTimestamp();
         try
         {
             Layers.UpdatePicture();
@@ -121,6 +130,7 @@ public sealed class RaylibWindow : IHostWindow, ISystemClipboard
         finally
         {
             _layer.OutsideFrame = false;
+            LastPictureUpkeep = Stopwatch.GetElapsedTime(upkeep);
         }
 
         var transform = Transform;

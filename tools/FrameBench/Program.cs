@@ -98,7 +98,7 @@ public static class Program
         // and neither their 3 MB nor their moving falls on the game's first collection in play
         var frames = Enumerable.Range(0, MoveFrames).Select(_ => new List<ReplayRecorder.Call>(1024)).ToArray();
         var root = new GameRoot();
-        var timed = new TimedGame(root, window.Layers.EndFrame);
+        var timed = new TimedGame(root, window.Layers.EndFrame, () => window.LastPictureUpkeep);
         var input = new InjectedInput();
         var recorder = new ReplayRecorder(window.Renderer);
         using var host = new GameHost(timed, new HostOptions { DataDir = folder, Extra = ["--level", level.ToString(CultureInfo.InvariantCulture)] },
@@ -130,6 +130,7 @@ public static class Program
         var restoredInFlight = 0;
         var restoredIdle = 0;
         var redrawnWhole = 0;
+        var upkeepMs = 0d;
         // idle on the level before any move: after the moves a small level may be won and show its end screen
         var idle = new Side();
         renderer.TimeKinds = true;
@@ -195,12 +196,13 @@ public static class Program
                 var gen0 = GC.CollectionCount(0);
                 var jitted = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
                 var jitTime = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
-                var bytes = GC.GetAllocatedBytesForCurrentThread();
+                var bytes = GameBytes();
                 var cpu = Environment.CpuUsage.TotalTime;
                 watch.Restart();
                 Frame();
                 var whole = watch.Elapsed.TotalMilliseconds;
-                var sample = new Sample(timed.WorkMs, whole, (Environment.CpuUsage.TotalTime - cpu).TotalMilliseconds, Calls(), Pixels(), GC.GetAllocatedBytesForCurrentThread() - bytes);
+                upkeepMs += timed.UpkeepMs;
+                var sample = new Sample(timed.WorkMs, whole, (Environment.CpuUsage.TotalTime - cpu).TotalMilliseconds, Calls(), Pixels(), GameBytes() - bytes);
                 recorder.Record(null);
                 if (GC.CollectionCount(0) != gen0)
                 {
@@ -221,7 +223,7 @@ public static class Program
                 if (perFrame)
                 {
                     Console.WriteLine(
-                        $"at {timed.FrameStart} frame {move,2}:{f,2} work {timed.WorkMs,7:0.00} update+draw {timed.UpdateDrawMs,6:0.00} update {timed.UpdateMs,6:0.00} held calls {timed.HeldMs,6:0.00} whole {whole,7:0.00} over picture {window.Layers.RestoredLastFrame,-5} "
+                        $"at {timed.FrameStart} frame {move,2}:{f,2} work {timed.WorkMs,7:0.00} update+draw {timed.UpdateDrawMs,6:0.00} update {timed.UpdateMs,6:0.00} held calls {timed.HeldMs,6:0.00} upkeep {timed.UpkeepMs,6:0.00} whole {whole,7:0.00} over picture {window.Layers.RestoredLastFrame,-5} "
                         + $"redrawn {window.Layers.RedrawnLastFrame:0.000} gen0 {GC.CollectionCount(0) - gen0} allocated {sample.Bytes,7} calls {sample.Calls,4} flying {BenchScene.FlyingCubes()} "
                         + $"jitted {System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - jitted,3} in {(System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - jitTime).TotalMilliseconds,6:0.00} ms");
                 }
@@ -268,11 +270,11 @@ public static class Program
             var jitted = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
             var gen0 = GC.CollectionCount(0);
             recorder.Record(afterFrame);
-            var bytes = GC.GetAllocatedBytesForCurrentThread();
+            var bytes = GameBytes();
             var cpu = Environment.CpuUsage.TotalTime;
             watch.Restart();
             Frame();
-            var sample = new Sample(timed.WorkMs, watch.Elapsed.TotalMilliseconds, (Environment.CpuUsage.TotalTime - cpu).TotalMilliseconds, Calls(), Pixels(), GC.GetAllocatedBytesForCurrentThread() - bytes);
+            var sample = new Sample(timed.WorkMs, watch.Elapsed.TotalMilliseconds, (Environment.CpuUsage.TotalTime - cpu).TotalMilliseconds, Calls(), Pixels(), GameBytes() - bytes);
             recorder.Record(null);
             afterRanges.Add((afterCalls.Count, afterFrame.Count));
             afterCalls.AddRange(afterFrame);
@@ -284,7 +286,7 @@ public static class Program
 
             if (perFrame)
             {
-                Console.WriteLine($"at {timed.FrameStart} frame after {f,3} work {timed.WorkMs,7:0.00} update+draw {timed.UpdateDrawMs,6:0.00} update {timed.UpdateMs,6:0.00} held calls {timed.HeldMs,6:0.00} "
+                Console.WriteLine($"at {timed.FrameStart} frame after {f,3} work {timed.WorkMs,7:0.00} update+draw {timed.UpdateDrawMs,6:0.00} update {timed.UpdateMs,6:0.00} held calls {timed.HeldMs,6:0.00} upkeep {timed.UpkeepMs,6:0.00} "
                     + $"over picture {window.Layers.RestoredLastFrame,-5} redrawn {window.Layers.RedrawnLastFrame:0.000} gen0 {GC.CollectionCount(0) - gen0} allocated {sample.Bytes,7} calls {sample.Calls,4} jitted {System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - jitted,3}");
             }
 
@@ -309,7 +311,7 @@ public static class Program
             }
         }
 
-        Console.WriteLine($"{played} moves of {MoveFrames} frames; work = the frame on the loop thread but presenting (input, pumped work, update, draw, end of frame), whole = the frame with presenting, cpu = the process's CPU time (all threads) per frame");
+        Console.WriteLine($"{played} moves of {MoveFrames} frames; work = the frame on the loop thread but presenting (input, pumped work, update, draw, the kept picture's upkeep, end of frame), whole = the frame with presenting, cpu = the process's CPU time (all threads) per frame");
         Console.WriteLine($"first tap of the level (a column selected): {Describe(firstTap)}; its move's second tap: {Describe(secondTap)}");
         Console.WriteLine(win is { } won ? $"win frame (move {won.Move + 1}, frame {won.Frame}): {Describe(won.Sample)}" : "win frame: the level was not won by the moves played");
         Console.WriteLine($"first tap at frame {firstTapFrame}, win frame {winFrame}, the popup's first frame {popupFrame} (frames the host ran)");
@@ -329,6 +331,7 @@ public static class Program
         Console.WriteLine($"ratio game ÷ replay, in flight:       work median {gameInFlight.Work.Median / replayInFlight.Work.Median:0.00}x, p99 {gameInFlight.Work.P99 / replayInFlight.Work.P99:0.00}x; whole median {gameInFlight.Whole.Median / replayInFlight.Whole.Median:0.00}x, p99 {gameInFlight.Whole.P99 / replayInFlight.Whole.P99:0.00}x");
         Console.WriteLine($"ratio game ÷ minimal, in flight:      work median {gameInFlight.Work.Median / bare.Work.Median:0.00}x, whole median {gameInFlight.Whole.Median / bare.Whole.Median:0.00}x; calls {gameInFlight.Calls.Median / bare.Calls.Median:0.00}x; pixels {gameInFlight.Pixels.Median / bare.Pixels.Median:0.00}x");
         Console.WriteLine($"frames drawn over the still picture: {restoredInFlight} of {gameInFlight.Count} in flight, {restoredIdle} of {IdleFrames} idle; the whole picture drawn again in {redrawnWhole} of {game.Count} move frames");
+        Console.WriteLine($"the kept picture's upkeep in the move frames (counted in their work): {upkeepMs:0.0} ms of {game.WorkSum:0.0} ms ({upkeepMs / game.WorkSum:0.0%})");
         Console.WriteLine($"gen0 collections during the run: {GC.CollectionCount(0)}; in the moves' frames: {(collectionsInMoves.Count == 0 ? "none" : string.Join("; ", collectionsInMoves))}");
         Console.WriteLine("time in each kind of renderer call, idle on the level (the call's own work, the batch flushes it triggers included):");
         foreach (var (kind, (ticks, calls, pixels)) in renderer.Kinds.OrderByDescending(k => k.Value.Ticks))
@@ -400,6 +403,9 @@ public static class Program
             return $"frame {frame} ({sample.Work:0.00} ms of work) gen{info.Generation}{(info.Compacted ? " compacting" : "")}, pause {pause:0.0} ms, "
                 + $"promoted {info.PromotedBytes / 1e6:0.0} MB, gen1 before {info.GenerationInfo[1].SizeBeforeBytes / 1e6:0.0} MB, heap after {info.HeapSizeBytes / 1e6:0.0} MB";
         }
+
+        // the loop thread's bytes but the recording's own (a string per text drawn from a span while recording)
+        long GameBytes() => GC.GetAllocatedBytesForCurrentThread() - recorder.RecordingBytes;
 
         int Calls() => renderer.Calls + (window.Layers.RestoredLastFrame ? 1 : 0);
 
@@ -517,6 +523,8 @@ public static class Program
 
         public int Count => _samples.Count;
 
+        public double WorkSum => _samples.Sum(s => s.Work);
+
         /// <summary>The index of the frame with the most work.</summary>
         public int Worst => _samples.Count == 0 ? -1 : _samples.IndexOf(_samples.MaxBy(s => s.Work));
 
@@ -531,9 +539,10 @@ public static class Program
 
     /// <summary>
     /// Times the game's own part of a frame: from its update to the end of its drawing, the calls the window holds
-    /// until the frame ends drawn too.
+    /// until the frame ends drawn too, and the kept picture's upkeep, which the window does in its end of the frame
+    /// right before presenting.
     /// </summary>
-    private sealed class TimedGame(IGame inner, Action drawHeldCalls) : IGame
+    private sealed class TimedGame(IGame inner, Action drawHeldCalls, Func<TimeSpan> pictureUpkeep) : IGame
     {
         private long _start;
         private long _updated;
@@ -542,7 +551,7 @@ public static class Program
 
         /// <summary>
         /// The frame's work on the loop thread: input, the posted work the loop pumps, update, drawing (the held calls
-        /// included) and the end of the frame (the saves), all but presenting the picture.
+        /// included), the kept picture's upkeep and the end of the frame (the saves), all but presenting the picture.
         /// </summary>
         public double WorkMs { get; private set; }
 
@@ -555,8 +564,18 @@ public static class Program
         /// <summary>When the frame began, in the stopwatch's ticks (nanoseconds of the monotonic clock here).</summary>
         public long FrameStart => _frameStart;
 
-        /// <summary>The end of the frame's first stage to run after presenting: the time since drawing ended is presenting.</summary>
-        public void Presented() => _presentMs = Stopwatch.GetElapsedTime(_drawn).TotalMilliseconds;
+        /// <summary>
+        /// The end of the frame's first stage to run after presenting: the time since drawing ended is presenting but
+        /// the kept picture's upkeep, which the window does first.
+        /// </summary>
+        public void Presented()
+        {
+            UpkeepMs = pictureUpkeep().TotalMilliseconds;
+            _presentMs = Stopwatch.GetElapsedTime(_drawn).TotalMilliseconds - UpkeepMs;
+        }
+
+        /// <summary>Of the work, the kept picture's upkeep (<c>Layers.UpdatePicture</c>) in the window's end of the frame.</summary>
+        public double UpkeepMs { get; private set; }
 
         /// <summary>After the loop ran the frame.</summary>
         public void EndFrame() => WorkMs = Stopwatch.GetElapsedTime(_frameStart).TotalMilliseconds - _presentMs;

@@ -14,6 +14,12 @@ public sealed class ReplayRecorder(IRenderer inner) : IRenderer
 
     public Vector2 ScreenSize => inner.ScreenSize;
 
+    /// <summary>
+    /// Bytes the recording itself allocated on the drawing thread (the strings that keep the texts drawn from a
+    /// caller's buffer), so that a bench counting a frame's bytes can leave them out of the game's.
+    /// </summary>
+    public long RecordingBytes { get; private set; }
+
     /// <summary>Keeps the calls from now on in <paramref name="frame"/> (cleared first); null stops keeping them.</summary>
     public void Record(List<Call>? frame)
     {
@@ -154,7 +160,14 @@ public sealed class ReplayRecorder(IRenderer inner) : IRenderer
 
     public void DrawText(ReadOnlySpan<char> text, Vector2 position, float size, Color color)
     {
-        _recording?.Add(new(DrawKind.Text, default, color, Radius: size, Text: new string(text), From: position));
+        if (_recording is not null)
+        {
+            // the text is kept as a string of its own: the recording's bytes, not the game's
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            _recording.Add(new(DrawKind.Text, default, color, Radius: size, Text: new string(text), From: position));
+            RecordingBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
         inner.DrawText(text, position, size, color);
     }
 
