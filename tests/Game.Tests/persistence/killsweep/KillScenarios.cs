@@ -41,6 +41,9 @@ internal static class KillScenarios
     /// <summary>The level the tournament player has completed before the scenario's win.</summary>
     public const int SeededLevels = 17;
 
+    /// <summary>The level streak the tournament player has running before the scenario's win.</summary>
+    public const int SeededStreak = 2;
+
     /// <summary>
     /// The tournament win checked after a kill with its unsent generic section torn: alone (its unsent copy brings the
     /// completion back) or with that copy (the server's older copy is used and level 18 is won again).
@@ -157,6 +160,9 @@ internal static class KillScenarios
             run.RunToSettledLobby();
             var profile = run.Container.Resolve<IUserProfile>();
             ReturningPlayerSeed.Apply(profile, SeededLevels);
+            var generic = profile.GenericData;
+            generic.levelStreak.streak = SeededStreak;
+            profile.GenericData = generic;
             run.Sync();
         }
 
@@ -248,6 +254,9 @@ internal static class KillScenarios
             () => $"wins due {(profile.GenericData.levelWinsDue ?? []).Length}, debts {(profile.TournamentData.AddScoreDebts ?? []).Count}\n{run.Describe()}");
         run.Host.Step(30);
     }
+
+    /// <summary>The level streak the profile holds.</summary>
+    public static int Streak(GameRun run) => run.Container.Resolve<IUserProfile>().GenericData.levelStreak.streak;
 
     /// <summary>The "Win levels" progress of today's tasks, -1 without such a task.</summary>
     public static int LevelsWon(GameRun run) =>

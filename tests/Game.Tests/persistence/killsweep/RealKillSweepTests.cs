@@ -145,6 +145,51 @@ public sealed class RealKillSweepTests(ITestOutputHelper output)
         Assert.Null(result.Failure);
     }
 
+    [Fact]
+    public void At_every_write_of_a_win_with_a_streak_running_the_saved_streak_goes_with_the_saved_completion()
+    {
+        using var harness = new KillHarness();
+        var folder = harness.NewFolder("run");
+        KillScenarios.SeedTournamentPlayer(folder);
+
+        // what a kill at each write would leave of the generic section: its completed levels and its streak
+        var generic = Path.Combine(folder, UserProfile.UserProfileName, "GenericData");
+        var seen = new List<(int Completed, int Streak)>();
+        var writer = new KillPointWriter(_ =>
+        {
+            if (File.Exists(generic) && SavedProgress(File.ReadAllText(generic)) is { } saved && (seen.Count == 0 || seen[^1] != saved))
+            {
+                lock (seen)
+                {
+                    seen.Add(saved);
+                }
+            }
+        });
+        using (var run = GameRun.Start(folder, writer))
+        {
+            KillScenarios.PlayTournamentWin(run);
+        }
+
+        Assert.Empty(writer.HarnessFailures);
+        Assert.Contains((KillScenarios.SeededLevels + 1, KillScenarios.SeededStreak + 1), seen);
+        Assert.All(seen, s => Assert.Equal(s.Completed - KillScenarios.SeededLevels + KillScenarios.SeededStreak, s.Streak));
+    }
+
+    // the completed levels and the streak of a generic section's text; null for a text cut short
+    private static (int Completed, int Streak)? SavedProgress(string text)
+    {
+        try
+        {
+            using var document = System.Text.Json.JsonDocument.Parse(text);
+            var root = document.RootElement;
+            return (root.GetProperty("journeyProgress").GetProperty("numberOfCompletedJourneys").GetInt32(), root.GetProperty("levelStreak").GetProperty("streak").GetInt32());
+        }
+        catch (Exception e) when (e is System.Text.Json.JsonException or KeyNotFoundException or InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
     private sealed record Checked(string Outcome, string? Failure, int Coins);
 
     // starts the real composition on what a kill left and compares it with what its saved progress earned
@@ -187,11 +232,16 @@ public sealed class RealKillSweepTests(ITestOutputHelper output)
         var won = completed == KillScenarios.SeededLevels + 1;
         var trophies = KillScenarios.PeerTrophies(restart);
         var missions = KillScenarios.LevelsWon(restart);
+        var streak = KillScenarios.Streak(restart);
         var outcome = won ? "won, joined" : "not won";
         string? failure = null;
         if (completed is not (KillScenarios.SeededLevels or KillScenarios.SeededLevels + 1))
         {
             failure = $"level {completed}";
+        }
+        else if (streak != KillScenarios.SeededStreak + (won ? 1 : 0))
+        {
+            failure = $"level {completed}, streak {streak}, before the win {KillScenarios.SeededStreak}";
         }
         else if (won ? trophies != 1 || missions != 1 : trophies != -1 || missions != 0)
         {
@@ -226,10 +276,11 @@ public sealed class RealKillSweepTests(ITestOutputHelper output)
         var server = second.ServerCoins();
         var trophies = KillScenarios.PeerTrophies(second);
         var missions = KillScenarios.LevelsWon(second);
+        var streak = KillScenarios.Streak(second);
         string? failure = null;
-        if (completed != KillScenarios.SeededLevels + 1 || trophies != 1 || missions != 1)
+        if (completed != KillScenarios.SeededLevels + 1 || trophies != 1 || missions != 1 || streak != KillScenarios.SeededStreak + 1)
         {
-            failure = $"level {completed}, trophies {trophies} (-1: not joined), \"Win levels\" {missions}";
+            failure = $"level {completed}, trophies {trophies} (-1: not joined), \"Win levels\" {missions}, streak {streak}";
         }
         else if (server != coins || (reference is not null && coins != reference.Coins))
         {
