@@ -27,6 +27,12 @@ internal static class KillScenarios
     public const string FirstWin = "win";
     public const string TournamentSeed = "tournament-seed";
     public const string TournamentWin = "tournament";
+
+    /// <summary>The tournament player after the win that joined (level 18, the streak one more), ready for <see cref="SecondWin"/>.</summary>
+    public const string SecondWinSeed = "tournament-second-seed";
+
+    /// <summary>The joined tournament's second win (level 19): its trophies on top of the first, the streak and the mission one more.</summary>
+    public const string SecondWin = "tournament-second";
     public const string Purchase = "purchase";
     public const string MergeSeed = "merge-seed";
     public const string StartupMerge = "merge";
@@ -90,6 +96,21 @@ internal static class KillScenarios
                 using (var run = GameRun.Start(dataFolder))
                 {
                     PlayTournamentWin(run);
+                }
+
+                break;
+            case SecondWinSeed:
+                SeedTournamentPlayer(dataFolder);
+                using (var run = GameRun.Start(dataFolder))
+                {
+                    PlayTournamentWin(run);
+                }
+
+                break;
+            case SecondWin:
+                using (var run = GameRun.Start(dataFolder))
+                {
+                    PlayTournamentWin(run, EventState.Active);
                 }
 
                 break;
@@ -187,12 +208,12 @@ internal static class KillScenarios
         }
     }
 
-    /// <summary>From the start: the lobby, the tournament waiting, Play, the win, its booking and a sync.</summary>
-    public static void PlayTournamentWin(GameRun run)
+    /// <summary>From the start: the lobby, the tournament waiting (or, joined, running), Play, the win, its booking and a sync.</summary>
+    public static void PlayTournamentWin(GameRun run, EventState phase = EventState.Waiting)
     {
         run.RunToSettledLobby();
         var tournament = run.Container.Resolve<ITournamentModel>();
-        run.Host.RunUntilWithIo(() => tournament.State == EventState.Waiting && MissionsActive(run), frames: BudgetFrames, run.Describe);
+        run.Host.RunUntilWithIo(() => tournament.State == phase && MissionsActive(run), frames: BudgetFrames, run.Describe);
         WinByTheFlow(run);
         WaitUntilSettled(run);
         run.Sync();
@@ -276,13 +297,14 @@ internal static class KillScenarios
     // Play, then the level flow's own end of a won level (the level's moves are not what this scenario is about)
     private static void WinByTheFlow(GameRun run)
     {
+        var level = run.Completed + 1;
         run.Host.Input.Tap(run.PlayButtonCentre());
         var core = run.Container.ResolveId<DiContainer>(GameCoreGlobalInstaller.ModuleId);
         var state = core.Resolve<GameStateModel>();
-        run.Host.RunUntilWithIo(() => state.LevelNumber == SeededLevels + 1 && state.IsPlaying, frames: BudgetFrames, run.Describe);
+        run.Host.RunUntilWithIo(() => state.LevelNumber == level && state.IsPlaying, frames: BudgetFrames, run.Describe);
         run.Host.Step(30);
         var listener = Game.Tests.composition.PlayerSteps.OpenLevelOf(core)!.Resolve<WinConditionListener>();
         run.Host.Loop.Run(() => listener.EndGameAsync(GameOverReason.Win, CancellationToken.None));
-        run.Host.RunUntilWithIo(() => run.Completed == SeededLevels + 1, frames: BudgetFrames, run.Describe);
+        run.Host.RunUntilWithIo(() => run.Completed == level, frames: BudgetFrames, run.Describe);
     }
 }

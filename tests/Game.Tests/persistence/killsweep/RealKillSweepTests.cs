@@ -31,7 +31,10 @@ public sealed class RealKillSweepTests(ITestOutputHelper output)
     [InlineData(KillScenarios.StoreRestore)]
     [InlineData(KillScenarios.TornSection)]
     [InlineData(KillScenarios.TornSectionAndCopy)]
-    public void A_real_kill_at_any_write_of_the_scenario_loses_nothing_and_doubles_nothing(string scenario)
+    [InlineData(KillScenarios.TournamentWin, true)]
+    [InlineData(KillScenarios.SecondWin)]
+    [InlineData(KillScenarios.SecondWin, true)]
+    public void A_real_kill_at_any_write_of_the_scenario_loses_nothing_and_doubles_nothing(string scenario, bool gameOnly = false)
     {
         using var harness = new KillHarness();
         var shim = BuildShim(harness.NewFolder("shim"));
@@ -47,6 +50,10 @@ public sealed class RealKillSweepTests(ITestOutputHelper output)
         {
             RunChild(KillScenarios.TournamentSeed, seed, shim, null, null).AssertFinished();
         }
+        else if (child == KillScenarios.SecondWin)
+        {
+            RunChild(KillScenarios.SecondWinSeed, seed, shim, null, null).AssertFinished();
+        }
         else if (scenario == KillScenarios.StartupMerge)
         {
             RunChild(KillScenarios.MergeSeed, seed, shim, null, null).AssertFinished();
@@ -57,14 +64,24 @@ public sealed class RealKillSweepTests(ITestOutputHelper output)
         }
 
         // a run without a kill lists the write points and shows what the scenario earns
+        // (game only: the local backend runs in this process and outlives the kill, so its writes are no points)
         var counted = Path.Combine(harness.NewFolder("count"), "data");
         KillHarness.CopyFolder(seed, counted);
         var list = Path.Combine(harness.NewFolder("list"), "points.txt");
-        RunChild(child, counted, shim, 0, list).AssertFinished();
+        RunChild(child, counted, shim, 0, list, gameOnly).AssertFinished();
         var points = File.ReadAllLines(list);
         Assert.True(points.Length >= 50, $"only {points.Length} write points seen");
-        var reference = Check(scenario, counted, null);
+        var reference = Check(scenario, counted, null, null);
         Assert.True(reference.Failure is null, "the run without a kill: " + reference.Failure);
+
+        // what a kill before the scenario's first write leaves: the seed as it was
+        Checked? before = null;
+        if (scenario == KillScenarios.SecondWin)
+        {
+            var untouched = Path.Combine(harness.NewFolder("before"), "data");
+            KillHarness.CopyFolder(seed, untouched);
+            before = Check(scenario, untouched, null, null);
+        }
 
         var sweep = Environment.GetEnvironmentVariable("COLOURSORT_KILL_SWEEP");
         var sampled = int.TryParse(sweep, out var asked) && asked > 0 ? asked : SampledPoints;
@@ -82,7 +99,7 @@ public sealed class RealKillSweepTests(ITestOutputHelper output)
             Parallel.For(0, batch.Length, new ParallelOptions { MaxDegreeOfParallelism = 4 }, i =>
             {
                 KillHarness.CopyFolder(seed, folders[i]);
-                children[i] = RunChild(child, folders[i], shim, batch[i], null);
+                children[i] = RunChild(child, folders[i], shim, batch[i], null, gameOnly);
             });
             for (var i = 0; i < batch.Length; i++)
             {
@@ -97,7 +114,7 @@ public sealed class RealKillSweepTests(ITestOutputHelper output)
                     continue;
                 }
 
-                var result = Check(scenario, folders[i], reference);
+                var result = Check(scenario, folders[i], reference, before);
                 outcomes[result.Outcome] = outcomes.GetValueOrDefault(result.Outcome) + 1;
                 if (result.Failure is not null)
                 {
@@ -108,7 +125,7 @@ public sealed class RealKillSweepTests(ITestOutputHelper output)
             }
         }
 
-        var summary = $"{scenario}: {points.Length} write points, {chosen.Count} tried, {killed} killed; restarts: "
+        var summary = $"{scenario}{(gameOnly ? " (game only)" : string.Empty)}: {points.Length} write points, {chosen.Count} tried, {killed} killed; restarts: "
             + string.Join(", ", outcomes.OrderBy(o => o.Key).Select(o => $"{o.Value} × {o.Key}")) + $"; {failures.Count} wrong";
         output.WriteLine(summary);
         Console.WriteLine("[kill sweep] " + summary);
@@ -140,7 +157,7 @@ public sealed class RealKillSweepTests(ITestOutputHelper output)
         }
 
         Assert.True(copied, "the completion never reached the disk");
-        var result = Check(KillScenarios.TournamentWin, copy, null);
+        var result = Check(KillScenarios.TournamentWin, copy, null, null);
         Assert.Equal("won, joined", result.Outcome);
         Assert.Null(result.Failure);
     }
@@ -190,10 +207,10 @@ public sealed class RealKillSweepTests(ITestOutputHelper output)
         }
     }
 
-    private sealed record Checked(string Outcome, string? Failure, int Coins);
+    private sealed record Checked(string Outcome, string? Failure, int Coins, string State = "");
 
     // starts the real composition on what a kill left and compares it with what its saved progress earned
-    private static Checked Check(string scenario, string folder, Checked? reference)
+    private static Checked Check(string scenario, string folder, Checked? reference, Checked? before)
     {
         if (scenario == KillScenarios.Purchase)
         {
@@ -219,6 +236,17 @@ public sealed class RealKillSweepTests(ITestOutputHelper output)
             var expected = start + KillHarness.LevelCoins.Sum();
             var wrong = completed != KillHarness.Wins.Length || coins != expected || server != expected;
             return new Checked($"level {completed}", wrong ? $"level {completed}, coins {coins}, server {server}, expected level {KillHarness.Wins.Length} and {expected}" : null, coins);
+        }
+
+        if (scenario == KillScenarios.SecondWin)
+        {
+            // everything the second win moves, all together: as before it (the seed) or as after it (the run without a kill)
+            var second = completed == KillScenarios.SeededLevels + 2;
+            var state = $"level {completed}, streak {KillScenarios.Streak(restart)}, trophies {KillScenarios.PeerTrophies(restart)}, "
+                + $"\"Win levels\" {KillScenarios.LevelsWon(restart)}, coins {coins}";
+            var expected = reference is null ? null : second ? reference.State : before?.State;
+            var wrong = server != coins || (expected is not null && state != expected);
+            return new Checked(second ? "won" : "not won", wrong ? $"{state}, server coins {server}; expected {expected}" : null, coins, state);
         }
 
         if (scenario == KillScenarios.FirstWin)
@@ -327,7 +355,28 @@ public sealed class RealKillSweepTests(ITestOutputHelper output)
         public void AssertFinished() => Assert.True(ExitCode == 0, $"the child ended with {ExitCode}:\n{Output}");
     }
 
-    private static Child RunChild(string scenario, string folder, string shim, int? killAt, string? list)
+    // game only: the child uses a local backend of this process on the child's folder, which stays up through the kill
+    private static Child RunChild(string scenario, string folder, string shim, int? killAt, string? list, bool gameOnly = false)
+    {
+        if (!gameOnly)
+        {
+            return RunChild(scenario, folder, shim, killAt, list, null);
+        }
+
+        var backend = Path.Combine(folder, KillHarness.LocalBackendFolder);
+        BackendHarness.PinRunningTournament(backend);
+        var peer = Backend.Peer.LocalBackendPeer.StartAsync(backend).GetAwaiter().GetResult();
+        try
+        {
+            return RunChild(scenario, folder, shim, killAt, list, peer);
+        }
+        finally
+        {
+            peer.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        }
+    }
+
+    private static Child RunChild(string scenario, string folder, string shim, int? killAt, string? list, Backend.Peer.LocalBackendPeer? peer)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -339,6 +388,12 @@ public sealed class RealKillSweepTests(ITestOutputHelper output)
         start.ArgumentList.Add("kill-child");
         start.ArgumentList.Add(scenario);
         start.ArgumentList.Add(folder);
+        if (peer is not null)
+        {
+            start.Environment[GameRun.PeerAddressVariable] = peer.Address.ToString();
+            start.Environment[GameRun.PeerKeyVariable] = peer.ApiKey;
+        }
+
         if (killAt is { } k)
         {
             start.Environment["LD_PRELOAD"] = shim;
