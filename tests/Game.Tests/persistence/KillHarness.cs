@@ -345,6 +345,9 @@ internal sealed class GameRun : IDisposable
         Assert.Empty(Directory.GetFiles(profile.SectionFolder));
     }
 
+    /// <summary>Whether a line of this run's log holds <paramref name="text"/>.</summary>
+    public bool Logged(string text) => _log.Lines.Any(l => l.Contains(text, StringComparison.Ordinal));
+
     public long ServerCoins() => Peer.Context.Store.Read(UserId!, p => p.Items.GetValueOrDefault("CO"));
 
     /// <summary>The run's wallet lines (the inventory's loads, syncs, corrections and kept copies) and what the local backend reported.</summary>

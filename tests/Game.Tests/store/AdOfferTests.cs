@@ -68,7 +68,7 @@ public sealed class AdOfferTests
         var receiver = new Receiver();
         var ad = new Rewarded(watched);
         var offer = new OfferData("coloursort.coins_for_ad", [new StoreRewardData("CO", 25, null, 0, null)]) { Name = "coins_for_ad", PurchaseLimit = 5 };
-        var presenter = new AdOfferPresenter(ad, receiver, model, new FrameDriver().Loop, offer, "store", new Game.Tests.navigation.Popups.TableTexts([]));
+        var presenter = new AdOfferPresenter(ad, receiver, OfferStandIns.AdRewardsDue(new FrameDriver().Loop), model, new FrameDriver().Loop, offer, "store", new Game.Tests.navigation.Popups.TableTexts([]));
 
         await presenter.WatchAsync();
 
@@ -97,7 +97,7 @@ public sealed class AdOfferTests
             Description = "Free Coins",
             LabelData = new XKWOfferLabelData { color = "green", label = "FREE" },
         };
-        var presenter = new AdOfferPresenter(new Rewarded(true), new Receiver(), new StoreModelDouble(), new FrameDriver().Loop, offer, "store", l12);
+        var presenter = new AdOfferPresenter(new Rewarded(true), new Receiver(), OfferStandIns.AdRewardsDue(new FrameDriver().Loop), new StoreModelDouble(), new FrameDriver().Loop, offer, "store", l12);
 
         var card = presenter.Show(new Platform.Scene.EngineObject("Grid"), new System.Numerics.Vector2(150, 250));
 
@@ -114,7 +114,7 @@ public sealed class AdOfferTests
         var l12 = Game.Tests.common.Localization.LocalizationFixture.Bundled(language);
         var offer = new OfferData("coloursort.coins_for_ad", [new StoreRewardData("CO", 25, null, 0, null)]) { Name = "coins_for_ad" };
         var ad = new Rewarded(true, available: false);
-        var presenter = new AdOfferPresenter(ad, new Receiver(), new StoreModelDouble(), new FrameDriver().Loop, offer, "store", l12);
+        var presenter = new AdOfferPresenter(ad, new Receiver(), OfferStandIns.AdRewardsDue(new FrameDriver().Loop), new StoreModelDouble(), new FrameDriver().Loop, offer, "store", l12);
 
         var card = presenter.Show(new Platform.Scene.EngineObject("Row"), new System.Numerics.Vector2(168, 112));
         Assert.Equal((false, waiting), (card.BuyButton.Interactable, card.TimerText.Value));

@@ -1,15 +1,20 @@
 using System.Text.Json;
+using Advertisement.src.Feature.Controllers;
+using Advertisement.src.Feature.Simulation;
 using Backend.Peer.Tournaments;
+using GameCommon.src.Feature.Rewards;
 using GameCore.src.Feature.Installers;
 using GameCore.src.Feature.Level;
 using GameCore.src.Infrastructure.Ports;
 using GameFlow.src.Feature.LevelEnd;
+using GameFlow.src.Feature.WinLose;
 using Platform.Di;
 using Profile.src.Feature.Seeding;
 using Profile.src.Feature.Services;
 using Profile.src.Infrastructure.Entities;
 using Profile.src.Infrastructure.Interfaces;
 using Store.src.Feature.Platform;
+using Store.src.Infrastructure.Entities;
 using Tournaments.src.Infrastructure.Enums;
 using Tournaments.src.Infrastructure.Interfaces;
 
@@ -38,6 +43,18 @@ internal static class KillScenarios
     public const string StartupMerge = "merge";
     public const string RestoreSeed = "restore-seed";
     public const string StoreRestore = "restore";
+
+    /// <summary>A player in the lobby with the start balance synced, ready for <see cref="RewardedAd"/>.</summary>
+    public const string RewardedAdSeed = "ad-seed";
+
+    /// <summary>The win popup's wheel paid by a rewarded ad: the ad played to its end and closed, its coins credited and synced.</summary>
+    public const string RewardedAd = "ad";
+
+    /// <summary>What the ad's child prints once the game has taken the ad's reward: from then on the coins may not be lost.</summary>
+    public const string RewardTakenLine = "[kill child] reward taken";
+
+    /// <summary>The coins the wheel's ad pays.</summary>
+    public const int AdCoins = 25;
 
     /// <summary>The product the purchase scenario buys and the coins it credits.</summary>
     public const string CoinsProduct = "coloursort.coins_small";
@@ -111,6 +128,21 @@ internal static class KillScenarios
                 using (var run = GameRun.Start(dataFolder))
                 {
                     PlayTournamentWin(run, EventState.Active);
+                }
+
+                break;
+            case RewardedAdSeed:
+                using (var run = GameRun.Start(dataFolder))
+                {
+                    run.RunToSettledLobby();
+                    run.Sync();
+                }
+
+                break;
+            case RewardedAd:
+                using (var run = GameRun.Start(dataFolder))
+                {
+                    WatchWheelAd(run);
                 }
 
                 break;
@@ -249,6 +281,31 @@ internal static class KillScenarios
         }
 
         WaitUntilSettled(run);
+        run.Sync();
+    }
+
+    /// <summary>From the start: the lobby, a rewarded ad ready, the wheel's ad watched to its reward and closed, the coins credited and synced.</summary>
+    public static void WatchWheelAd(GameRun run)
+    {
+        run.RunToSettledLobby();
+        var rewarded = run.Container.Resolve<AdRewardedController>();
+        var overlay = run.Container.Resolve<SimulatedAdOverlay>();
+        run.Host.RunUntilWithIo(() => rewarded.IsRewardedReady, frames: BudgetFrames, run.Describe);
+        var coins = run.Coins;
+        var core = run.Container.ResolveId<DiContainer>(GameCoreGlobalInstaller.ModuleId);
+        var wheel = core.Instantiate<WheelRewardsButtonPresenter>();
+        var reward = new StoreRewardData("CO", AdCoins, null, 0, null);
+        wheel.Initialize(new Game.Tests.ads.AdsMainRoadTests.WheelView(), [reward], reward);
+        var ad = run.Host.Loop.Run(wheel.TryAddPendingAdRewardAsync);
+        run.Host.RunUntilWithIo(() => run.Logged("Rewarded get reward"), frames: BudgetFrames, run.Describe);
+        Console.WriteLine(RewardTakenLine);
+        run.Host.RunUntilWithIo(() => overlay.Session is { } s && s.CanClose(run.Host.Clock.RealTimeSinceStartup), frames: BudgetFrames, run.Describe);
+        run.Host.Step(2);
+        run.Host.Input.Tap(overlay.CloseButton!.Transform.WorldRect.Centre);
+        run.Host.RunUntilWithIo(() => ad.IsCompleted && run.Coins == coins + AdCoins, frames: BudgetFrames, run.Describe);
+        ad.GetAwaiter().GetResult();
+        var due = run.Container.Resolve<RewardedAdRewardsDue>();
+        run.Host.RunUntilWithIo(() => due.Held().Count == 0, frames: BudgetFrames, run.Describe);
         run.Sync();
     }
 

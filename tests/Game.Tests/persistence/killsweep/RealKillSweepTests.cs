@@ -34,6 +34,8 @@ public sealed class RealKillSweepTests(ITestOutputHelper output)
     [InlineData(KillScenarios.TournamentWin, true)]
     [InlineData(KillScenarios.SecondWin)]
     [InlineData(KillScenarios.SecondWin, true)]
+    [InlineData(KillScenarios.RewardedAd)]
+    [InlineData(KillScenarios.RewardedAd, true)]
     public void A_real_kill_at_any_write_of_the_scenario_loses_nothing_and_doubles_nothing(string scenario, bool gameOnly = false)
     {
         using var harness = new KillHarness();
@@ -54,6 +56,10 @@ public sealed class RealKillSweepTests(ITestOutputHelper output)
         {
             RunChild(KillScenarios.SecondWinSeed, seed, shim, null, null).AssertFinished();
         }
+        else if (child == KillScenarios.RewardedAd)
+        {
+            RunChild(KillScenarios.RewardedAdSeed, seed, shim, null, null).AssertFinished();
+        }
         else if (scenario == KillScenarios.StartupMerge)
         {
             RunChild(KillScenarios.MergeSeed, seed, shim, null, null).AssertFinished();
@@ -68,15 +74,16 @@ public sealed class RealKillSweepTests(ITestOutputHelper output)
         var counted = Path.Combine(harness.NewFolder("count"), "data");
         KillHarness.CopyFolder(seed, counted);
         var list = Path.Combine(harness.NewFolder("list"), "points.txt");
-        RunChild(child, counted, shim, 0, list, gameOnly).AssertFinished();
+        var whole = RunChild(child, counted, shim, 0, list, gameOnly);
+        whole.AssertFinished();
         var points = File.ReadAllLines(list);
         Assert.True(points.Length >= 50, $"only {points.Length} write points seen");
-        var reference = Check(scenario, counted, null, null);
+        var reference = Check(scenario, counted, null, null, whole.Output);
         Assert.True(reference.Failure is null, "the run without a kill: " + reference.Failure);
 
         // what a kill before the scenario's first write leaves: the seed as it was
         Checked? before = null;
-        if (scenario == KillScenarios.SecondWin)
+        if (scenario is KillScenarios.SecondWin or KillScenarios.RewardedAd)
         {
             var untouched = Path.Combine(harness.NewFolder("before"), "data");
             KillHarness.CopyFolder(seed, untouched);
@@ -114,7 +121,7 @@ public sealed class RealKillSweepTests(ITestOutputHelper output)
                     continue;
                 }
 
-                var result = Check(scenario, folders[i], reference, before);
+                var result = Check(scenario, folders[i], reference, before, children[i].Output);
                 outcomes[result.Outcome] = outcomes.GetValueOrDefault(result.Outcome) + 1;
                 if (result.Failure is not null)
                 {
@@ -210,7 +217,7 @@ public sealed class RealKillSweepTests(ITestOutputHelper output)
     private sealed record Checked(string Outcome, string? Failure, int Coins, string State = "");
 
     // starts the real composition on what a kill left and compares it with what its saved progress earned
-    private static Checked Check(string scenario, string folder, Checked? reference, Checked? before)
+    private static Checked Check(string scenario, string folder, Checked? reference, Checked? before, string childOutput = "")
     {
         if (scenario == KillScenarios.Purchase)
         {
@@ -236,6 +243,20 @@ public sealed class RealKillSweepTests(ITestOutputHelper output)
             var expected = start + KillHarness.LevelCoins.Sum();
             var wrong = completed != KillHarness.Wins.Length || coins != expected || server != expected;
             return new Checked($"level {completed}", wrong ? $"level {completed}, coins {coins}, server {server}, expected level {KillHarness.Wins.Length} and {expected}" : null, coins);
+        }
+
+        if (scenario == KillScenarios.RewardedAd)
+        {
+            // the ad's coins once or not at all; once the game had taken the reward, once
+            var due = restart.Container.Resolve<GameCommon.src.Feature.Rewards.RewardedAdRewardsDue>();
+            restart.Host.RunUntilWithIo(() => due.Ready && due.Held().Count == 0, frames: 20_000, restart.Describe);
+            coins = restart.Coins;
+            restart.Sync();
+            server = restart.ServerCoins();
+            var taken = childOutput.Contains(KillScenarios.RewardTakenLine, StringComparison.Ordinal);
+            var paid = before is not null && coins == before.Coins + KillScenarios.AdCoins;
+            var wrong = server != coins || (before is not null && !paid && (coins != before.Coins || taken));
+            return new Checked(paid ? "paid" : "not paid", wrong ? $"coins {coins}, server {server}, before the ad {before?.Coins}, the reward taken {taken}" : null, coins);
         }
 
         if (scenario == KillScenarios.SecondWin)
@@ -414,7 +435,10 @@ public sealed class RealKillSweepTests(ITestOutputHelper output)
             process.WaitForExit();
         }
 
-        var text = string.Join("\n", (stdout.Result + stderr.Result).Split('\n').Where(l => !l.StartsWith("Info:", StringComparison.Ordinal)).TakeLast(40));
+        // the scenario's own marks, then the last lines
+        var lines = (stdout.Result + stderr.Result).Split('\n');
+        var text = string.Join("\n", lines.Where(l => l.StartsWith("[kill child]", StringComparison.Ordinal))
+            .Concat(lines.Where(l => !l.StartsWith("Info:", StringComparison.Ordinal)).TakeLast(40)));
 
         // a process killed by SIGKILL reports 128 + 9
         var killed = process.ExitCode == 137;
