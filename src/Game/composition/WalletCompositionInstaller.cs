@@ -9,7 +9,7 @@ namespace Composition;
 /// <summary>
 /// Joins the one wallet to every module that reads or changes balances through its own small port: the start-up's
 /// inventory commands and grants, the inventory's analytics events
-/// and the level rewards' payer. Runs before the modules' installers.
+/// and the payers of the level rewards and of the rewarded ads' rewards kept as due. Runs before the modules' installers.
 /// </summary>
 public sealed class WalletCompositionInstaller : Installer
 {
@@ -29,6 +29,10 @@ public sealed class WalletCompositionInstaller : Installer
         // a won level's rewards go from the saved completion into the wallet (at once, and at start for leftovers)
         Container.Bind(typeof(GameCommon.src.Feature.Journey.LevelRewardsPayer), typeof(IInitializable), typeof(ILateDisposable))
             .To<GameCommon.src.Feature.Journey.LevelRewardsPayer>().AsSingle().NonLazy();
+
+        // a rewarded ad's reward is kept as due when it is earned and paid from there (at once, and at start for leftovers)
+        Container.Bind(typeof(GameCommon.src.Feature.Rewards.RewardedAdRewardsDue), typeof(IInitializable), typeof(ILateDisposable))
+            .To<GameCommon.src.Feature.Rewards.RewardedAdRewardsDue>().AsSingle().NonLazy();
         Container.Bind<GameCommon.src.Infrastructure.Rewards.IPopupRoutesProvider>().FromMethod(context => GameCorePopupRoutes(context.Container)).AsCached();
     }
 

@@ -100,7 +100,7 @@ public sealed class AdsMainRoadTests
         host.Step(3);
     }
 
-    private sealed class WheelView : IWheelRewardsButtonView
+    internal sealed class WheelView : IWheelRewardsButtonView
     {
         public event Action? WheelItemSelected
         {

@@ -212,10 +212,12 @@ internal sealed class GameRun : IDisposable
     // what the local backend reported (a file it could not read or write), for a failure's description
     private readonly System.Collections.Concurrent.ConcurrentQueue<string> _peerLines;
 
-    private GameRun(string dataFolder, LocalBackendPeer peer, System.Collections.Concurrent.ConcurrentQueue<string> peerLines, IAtomicFileWriter? writer, HostOptions? options)
+    private readonly LocalBackendPeer? _peer;
+
+    private GameRun(string dataFolder, LocalBackendPeer? peer, System.Collections.Concurrent.ConcurrentQueue<string> peerLines, IAtomicFileWriter? writer, HostOptions? options)
     {
         DataFolder = dataFolder;
-        Peer = peer;
+        _peer = peer;
         _peerLines = peerLines;
         _scene = SceneGraph.UseIsolated();
         _root = new GameRoot(GameInstallers.Ordered);
@@ -223,9 +225,15 @@ internal sealed class GameRun : IDisposable
         Host.Step();
     }
 
+    /// <summary>Set in a kill-sweep child: the address and key of a local backend in another process, used instead of one of its own.</summary>
+    public const string PeerAddressVariable = "KILL_PEER_ADDRESS";
+
+    public const string PeerKeyVariable = "KILL_PEER_KEY";
+
     public string DataFolder { get; }
 
-    public LocalBackendPeer Peer { get; }
+    /// <summary>The local backend of this run; a run against a backend in another process has none here.</summary>
+    public LocalBackendPeer Peer => _peer ?? throw new InvalidOperationException("the local backend of this run is in another process");
 
     public HeadlessHost Host { get; }
 
@@ -245,6 +253,13 @@ internal sealed class GameRun : IDisposable
     public static GameRun Start(string dataFolder, IAtomicFileWriter? writer = null, HostOptions? options = null)
     {
         BackendHarness.ResetClient();
+        if (Environment.GetEnvironmentVariable(PeerAddressVariable) is { Length: > 0 } address)
+        {
+            // the backend runs in the process that started this one and outlives a kill of it
+            OrbitwellSettings.UseLocalBackend(new Uri(address), Environment.GetEnvironmentVariable(PeerKeyVariable) ?? string.Empty);
+            return new GameRun(dataFolder, null, new System.Collections.Concurrent.ConcurrentQueue<string>(), writer, options);
+        }
+
         var peerLines = new System.Collections.Concurrent.ConcurrentQueue<string>();
         BackendHarness.PinRunningTournament(Path.Combine(dataFolder, KillHarness.LocalBackendFolder));
         var peer = LocalBackendPeer.StartAsync(Path.Combine(dataFolder, KillHarness.LocalBackendFolder), new LocalBackendPeerOptions { Log = peerLines.Enqueue }).GetAwaiter().GetResult();
@@ -330,6 +345,9 @@ internal sealed class GameRun : IDisposable
         Assert.Empty(Directory.GetFiles(profile.SectionFolder));
     }
 
+    /// <summary>Whether a line of this run's log holds <paramref name="text"/>.</summary>
+    public bool Logged(string text) => _log.Lines.Any(l => l.Contains(text, StringComparison.Ordinal));
+
     public long ServerCoins() => Peer.Context.Store.Read(UserId!, p => p.Items.GetValueOrDefault("CO"));
 
     /// <summary>The run's wallet lines (the inventory's loads, syncs, corrections and kept copies) and what the local backend reported.</summary>
@@ -345,7 +363,7 @@ internal sealed class GameRun : IDisposable
         _log.Dispose();
         Host.Dispose();
         _scene.Dispose();
-        Peer.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        _peer?.DisposeAsync().AsTask().GetAwaiter().GetResult();
         BackendHarness.ResetClient();
     }
 

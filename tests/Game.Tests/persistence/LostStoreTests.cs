@@ -108,6 +108,43 @@ public sealed class LostStoreTests
         AssertTheNextStartRestoresNothingAgain(folder, level, coins);
     }
 
+    [Theory]
+    [MemberData(nameof(PeerDamages))]
+    public void With_an_unsent_credits_file_torn_its_coins_come_back_from_its_copy_once(string name)
+    {
+        var damaged = StoredFileDamage.Table[name];
+        using var harness = new KillHarness();
+        var folder = harness.NewFolder("run");
+        var (_, level, coins) = PlayTwoWinsAndUpload(folder);
+        var inventory = Path.Combine(folder, InventoryLocalData.TransactionsFolderName);
+        string[] Unsent() => Directory.Exists(inventory) ? [.. Directory.GetFiles(inventory).Where(f => InventoryLocalData.IsValidTransactionId(Path.GetFileName(f)))] : [];
+
+        // coins earned and written on the device, the run ended before they were sent
+        using (var run = GameRun.Start(folder))
+        {
+            run.RunToSettledLobby();
+            run.Host.Loop.Post(() => run.Wallet.GiveCurrency("CO", 25, EarnBalanceSource.RewardPopup, EarnBalanceReason.CompleteLevelReward));
+            run.Host.RunUntilWithIo(() => Unsent().Length > 0, frames: 600, run.Describe);
+            coins += 25;
+            Assert.Equal(coins, run.Coins);
+        }
+
+        var unsent = Assert.Single(Unsent());
+        File.WriteAllText(unsent, damaged);
+
+        using (var second = GameRun.Start(folder))
+        {
+            second.RunToSettledLobby();
+            Assert.True(second.Coins == coins, $"{name}: coins {second.Coins}, expected {coins}\n{second.DescribeWallet()}");
+            second.Sync();
+            Assert.Equal(coins, second.ServerCoins());
+        }
+
+        // the torn file itself is kept for a look by hand
+        Assert.NotEmpty(Directory.GetFiles(Path.Combine(folder, InventoryLocalData.TornFolderName)));
+        AssertTheNextStartRestoresNothingAgain(folder, level, coins);
+    }
+
     [Fact]
     public void With_every_copy_of_the_installation_id_damaged_the_new_account_starts_without_the_old_accounts_balance_and_progress()
     {

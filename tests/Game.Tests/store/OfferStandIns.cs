@@ -3,6 +3,7 @@ using Core.src.Infrastructure.Input;
 using Game.Tests.lobby.Worlds;
 using Game.Tests.navigation.Popups;
 using Game.Tests.services.Rewards;
+using GameCommon.src.Feature.Rewards;
 using LocalizationService.src.Infrastructure.Interfaces;
 using Platform.Loop;
 using Store.src.Feature.Offers;
@@ -14,5 +15,8 @@ namespace Game.Tests.store;
 internal static class OfferStandIns
 {
     public static OfferServices Services(IStoreProvider store, IStoreModel model, IFrameLoop loop, IL12? l12 = null, IAudioManager? audio = null, IInputInteractivityProvider? input = null) =>
-        new(store, model, loop, l12 ?? new TableTexts([]), audio ?? new QuietAudio(), input ?? new FakeInput());
+        new(store, model, loop, l12 ?? new TableTexts([]), audio ?? new QuietAudio(), input ?? new FakeInput(), AdRewardsDue(loop));
+
+    /// <summary>The due rewards of rewarded ads over preferences in memory and a wallet that holds nothing.</summary>
+    public static RewardedAdRewardsDue AdRewardsDue(IFrameLoop loop) => new(new TestSupport.MemoryPreferences(), new Game.Tests.gameplay.flow.InMemoryRewardsStandIn(), loop);
 }

@@ -142,8 +142,12 @@ public sealed class PeerTournamentService(PeerContext peer) : TournamentService.
 
             foreach (var score in request.Scores)
             {
-                var key = $"{score.AddedAt.Seconds}:{score.AddScore}:{(score.HasLevel ? score.Level : 0)}";
-                if (participation.AcceptedScores.Contains(key))
+                var level = score.HasLevel ? score.Level : 0;
+                var key = $"{score.AddedAt.Seconds}:{score.AddScore}:{level}";
+
+                // one level of one tournament scores once: a score sent again after a stop (a new stamp, or a batch
+                // that repeats a level) is the same score and is answered as the first one was
+                if (participation.AcceptedScores.Contains(key) || (level > 0 && participation.AcceptedScores.Any(k => LevelOfKey(k) == level)))
                 {
                     continue;
                 }
@@ -210,6 +214,13 @@ public sealed class PeerTournamentService(PeerContext peer) : TournamentService.
             return answer;
         });
         return Task.FromResult(response);
+    }
+
+    // the level an accepted score's key ("stamp:trophies:level") names, 0 for none
+    private static int LevelOfKey(string key)
+    {
+        var colon = key.LastIndexOf(':');
+        return colon >= 0 && int.TryParse(key.AsSpan(colon + 1), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var level) ? level : 0;
     }
 
     private static PeerStore.ParticipationRecord Participation(PeerStore.PlayerRecord player, string uid) =>

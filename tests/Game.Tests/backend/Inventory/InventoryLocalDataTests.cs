@@ -41,7 +41,9 @@ public sealed class InventoryLocalDataTests : IDisposable
 
         Assert.Equal(["1780000000", "17800000000", "178000000000"], records.Select(r => r.transactionId));
         Assert.Equal(["1780000000", "17800000000", "178000000000"], _store.GetCachedTransactionsIds());
-        Assert.Equal(3, _writer.Paths.Count);
+        // each file, then its copy
+        string[] ids = ["1780000000", "17800000000", "178000000000"];
+        Assert.Equal(ids.SelectMany(id => new[] { _store.TransactionsCacheRootFolder + "/" + id, _store.CopiesFolder + "/" + id }), _writer.Paths);
         Assert.Empty(Directory.GetFiles(_store.TransactionsCacheRootFolder, ".*"));
     }
 

@@ -396,6 +396,31 @@ public sealed class TournamentPeerTests
         Assert.Equal(EventState.Active, model.State);
     }
 
+    [Fact]
+    public async Task A_levels_score_sent_again_with_a_new_stamp_after_the_backend_had_counted_it_is_counted_once()
+    {
+        await using var rig = await TournamentPeerRig.StartAsync();
+        var model = JoinedTournament(rig);
+        Win(rig, 3);
+        rig.Pump(() => rig.Profile.TournamentData.AddScoreDebts is { Count: 0 });
+        var scored = rig.PeerScore();
+
+        // the program died after the backend had counted level 3 but before the win's booking reached the disk: the
+        // restart books the win again and sends its score with the stamp of that moment
+        var section = rig.Profile.TournamentData;
+        var later = Google.Protobuf.WellKnownTypes.Timestamp.FromDateTime(DateTime.SpecifyKind(rig.PeerNow.AddSeconds(5), DateTimeKind.Utc));
+        section.AddScoreDebts = [new ScoreDebt(1, later, 3)];
+        rig.Profile.TournamentData = section;
+        rig.Restart();
+        StartFromBackend(rig);
+        rig.Pump(() => rig.Resolve<ITournamentModel>().State == EventState.Active && rig.Profile.TournamentData.AddScoreDebts is { Count: 0 });
+        Assert.Equal(scored, rig.PeerScore());
+
+        Win(rig, 4);
+        rig.Pump(() => rig.PeerScore() > scored && rig.Profile.TournamentData.AddScoreDebts is { Count: 0 });
+        Assert.Equal(EventState.Active, model.State);
+    }
+
     private static ITournamentModel JoinedTournament(TournamentPeerRig rig)
     {
         var model = rig.Resolve<ITournamentModel>();

@@ -19,7 +19,7 @@ public sealed class LevelRewardsButtonsTests
         public LevelRewardsButtonsRig(int wheelCount, int selectedIndex = 2, bool adAvailable = true)
         {
             Ads.IsRewardedAvailable = adAvailable;
-            Wheel = new WheelRewardsButtonPresenter(Audio, Rewards, Ads, Rewards, new Game.Tests.navigation.Popups.TableTexts([]));
+            Wheel = new WheelRewardsButtonPresenter(Audio, Rewards, Ads, Rewards, Game.Tests.store.OfferStandIns.AdRewardsDue(Driver.Loop), new Game.Tests.navigation.Popups.TableTexts([]));
             Presenter = new LevelRewardsButtonsPresenter(new NoTexts(), Audio, Wheel, Driver.Loop);
             var items = Enumerable.Range(0, wheelCount).Select(i => Coins(10 * (i + 1))).ToArray();
             Presenter.Initialize(View, new WinRewardData(Coins(25), null, items, selectedIndex, () => { }), r => Results.Add(r));

@@ -338,8 +338,8 @@ public sealed class WinConditionListenerTests
 
         rig.Run(60);
 
-        // the streak is counted in the trigger's frame; the journey and the game state wait for the disk
-        Assert.Equal(1, rig.Streak.Streak);
+        // the journey, the streak saved with it and the game state wait for the disk
+        Assert.Equal(0, rig.Streak.Streak);
         Assert.Equal(State.Playing, rig.Board.GameState.GameState!.Value);
         Assert.Equal(0, rig.Journey.JourneyProgress.winLoseCount);
         Assert.Empty(rig.Popups.Shown);

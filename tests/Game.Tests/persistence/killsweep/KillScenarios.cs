@@ -1,15 +1,20 @@
 using System.Text.Json;
+using Advertisement.src.Feature.Controllers;
+using Advertisement.src.Feature.Simulation;
 using Backend.Peer.Tournaments;
+using GameCommon.src.Feature.Rewards;
 using GameCore.src.Feature.Installers;
 using GameCore.src.Feature.Level;
 using GameCore.src.Infrastructure.Ports;
 using GameFlow.src.Feature.LevelEnd;
+using GameFlow.src.Feature.WinLose;
 using Platform.Di;
 using Profile.src.Feature.Seeding;
 using Profile.src.Feature.Services;
 using Profile.src.Infrastructure.Entities;
 using Profile.src.Infrastructure.Interfaces;
 using Store.src.Feature.Platform;
+using Store.src.Infrastructure.Entities;
 using Tournaments.src.Infrastructure.Enums;
 using Tournaments.src.Infrastructure.Interfaces;
 
@@ -27,11 +32,29 @@ internal static class KillScenarios
     public const string FirstWin = "win";
     public const string TournamentSeed = "tournament-seed";
     public const string TournamentWin = "tournament";
+
+    /// <summary>The tournament player after the win that joined (level 18, the streak one more), ready for <see cref="SecondWin"/>.</summary>
+    public const string SecondWinSeed = "tournament-second-seed";
+
+    /// <summary>The joined tournament's second win (level 19): its trophies on top of the first, the streak and the mission one more.</summary>
+    public const string SecondWin = "tournament-second";
     public const string Purchase = "purchase";
     public const string MergeSeed = "merge-seed";
     public const string StartupMerge = "merge";
     public const string RestoreSeed = "restore-seed";
     public const string StoreRestore = "restore";
+
+    /// <summary>A player in the lobby with the start balance synced, ready for <see cref="RewardedAd"/>.</summary>
+    public const string RewardedAdSeed = "ad-seed";
+
+    /// <summary>The win popup's wheel paid by a rewarded ad: the ad played to its end and closed, its coins credited and synced.</summary>
+    public const string RewardedAd = "ad";
+
+    /// <summary>What the ad's child prints once the game has taken the ad's reward: from then on the coins may not be lost.</summary>
+    public const string RewardTakenLine = "[kill child] reward taken";
+
+    /// <summary>The coins the wheel's ad pays.</summary>
+    public const int AdCoins = 25;
 
     /// <summary>The product the purchase scenario buys and the coins it credits.</summary>
     public const string CoinsProduct = "coloursort.coins_small";
@@ -40,6 +63,9 @@ internal static class KillScenarios
 
     /// <summary>The level the tournament player has completed before the scenario's win.</summary>
     public const int SeededLevels = 17;
+
+    /// <summary>The level streak the tournament player has running before the scenario's win.</summary>
+    public const int SeededStreak = 2;
 
     /// <summary>
     /// The tournament win checked after a kill with its unsent generic section torn: alone (its unsent copy brings the
@@ -87,6 +113,36 @@ internal static class KillScenarios
                 using (var run = GameRun.Start(dataFolder))
                 {
                     PlayTournamentWin(run);
+                }
+
+                break;
+            case SecondWinSeed:
+                SeedTournamentPlayer(dataFolder);
+                using (var run = GameRun.Start(dataFolder))
+                {
+                    PlayTournamentWin(run);
+                }
+
+                break;
+            case SecondWin:
+                using (var run = GameRun.Start(dataFolder))
+                {
+                    PlayTournamentWin(run, EventState.Active);
+                }
+
+                break;
+            case RewardedAdSeed:
+                using (var run = GameRun.Start(dataFolder))
+                {
+                    run.RunToSettledLobby();
+                    run.Sync();
+                }
+
+                break;
+            case RewardedAd:
+                using (var run = GameRun.Start(dataFolder))
+                {
+                    WatchWheelAd(run);
                 }
 
                 break;
@@ -157,6 +213,9 @@ internal static class KillScenarios
             run.RunToSettledLobby();
             var profile = run.Container.Resolve<IUserProfile>();
             ReturningPlayerSeed.Apply(profile, SeededLevels);
+            var generic = profile.GenericData;
+            generic.levelStreak.streak = SeededStreak;
+            profile.GenericData = generic;
             run.Sync();
         }
 
@@ -181,12 +240,12 @@ internal static class KillScenarios
         }
     }
 
-    /// <summary>From the start: the lobby, the tournament waiting, Play, the win, its booking and a sync.</summary>
-    public static void PlayTournamentWin(GameRun run)
+    /// <summary>From the start: the lobby, the tournament waiting (or, joined, running), Play, the win, its booking and a sync.</summary>
+    public static void PlayTournamentWin(GameRun run, EventState phase = EventState.Waiting)
     {
         run.RunToSettledLobby();
         var tournament = run.Container.Resolve<ITournamentModel>();
-        run.Host.RunUntilWithIo(() => tournament.State == EventState.Waiting && MissionsActive(run), frames: BudgetFrames, run.Describe);
+        run.Host.RunUntilWithIo(() => tournament.State == phase && MissionsActive(run), frames: BudgetFrames, run.Describe);
         WinByTheFlow(run);
         WaitUntilSettled(run);
         run.Sync();
@@ -225,6 +284,31 @@ internal static class KillScenarios
         run.Sync();
     }
 
+    /// <summary>From the start: the lobby, a rewarded ad ready, the wheel's ad watched to its reward and closed, the coins credited and synced.</summary>
+    public static void WatchWheelAd(GameRun run)
+    {
+        run.RunToSettledLobby();
+        var rewarded = run.Container.Resolve<AdRewardedController>();
+        var overlay = run.Container.Resolve<SimulatedAdOverlay>();
+        run.Host.RunUntilWithIo(() => rewarded.IsRewardedReady, frames: BudgetFrames, run.Describe);
+        var coins = run.Coins;
+        var core = run.Container.ResolveId<DiContainer>(GameCoreGlobalInstaller.ModuleId);
+        var wheel = core.Instantiate<WheelRewardsButtonPresenter>();
+        var reward = new StoreRewardData("CO", AdCoins, null, 0, null);
+        wheel.Initialize(new Game.Tests.ads.AdsMainRoadTests.WheelView(), [reward], reward);
+        var ad = run.Host.Loop.Run(wheel.TryAddPendingAdRewardAsync);
+        run.Host.RunUntilWithIo(() => run.Logged("Rewarded get reward"), frames: BudgetFrames, run.Describe);
+        Console.WriteLine(RewardTakenLine);
+        run.Host.RunUntilWithIo(() => overlay.Session is { } s && s.CanClose(run.Host.Clock.RealTimeSinceStartup), frames: BudgetFrames, run.Describe);
+        run.Host.Step(2);
+        run.Host.Input.Tap(overlay.CloseButton!.Transform.WorldRect.Centre);
+        run.Host.RunUntilWithIo(() => ad.IsCompleted && run.Coins == coins + AdCoins, frames: BudgetFrames, run.Describe);
+        ad.GetAwaiter().GetResult();
+        var due = run.Container.Resolve<RewardedAdRewardsDue>();
+        run.Host.RunUntilWithIo(() => due.Held().Count == 0, frames: BudgetFrames, run.Describe);
+        run.Sync();
+    }
+
     /// <summary>A fresh player who buys the small coins pack, paid at once, and waits for its credit.</summary>
     public static async Task Buy(string dataFolder)
     {
@@ -249,6 +333,9 @@ internal static class KillScenarios
         run.Host.Step(30);
     }
 
+    /// <summary>The level streak the profile holds.</summary>
+    public static int Streak(GameRun run) => run.Container.Resolve<IUserProfile>().GenericData.levelStreak.streak;
+
     /// <summary>The "Win levels" progress of today's tasks, -1 without such a task.</summary>
     public static int LevelsWon(GameRun run) =>
         (run.Container.Resolve<IUserProfile>().DailyMissionsData.CurrentTasks ?? [])
@@ -267,13 +354,14 @@ internal static class KillScenarios
     // Play, then the level flow's own end of a won level (the level's moves are not what this scenario is about)
     private static void WinByTheFlow(GameRun run)
     {
+        var level = run.Completed + 1;
         run.Host.Input.Tap(run.PlayButtonCentre());
         var core = run.Container.ResolveId<DiContainer>(GameCoreGlobalInstaller.ModuleId);
         var state = core.Resolve<GameStateModel>();
-        run.Host.RunUntilWithIo(() => state.LevelNumber == SeededLevels + 1 && state.IsPlaying, frames: BudgetFrames, run.Describe);
+        run.Host.RunUntilWithIo(() => state.LevelNumber == level && state.IsPlaying, frames: BudgetFrames, run.Describe);
         run.Host.Step(30);
         var listener = Game.Tests.composition.PlayerSteps.OpenLevelOf(core)!.Resolve<WinConditionListener>();
         run.Host.Loop.Run(() => listener.EndGameAsync(GameOverReason.Win, CancellationToken.None));
-        run.Host.RunUntilWithIo(() => run.Completed == SeededLevels + 1, frames: BudgetFrames, run.Describe);
+        run.Host.RunUntilWithIo(() => run.Completed == level, frames: BudgetFrames, run.Describe);
     }
 }

@@ -31,7 +31,12 @@ public sealed class RealKillSweepTests(ITestOutputHelper output)
     [InlineData(KillScenarios.StoreRestore)]
     [InlineData(KillScenarios.TornSection)]
     [InlineData(KillScenarios.TornSectionAndCopy)]
-    public void A_real_kill_at_any_write_of_the_scenario_loses_nothing_and_doubles_nothing(string scenario)
+    [InlineData(KillScenarios.TournamentWin, true)]
+    [InlineData(KillScenarios.SecondWin)]
+    [InlineData(KillScenarios.SecondWin, true)]
+    [InlineData(KillScenarios.RewardedAd)]
+    [InlineData(KillScenarios.RewardedAd, true)]
+    public void A_real_kill_at_any_write_of_the_scenario_loses_nothing_and_doubles_nothing(string scenario, bool gameOnly = false)
     {
         using var harness = new KillHarness();
         var shim = BuildShim(harness.NewFolder("shim"));
@@ -47,6 +52,14 @@ public sealed class RealKillSweepTests(ITestOutputHelper output)
         {
             RunChild(KillScenarios.TournamentSeed, seed, shim, null, null).AssertFinished();
         }
+        else if (child == KillScenarios.SecondWin)
+        {
+            RunChild(KillScenarios.SecondWinSeed, seed, shim, null, null).AssertFinished();
+        }
+        else if (child == KillScenarios.RewardedAd)
+        {
+            RunChild(KillScenarios.RewardedAdSeed, seed, shim, null, null).AssertFinished();
+        }
         else if (scenario == KillScenarios.StartupMerge)
         {
             RunChild(KillScenarios.MergeSeed, seed, shim, null, null).AssertFinished();
@@ -57,14 +70,25 @@ public sealed class RealKillSweepTests(ITestOutputHelper output)
         }
 
         // a run without a kill lists the write points and shows what the scenario earns
+        // (game only: the local backend runs in this process and outlives the kill, so its writes are no points)
         var counted = Path.Combine(harness.NewFolder("count"), "data");
         KillHarness.CopyFolder(seed, counted);
         var list = Path.Combine(harness.NewFolder("list"), "points.txt");
-        RunChild(child, counted, shim, 0, list).AssertFinished();
+        var whole = RunChild(child, counted, shim, 0, list, gameOnly);
+        whole.AssertFinished();
         var points = File.ReadAllLines(list);
         Assert.True(points.Length >= 50, $"only {points.Length} write points seen");
-        var reference = Check(scenario, counted, null);
+        var reference = Check(scenario, counted, null, null, whole.Output);
         Assert.True(reference.Failure is null, "the run without a kill: " + reference.Failure);
+
+        // what a kill before the scenario's first write leaves: the seed as it was
+        Checked? before = null;
+        if (scenario is KillScenarios.SecondWin or KillScenarios.RewardedAd)
+        {
+            var untouched = Path.Combine(harness.NewFolder("before"), "data");
+            KillHarness.CopyFolder(seed, untouched);
+            before = Check(scenario, untouched, null, null);
+        }
 
         var sweep = Environment.GetEnvironmentVariable("COLOURSORT_KILL_SWEEP");
         var sampled = int.TryParse(sweep, out var asked) && asked > 0 ? asked : SampledPoints;
@@ -82,7 +106,7 @@ public sealed class RealKillSweepTests(ITestOutputHelper output)
             Parallel.For(0, batch.Length, new ParallelOptions { MaxDegreeOfParallelism = 4 }, i =>
             {
                 KillHarness.CopyFolder(seed, folders[i]);
-                children[i] = RunChild(child, folders[i], shim, batch[i], null);
+                children[i] = RunChild(child, folders[i], shim, batch[i], null, gameOnly);
             });
             for (var i = 0; i < batch.Length; i++)
             {
@@ -97,7 +121,7 @@ public sealed class RealKillSweepTests(ITestOutputHelper output)
                     continue;
                 }
 
-                var result = Check(scenario, folders[i], reference);
+                var result = Check(scenario, folders[i], reference, before, children[i].Output);
                 outcomes[result.Outcome] = outcomes.GetValueOrDefault(result.Outcome) + 1;
                 if (result.Failure is not null)
                 {
@@ -108,7 +132,7 @@ public sealed class RealKillSweepTests(ITestOutputHelper output)
             }
         }
 
-        var summary = $"{scenario}: {points.Length} write points, {chosen.Count} tried, {killed} killed; restarts: "
+        var summary = $"{scenario}{(gameOnly ? " (game only)" : string.Empty)}: {points.Length} write points, {chosen.Count} tried, {killed} killed; restarts: "
             + string.Join(", ", outcomes.OrderBy(o => o.Key).Select(o => $"{o.Value} × {o.Key}")) + $"; {failures.Count} wrong";
         output.WriteLine(summary);
         Console.WriteLine("[kill sweep] " + summary);
@@ -140,15 +164,60 @@ public sealed class RealKillSweepTests(ITestOutputHelper output)
         }
 
         Assert.True(copied, "the completion never reached the disk");
-        var result = Check(KillScenarios.TournamentWin, copy, null);
+        var result = Check(KillScenarios.TournamentWin, copy, null, null);
         Assert.Equal("won, joined", result.Outcome);
         Assert.Null(result.Failure);
     }
 
-    private sealed record Checked(string Outcome, string? Failure, int Coins);
+    [Fact]
+    public void At_every_write_of_a_win_with_a_streak_running_the_saved_streak_goes_with_the_saved_completion()
+    {
+        using var harness = new KillHarness();
+        var folder = harness.NewFolder("run");
+        KillScenarios.SeedTournamentPlayer(folder);
+
+        // what a kill at each write would leave of the generic section: its completed levels and its streak
+        var generic = Path.Combine(folder, UserProfile.UserProfileName, "GenericData");
+        var seen = new List<(int Completed, int Streak)>();
+        var writer = new KillPointWriter(_ =>
+        {
+            if (File.Exists(generic) && SavedProgress(File.ReadAllText(generic)) is { } saved && (seen.Count == 0 || seen[^1] != saved))
+            {
+                lock (seen)
+                {
+                    seen.Add(saved);
+                }
+            }
+        });
+        using (var run = GameRun.Start(folder, writer))
+        {
+            KillScenarios.PlayTournamentWin(run);
+        }
+
+        Assert.Empty(writer.HarnessFailures);
+        Assert.Contains((KillScenarios.SeededLevels + 1, KillScenarios.SeededStreak + 1), seen);
+        Assert.All(seen, s => Assert.Equal(s.Completed - KillScenarios.SeededLevels + KillScenarios.SeededStreak, s.Streak));
+    }
+
+    // the completed levels and the streak of a generic section's text; null for a text cut short
+    private static (int Completed, int Streak)? SavedProgress(string text)
+    {
+        try
+        {
+            using var document = System.Text.Json.JsonDocument.Parse(text);
+            var root = document.RootElement;
+            return (root.GetProperty("journeyProgress").GetProperty("numberOfCompletedJourneys").GetInt32(), root.GetProperty("levelStreak").GetProperty("streak").GetInt32());
+        }
+        catch (Exception e) when (e is System.Text.Json.JsonException or KeyNotFoundException or InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
+    private sealed record Checked(string Outcome, string? Failure, int Coins, string State = "");
 
     // starts the real composition on what a kill left and compares it with what its saved progress earned
-    private static Checked Check(string scenario, string folder, Checked? reference)
+    private static Checked Check(string scenario, string folder, Checked? reference, Checked? before, string childOutput = "")
     {
         if (scenario == KillScenarios.Purchase)
         {
@@ -176,6 +245,31 @@ public sealed class RealKillSweepTests(ITestOutputHelper output)
             return new Checked($"level {completed}", wrong ? $"level {completed}, coins {coins}, server {server}, expected level {KillHarness.Wins.Length} and {expected}" : null, coins);
         }
 
+        if (scenario == KillScenarios.RewardedAd)
+        {
+            // the ad's coins once or not at all; once the game had taken the reward, once
+            var due = restart.Container.Resolve<GameCommon.src.Feature.Rewards.RewardedAdRewardsDue>();
+            restart.Host.RunUntilWithIo(() => due.Ready && due.Held().Count == 0, frames: 20_000, restart.Describe);
+            coins = restart.Coins;
+            restart.Sync();
+            server = restart.ServerCoins();
+            var taken = childOutput.Contains(KillScenarios.RewardTakenLine, StringComparison.Ordinal);
+            var paid = before is not null && coins == before.Coins + KillScenarios.AdCoins;
+            var wrong = server != coins || (before is not null && !paid && (coins != before.Coins || taken));
+            return new Checked(paid ? "paid" : "not paid", wrong ? $"coins {coins}, server {server}, before the ad {before?.Coins}, the reward taken {taken}" : null, coins);
+        }
+
+        if (scenario == KillScenarios.SecondWin)
+        {
+            // everything the second win moves, all together: as before it (the seed) or as after it (the run without a kill)
+            var second = completed == KillScenarios.SeededLevels + 2;
+            var state = $"level {completed}, streak {KillScenarios.Streak(restart)}, trophies {KillScenarios.PeerTrophies(restart)}, "
+                + $"\"Win levels\" {KillScenarios.LevelsWon(restart)}, coins {coins}";
+            var expected = reference is null ? null : second ? reference.State : before?.State;
+            var wrong = server != coins || (expected is not null && state != expected);
+            return new Checked(second ? "won" : "not won", wrong ? $"{state}, server coins {server}; expected {expected}" : null, coins, state);
+        }
+
         if (scenario == KillScenarios.FirstWin)
         {
             var start = restart.Container.Resolve<CoinsSettings>().coinsStartBalance;
@@ -187,11 +281,16 @@ public sealed class RealKillSweepTests(ITestOutputHelper output)
         var won = completed == KillScenarios.SeededLevels + 1;
         var trophies = KillScenarios.PeerTrophies(restart);
         var missions = KillScenarios.LevelsWon(restart);
+        var streak = KillScenarios.Streak(restart);
         var outcome = won ? "won, joined" : "not won";
         string? failure = null;
         if (completed is not (KillScenarios.SeededLevels or KillScenarios.SeededLevels + 1))
         {
             failure = $"level {completed}";
+        }
+        else if (streak != KillScenarios.SeededStreak + (won ? 1 : 0))
+        {
+            failure = $"level {completed}, streak {streak}, before the win {KillScenarios.SeededStreak}";
         }
         else if (won ? trophies != 1 || missions != 1 : trophies != -1 || missions != 0)
         {
@@ -226,10 +325,11 @@ public sealed class RealKillSweepTests(ITestOutputHelper output)
         var server = second.ServerCoins();
         var trophies = KillScenarios.PeerTrophies(second);
         var missions = KillScenarios.LevelsWon(second);
+        var streak = KillScenarios.Streak(second);
         string? failure = null;
-        if (completed != KillScenarios.SeededLevels + 1 || trophies != 1 || missions != 1)
+        if (completed != KillScenarios.SeededLevels + 1 || trophies != 1 || missions != 1 || streak != KillScenarios.SeededStreak + 1)
         {
-            failure = $"level {completed}, trophies {trophies} (-1: not joined), \"Win levels\" {missions}";
+            failure = $"level {completed}, trophies {trophies} (-1: not joined), \"Win levels\" {missions}, streak {streak}";
         }
         else if (server != coins || (reference is not null && coins != reference.Coins))
         {
@@ -276,7 +376,28 @@ public sealed class RealKillSweepTests(ITestOutputHelper output)
         public void AssertFinished() => Assert.True(ExitCode == 0, $"the child ended with {ExitCode}:\n{Output}");
     }
 
-    private static Child RunChild(string scenario, string folder, string shim, int? killAt, string? list)
+    // game only: the child uses a local backend of this process on the child's folder, which stays up through the kill
+    private static Child RunChild(string scenario, string folder, string shim, int? killAt, string? list, bool gameOnly = false)
+    {
+        if (!gameOnly)
+        {
+            return RunChild(scenario, folder, shim, killAt, list, null);
+        }
+
+        var backend = Path.Combine(folder, KillHarness.LocalBackendFolder);
+        BackendHarness.PinRunningTournament(backend);
+        var peer = Backend.Peer.LocalBackendPeer.StartAsync(backend).GetAwaiter().GetResult();
+        try
+        {
+            return RunChild(scenario, folder, shim, killAt, list, peer);
+        }
+        finally
+        {
+            peer.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        }
+    }
+
+    private static Child RunChild(string scenario, string folder, string shim, int? killAt, string? list, Backend.Peer.LocalBackendPeer? peer)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -288,6 +409,12 @@ public sealed class RealKillSweepTests(ITestOutputHelper output)
         start.ArgumentList.Add("kill-child");
         start.ArgumentList.Add(scenario);
         start.ArgumentList.Add(folder);
+        if (peer is not null)
+        {
+            start.Environment[GameRun.PeerAddressVariable] = peer.Address.ToString();
+            start.Environment[GameRun.PeerKeyVariable] = peer.ApiKey;
+        }
+
         if (killAt is { } k)
         {
             start.Environment["LD_PRELOAD"] = shim;
@@ -308,7 +435,10 @@ public sealed class RealKillSweepTests(ITestOutputHelper output)
             process.WaitForExit();
         }
 
-        var text = string.Join("\n", (stdout.Result + stderr.Result).Split('\n').Where(l => !l.StartsWith("Info:", StringComparison.Ordinal)).TakeLast(40));
+        // the scenario's own marks, then the last lines
+        var lines = (stdout.Result + stderr.Result).Split('\n');
+        var text = string.Join("\n", lines.Where(l => l.StartsWith("[kill child]", StringComparison.Ordinal))
+            .Concat(lines.Where(l => !l.StartsWith("Info:", StringComparison.Ordinal)).TakeLast(40)));
 
         // a process killed by SIGKILL reports 128 + 9
         var killed = process.ExitCode == 137;

@@ -129,7 +129,7 @@ public class RewardButtonViewsTests
         var (_, _, wheel) = Rig();
         var l12 = Game.Tests.common.Localization.LocalizationFixture.Bundled(language);
         var rewards = new Game.Tests.gameplay.flow.InMemoryRewardsStandIn();
-        var presenter = new WheelRewardsButtonPresenter(new Game.Tests.gameplay.board.FakeAudio(), rewards, new Game.Tests.ads.ScriptedAds { IsRewardedAvailable = true }, rewards, l12);
+        var presenter = new WheelRewardsButtonPresenter(new Game.Tests.gameplay.board.FakeAudio(), rewards, new Game.Tests.ads.ScriptedAds { IsRewardedAvailable = true }, rewards, Game.Tests.store.OfferStandIns.AdRewardsDue(new Platform.Loop.FrameDriver().Loop), l12);
 
         presenter.Initialize(wheel, [Prize("CO", 10), Prize("CO", 20), Prize("booster/undo", 1)], Prize("booster/undo", 1));
 

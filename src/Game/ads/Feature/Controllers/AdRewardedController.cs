@@ -34,6 +34,7 @@ public sealed class AdRewardedController : FullscreenAdController, IAdRewardedCo
     private TaskCompletionSource<bool>? _adCompletionSource;
     private TaskCompletionSource? _adHiddenSource;
     private bool _showing;
+    private Action<string>? _earned;
 
     public AdRewardedController(
         IUnbiasedTime unbiasedTime,
@@ -110,6 +111,37 @@ public sealed class AdRewardedController : FullscreenAdController, IAdRewardedCo
         {
             Crashlytics.SendException(e);
             Log.Error($"{AdConstants.DebugPrefix} Error while loading default rewarded ad: {e.Message}");
+        }
+    }
+
+    public async Task<bool> ShowRewardedAsync(string placement, IReadOnlyDictionary<string, int> rewards, Action<string> earned)
+    {
+        if (UsePool)
+        {
+            // the pool tells only the show's end
+            var watched = await ShowRewardedAsync(placement, rewards);
+            if (watched)
+            {
+                earned(Guid.NewGuid().ToString("N"));
+            }
+
+            return watched;
+        }
+
+        if (_showing)
+        {
+            Log.Warning($"{AdConstants.DebugPrefix} A rewarded ad is already showing; this show is refused");
+            return false;
+        }
+
+        _earned = earned;
+        try
+        {
+            return await ShowRewardedAsync(placement, rewards);
+        }
+        finally
+        {
+            _earned = null;
         }
     }
 
@@ -316,6 +348,19 @@ public sealed class AdRewardedController : FullscreenAdController, IAdRewardedCo
         }
 
         SaveLastRewardedShowTime();
+        if (_earned is { } earned && _adCompletionSource is { Task.IsCompleted: false })
+        {
+            try
+            {
+                // the caller keeps the reward as due before the show is reported over
+                earned(CurrentAdId.ToString("N"));
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, $"{AdConstants.DebugPrefix} The earned rewarded ad could not be kept as due; it is paid at its end all the same");
+            }
+        }
+
         _adCompletionSource?.TrySetResult(true);
         Log.Info($"{AdConstants.DebugPrefix} Rewarded get reward: {reward.Label} {reward.Amount}");
     }

@@ -24,6 +24,12 @@ public interface IJourneyModel
     /// </summary>
     void TryIncreaseLevel(bool isWin, IReadOnlyList<LevelRewardDue> rewardsDue) => TryIncreaseLevel(isWin);
 
+    /// <summary>
+    /// As <see cref="TryIncreaseLevel(bool, IReadOnlyList{LevelRewardDue})"/>, with the level streak the end leaves
+    /// (null: unchanged) in the same save, so no stop can count a win's streak without its completion.
+    /// </summary>
+    void TryIncreaseLevel(bool isWin, IReadOnlyList<LevelRewardDue> rewardsDue, int? streak) => TryIncreaseLevel(isWin, rewardsDue);
+
     int GetCurrenOrder();
 
     void IncreaseAttempts();

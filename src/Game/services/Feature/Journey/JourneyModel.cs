@@ -53,7 +53,9 @@ public sealed class JourneyModel : IJourneyModel, IGameSceneJourney
 
     public void TryIncreaseLevel(bool isWin) => TryIncreaseLevel(isWin, []);
 
-    public void TryIncreaseLevel(bool isWin, IReadOnlyList<LevelRewardDue> rewardsDue)
+    public void TryIncreaseLevel(bool isWin, IReadOnlyList<LevelRewardDue> rewardsDue) => TryIncreaseLevel(isWin, rewardsDue, null);
+
+    public void TryIncreaseLevel(bool isWin, IReadOnlyList<LevelRewardDue> rewardsDue, int? streak)
     {
         var progress = _userProfile.GenericData.journeyProgress;
         var completed = progress.numberOfCompletedJourneys;
@@ -78,6 +80,11 @@ public sealed class JourneyModel : IJourneyModel, IGameSceneJourney
             totalAttempts = progress.totalAttempts,
             winLoseCount = progress.winLoseCount + 1,
         };
+        if (streak is { } value)
+        {
+            section.levelStreak.streak = value;
+        }
+
         if (isWin && rewardsDue.Count > 0)
         {
             section.levelRewardsDue = [.. section.levelRewardsDue ?? [], .. rewardsDue];

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Advertisement.src.Infrastructure.Interfaces;
 using Configurations.src.Infrastructure.Records;
+using GameCommon.src.Feature.Rewards;
 using GameCommon.src.Infrastructure.Rewards;
 using LocalizationService.src.Infrastructure.Interfaces;
 using Platform.Loop;
@@ -13,11 +14,14 @@ namespace Store.src.Feature.Offers;
 
 /// <summary>
 /// Coins for a rewarded ad: the button follows the ad's availability, and only a watched ad pays the coins and uses
-/// the offer up (its bought count and the ad-collection time); a tap whose ad was not watched changes nothing.
+/// the offer up (its bought count and the ad-collection time); a tap whose ad was not watched changes nothing. The
+/// coins are kept as due the moment the ad's reward is earned and handed out under the ad's change id, so a stop
+/// before the wallet holds them pays them at the next start, once.
 /// </summary>
 public sealed class AdOfferPresenter(
     IAdRewardedController rewarded,
     IRewardsReceiverProvider rewardsReceiver,
+    RewardedAdRewardsDue due,
     IStoreModel storeModel,
     IFrameLoop loop,
     OfferData offer,
@@ -116,11 +120,24 @@ public sealed class AdOfferPresenter(
         try
         {
             var rewards = OfferData.RewardData.Where(r => r.Amount > 0).ToArray();
-            var watched = await rewarded.ShowRewardedAsync(placement ?? string.Empty, rewards.ToDictionary(r => r.Id, r => r.Amount));
+            string? adId = null;
+            var watched = await rewarded.ShowRewardedAsync(placement ?? string.Empty, rewards.ToDictionary(r => r.Id, r => r.Amount), id =>
+            {
+                adId = id;
+                due.Record(id, rewards, EarnBalanceSource.RewardPopup, EarnBalanceReason.AdReward);
+            });
             if (!watched)
             {
+                if (adId is not null)
+                {
+                    // the show ended as not rewarded after all (it outlived its time limit)
+                    due.Forget(adId);
+                }
+
                 return;
             }
+
+            adId ??= Guid.NewGuid().ToString("N");
 
             storeModel.IncrementBundleBoughtCount(OfferData.Name);
             storeModel.SetAdCollectedDate();
@@ -136,7 +153,11 @@ public sealed class AdOfferPresenter(
                 EarnSource = EarnBalanceSource.RewardPopup,
                 EarnReason = EarnBalanceReason.AdReward,
                 AnimateSequence = true,
+                ChangeId = RewardedAdRewardsDue.ChangeIdOf(adId),
             });
+
+            // the hand-out is in the wallet under the due items' ids: they leave the list once it is on disk
+            due.PayDue();
         }
         finally
         {

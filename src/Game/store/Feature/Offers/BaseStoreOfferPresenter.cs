@@ -3,6 +3,7 @@ using AudioModule.src.Infrastructure.Interfaces;
 using Configurations.src.Infrastructure.Records;
 using Core.src.Infrastructure.Audio;
 using Core.src.Infrastructure.Input;
+using GameCommon.src.Feature.Rewards;
 using LocalizationService.src.Infrastructure.Interfaces;
 using Platform;
 using Platform.Loop;
@@ -13,7 +14,7 @@ using Store.src.Infrastructure.Interfaces;
 namespace Store.src.Feature.Offers;
 
 /// <summary>The services every offer on screen uses.</summary>
-public sealed record OfferServices(IStoreProvider Store, IStoreModel Model, IFrameLoop Loop, IL12 L12, IAudioManager Audio, IInputInteractivityProvider Input);
+public sealed record OfferServices(IStoreProvider Store, IStoreModel Model, IFrameLoop Loop, IL12 L12, IAudioManager Audio, IInputInteractivityProvider Input, RewardedAdRewardsDue AdRewardsDue);
 
 /// <summary>
 /// What every offer on screen shares: its card with the price, its lifetime timer, the tap (played to the end of

@@ -8,14 +8,20 @@ namespace OrbitwellClient.src.Feature.Inventory;
 
 /// <summary>
 /// Pending transactions as files under "inventory" (name = id) and single item records under "inventoryItems".
-/// Files are written whole through a temporary file, so a crash leaves the old record or the new one; a file that
-/// still does not parse is moved to "inventoryTorn" and reported, so one bad file cannot block every balance read.
+/// Files are written whole through a temporary file, so a crash leaves the old record or the new one. A transaction
+/// file is followed by its last good copy under "inventoryCopies" (as the preferences keep theirs), and a removal
+/// takes the copy first, so a copy never outlives its file: a file that does not parse is kept in "inventoryTorn"
+/// and put back from its copy, and one without a readable copy is moved there and reported, so one bad file cannot
+/// block every balance read.
 /// </summary>
 public sealed class InventoryLocalData : IInventoryLocalData
 {
     public const string TransactionsFolderName = "inventory";
     public const string ItemsFolderName = "inventoryItems";
     public const string TornFolderName = "inventoryTorn";
+
+    /// <summary>The folder of the copies written after each transaction file, under the same names.</summary>
+    public const string CopiesFolderName = "inventoryCopies";
 
     private const int MaxIdLength = 200;
 
@@ -35,10 +41,13 @@ public sealed class InventoryLocalData : IInventoryLocalData
         TransactionsCacheRootFolder = appDataFolder.Root + "/" + TransactionsFolderName;
         ItemsCacheRootFolder = appDataFolder.Root + "/" + ItemsFolderName;
         TornFilesFolder = appDataFolder.Root + "/" + TornFolderName;
+        CopiesFolder = appDataFolder.Root + "/" + CopiesFolderName;
 
         // only names this class writes: a transaction id, or an item id, in its own folders
         AtomicFileWriter.RemoveStaleTemporaries(TransactionsCacheRootFolder, IsValidTransactionId, "#Inventory#:");
+        AtomicFileWriter.RemoveStaleTemporaries(CopiesFolder, IsValidTransactionId, "#Inventory#:");
         AtomicFileWriter.RemoveStaleTemporaries(ItemsCacheRootFolder, IsValidTransactionId, "#Inventory#:");
+        RemoveCopiesWithoutFile();
     }
 
     public string TransactionsCacheRootFolder { get; }
@@ -46,6 +55,8 @@ public sealed class InventoryLocalData : IInventoryLocalData
     public string ItemsCacheRootFolder { get; }
 
     public string TornFilesFolder { get; }
+
+    public string CopiesFolder { get; }
 
     /// <summary>
     /// Whether a text may name a transaction file: letters, digits, '-' and '_' only. Ids also arrive from servers,
@@ -96,7 +107,7 @@ public sealed class InventoryLocalData : IInventoryLocalData
             Log.Warning("#Inventory#: transaction " + superseded.Id + " was merged into another one; removing the leftover");
             entries.Remove(superseded);
             _itemsBuffer = null;
-            _writer.Delete(TransactionPath(superseded.Id));
+            DeleteWithCopy(superseded.Id);
         }
 
         var listing = Array.Empty<(string Id, InventoryTransactionDto Transaction)>();
@@ -168,7 +179,7 @@ public sealed class InventoryLocalData : IInventoryLocalData
 
         Log.Info("#Inventory#: removed transaction " + transactionId);
         Forget();
-        _writer.Delete(path);
+        DeleteWithCopy(transactionId);
     }
 
     public InventoryTransactionDto? GetCachedTransaction(string transactionId)
@@ -212,8 +223,7 @@ public sealed class InventoryLocalData : IInventoryLocalData
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException)
         {
-            SetAside(transactionId, e);
-            return null;
+            return FromCopy(transactionId, e) ?? SetAside(transactionId, e);
         }
     }
 
@@ -222,6 +232,7 @@ public sealed class InventoryLocalData : IInventoryLocalData
         var json = TakeFreeId(transactionDto);
         _itemsBuffer = null;
         _writer.WriteAllText(TransactionPath(transactionDto.transactionId!), json);
+        WriteCopy(transactionDto.transactionId!, json);
         Listed(transactionDto);
         Log.Info("#Inventory#: added transaction " + json);
     }
@@ -241,6 +252,9 @@ public sealed class InventoryLocalData : IInventoryLocalData
         // counted from now on, written or not (as a read of the folder would count it)
         Listed(transactionDto);
         _writer.WriteAllTextInBackground(TransactionPath(id), json, e => WriteFailed(id, unwritten, e), () => Written(id, unwritten));
+
+        // after the file, in the writer's order: a stop between the two leaves the file alone, which is read as ever
+        _writer.WriteAllTextInBackground(CopyPath(id), json, e => Log.Exception(e, "#Inventory#: the copy of transaction " + id + " could not be written:"));
         Log.Info("#Inventory#: added transaction " + json);
     }
 
@@ -345,7 +359,7 @@ public sealed class InventoryLocalData : IInventoryLocalData
             throw new ArgumentException("transaction id must be letters, digits, '-' or '_'", nameof(transactionDto));
         }
 
-        while (File.Exists(TransactionPath(transactionDto.transactionId!)) || !IsWritten(transactionDto.transactionId!))
+        while (File.Exists(TransactionPath(transactionDto.transactionId!)) || File.Exists(CopyPath(transactionDto.transactionId!)) || !IsWritten(transactionDto.transactionId!))
         {
             transactionDto.transactionId += "0";
         }
@@ -444,7 +458,92 @@ public sealed class InventoryLocalData : IInventoryLocalData
         return "";
     }
 
-    private void SetAside(string id, Exception error)
+    private string CopyPath(string id) => CopiesFolder + "/" + id;
+
+    private void WriteCopy(string id, string json)
+    {
+        try
+        {
+            // after the file itself: a stop between the two leaves the file alone, which is read as ever
+            _writer.WriteAllText(CopyPath(id), json);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Exception(e, "#Inventory#: the copy of transaction " + id + " could not be written:");
+        }
+    }
+
+    // the copy first: a stop between the two leaves the file, still counted, and never a copy without its file
+    private void DeleteWithCopy(string id)
+    {
+        if (File.Exists(CopyPath(id)))
+        {
+            _writer.Delete(CopyPath(id));
+        }
+
+        _writer.Delete(TransactionPath(id));
+    }
+
+    // a copy is written after its file and removed before it, so one without its file is left from a removal cut short
+    private void RemoveCopiesWithoutFile()
+    {
+        if (!Directory.Exists(CopiesFolder))
+        {
+            return;
+        }
+
+        foreach (var copy in Directory.GetFiles(CopiesFolder))
+        {
+            var name = Path.GetFileName(copy);
+            if (IsValidTransactionId(name) && !File.Exists(TransactionPath(name)))
+            {
+                Log.Warning("#Inventory#: removing the copy " + name + " of a transaction already removed");
+                _writer.Delete(copy);
+            }
+        }
+    }
+
+    // the torn file is kept in the torn folder and the file is written again from its copy, in that order, so a stop
+    // in between finds both as they were
+    private InventoryTransactionDto? FromCopy(string id, Exception error)
+    {
+        var copyPath = CopyPath(id);
+        InventoryTransactionDto transaction;
+        string text;
+        try
+        {
+            if (!File.Exists(copyPath))
+            {
+                return null;
+            }
+
+            text = File.ReadAllText(copyPath);
+            transaction = text.Length == 0 ? throw new JsonException("the copy is empty") : InventoryJson.ReadTransaction(text);
+        }
+        catch (Exception e) when (e is IOException or JsonException or InvalidOperationException or FormatException)
+        {
+            Log.Error($"#Inventory#: transaction {id} and its copy do not parse ({error.Message}; {e.Message})");
+            return null;
+        }
+
+        var target = TornFilesFolder + "/" + id + "-" + Guid.NewGuid().ToString("N");
+        try
+        {
+            Directory.CreateDirectory(TornFilesFolder);
+            File.Copy(TransactionPath(id), target);
+            _writer.WriteAllText(TransactionPath(id), text);
+            Log.Error($"#Inventory#: transaction {id} does not parse ({error.Message}); kept as {target} and read from its copy");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // counted from the copy in this run; the file stays as it is and is tried again at the next read
+            Log.Error($"#Inventory#: transaction {id} does not parse ({error.Message}); read from its copy, but the file could not be put back: {e.Message}");
+        }
+
+        return transaction;
+    }
+
+    private InventoryTransactionDto? SetAside(string id, Exception error)
     {
         var target = TornFilesFolder + "/" + id + "-" + Guid.NewGuid().ToString("N");
         Forget();
@@ -453,11 +552,19 @@ public sealed class InventoryLocalData : IInventoryLocalData
             Directory.CreateDirectory(TornFilesFolder);
             File.Move(TransactionPath(id), target);
             Log.Error($"#Inventory#: transaction {id} does not parse ({error.Message}); moved to {target}");
+
+            // an unreadable copy is kept with it, never written over nor removed
+            if (File.Exists(CopyPath(id)))
+            {
+                File.Move(CopyPath(id), target + "-copy");
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // left where it is and not counted; it is never overwritten, since new transactions take free ids
             Log.Error($"#Inventory#: transaction {id} does not parse ({error.Message}) and could not be moved aside: {e.Message}");
         }
+
+        return null;
     }
 }

@@ -6,22 +6,18 @@ namespace GameFlow.src.Feature.Interruption;
 /// <summary>Writes the level streak (the win-streak battery) into the profile after a level; never touches the maximum.</summary>
 public sealed class LevelStreakGameplaySaver(IUserProfile userProfile, ILevelStreakModel levelStreakModel)
 {
-    /// <summary>On a level where the streak counts, a win adds one and a loss resets it.</summary>
-    public void UpdateStreak(bool isWin, int level)
+    /// <summary>
+    /// The streak a level end leaves, for the save that records the end: on a level where the streak counts, a win
+    /// adds one and a loss resets it; elsewhere null (unchanged).
+    /// </summary>
+    public int? StreakAfter(bool isWin, int level)
     {
         if (!levelStreakModel.IsStreakEnableForLevelOrder(level))
         {
-            return;
+            return null;
         }
 
-        if (isWin)
-        {
-            IncreaseStreak();
-        }
-        else
-        {
-            ResetWinStreak();
-        }
+        return isWin ? levelStreakModel.Streak + 1 : 0;
     }
 
     public void IncreaseStreak()

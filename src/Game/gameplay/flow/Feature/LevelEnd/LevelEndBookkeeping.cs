@@ -27,8 +27,8 @@ public sealed record LevelEndFacts(
     ILevelMetaCacheData LevelMetaCache);
 
 /// <summary>
-/// What a level end records before anything else: the streak and the level cache in the trigger's frame, then the
-/// journey (with the rewards saved alongside) and the game state. The journey waits, frame by frame, until the writes
+/// What a level end records before anything else: the level cache in the trigger's frame, then the journey (with the
+/// rewards, the win's record for the events and the new streak saved alongside) and the game state. The journey waits, frame by frame, until the writes
 /// asked for before it are on disk, so the completion is the next file to begin: whatever begins writing once the
 /// completion is in memory finds it on disk when it is done, and the cleared level cache is on disk before it as it
 /// was asked for. With nothing under way (no background writer) all of it runs in the trigger's frame.
@@ -65,7 +65,6 @@ public sealed class LevelEndBookkeeping(
         var usedBoosters = gameStateModel.UsedBoosters;
         var levelMetaCache = levelCacheDataProvider.MetaCacheData;
 
-        levelStreakGameplaySaver.UpdateStreak(isWin, levelNumber);
         gameStateModel.ClearLevelCache();
 
         if (fileWriter.BackgroundWritesUnderWay)
@@ -78,9 +77,11 @@ public sealed class LevelEndBookkeeping(
             }
         }
 
-        // the rewards are saved with the completion and go to the wallet from there, so a stop at any moment
-        // after this line loses neither; the popup only shows them
-        journeyModel.TryIncreaseLevel(isWin, rewards.LevelRewardsDue(isWin, gameStateModel.WinReward, journeyModel.JourneyProgress.numberOfCompletedJourneys + 1));
+        // the rewards and the streak are saved with the completion and go on from there, so a stop at any moment
+        // leaves all of them or none; the popup only shows them
+        var streak = levelStreakGameplaySaver.StreakAfter(isWin, levelNumber);
+        var due = rewards.LevelRewardsDue(isWin, gameStateModel.WinReward, journeyModel.JourneyProgress.numberOfCompletedJourneys + 1);
+        journeyModel.TryIncreaseLevel(isWin, due, streak);
         var nextLevelNum = isWin ? levelNumber + 1 : levelNumber;
         if (gameStateModel.GameState is { } state)
         {

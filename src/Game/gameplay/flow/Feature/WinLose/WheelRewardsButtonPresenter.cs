@@ -1,5 +1,6 @@
 using Advertisement.src.Infrastructure.Interfaces;
 using Core.src.Infrastructure.Audio;
+using GameCommon.src.Feature.Rewards;
 using GameCommon.src.Infrastructure.Localization;
 using GameCommon.src.Infrastructure.Rewards;
 using GameCommon.src.Infrastructure.Widgets;
@@ -21,6 +22,7 @@ public sealed class WheelRewardsButtonPresenter(
     IPendingRewardsController pendingRewardsController,
     IAdRewardedController adRewardedController,
     IRewardsReceiverProvider rewardsReceiverProvider,
+    RewardedAdRewardsDue rewardsDue,
     IL12 l12) : IDisposable
 {
     public const string Placement = "in well done/extra coins";
@@ -82,16 +84,32 @@ public sealed class WheelRewardsButtonPresenter(
         }
 
         StoreRewardData[] rewards = [_selectedRewardData];
-        var paid = await adRewardedController.ShowRewardedAsync(Placement, new Dictionary<string, int> { [_selectedRewardData.Id] = _selectedRewardData.Amount });
+
+        // the reward is kept as due the moment it is earned: a stop before the wallet holds it pays it at the next start
+        string? adId = null;
+        var paid = await adRewardedController.ShowRewardedAsync(Placement, new Dictionary<string, int> { [_selectedRewardData.Id] = _selectedRewardData.Amount }, id =>
+        {
+            adId = id;
+            rewardsDue.Record(id, rewards, EarnBalanceSource.WinPopup, EarnBalanceReason.CompleteLevelReward);
+        });
         if (!paid)
         {
+            if (adId is not null)
+            {
+                // the show ended as not rewarded after all (it outlived its time limit)
+                rewardsDue.Forget(adId);
+            }
+
             RunningAdRequest = null;
             return;
         }
 
         RunningAdRequest = null;
         pendingRewardsController.Add(rewards, string.Empty, string.Empty);
-        rewardsReceiverProvider.GiveRewards(rewards, EarnBalanceSource.WinPopup, EarnBalanceReason.CompleteLevelReward);
+        rewardsReceiverProvider.GiveRewards(rewards, EarnBalanceSource.WinPopup, EarnBalanceReason.CompleteLevelReward, RewardedAdRewardsDue.ChangeIdOf(adId ?? Guid.NewGuid().ToString("N")));
+
+        // the reward is in the wallet under the due item's id: it leaves the list once that is on disk
+        rewardsDue.PayDue();
         AdRewardCompleted?.Invoke(_selectedRewardData);
     }
 

@@ -1,5 +1,6 @@
 using Advertisement.src.Infrastructure.Interfaces;
 using Core.src.Infrastructure.Audio;
+using GameCommon.src.Feature.Rewards;
 using GameCommon.src.Infrastructure.Interfaces;
 using GameCommon.src.Infrastructure.Rewards;
 using GameCommon.src.Infrastructure.Widgets;
@@ -43,7 +44,8 @@ public sealed class WinLosePopupPresenter(
     IWinStreakCacheProvider winStreakCacheProvider,
     ITimeLocalizer timeLocalizer,
     ITournamentLeaderboardWidgetFactory tournamentWidgetFactory,
-    IWinStreakTimeHandler winStreakTimeHandler) : PopupPresenter<WinLosePopupView>(popupsViewsSpawner)
+    IWinStreakTimeHandler winStreakTimeHandler,
+    RewardedAdRewardsDue rewardsDue) : PopupPresenter<WinLosePopupView>(popupsViewsSpawner)
 {
     public const string ViewKey = "Popups/WinLosePopup";
     public const string WinSound = "Audio/xkw-gameplay_well-done";
@@ -87,7 +89,7 @@ public sealed class WinLosePopupPresenter(
         var levelRewards = new LevelRewardsButtonsPresenter(
             l12,
             audioManager,
-            new WheelRewardsButtonPresenter(audioManager, pendingRewardsController, adRewardedController, rewardsReceiverProvider, l12),
+            new WheelRewardsButtonPresenter(audioManager, pendingRewardsController, adRewardedController, rewardsReceiverProvider, rewardsDue, l12),
             frameLoop);
         levelRewards.Initialize(view.LevelRewardsButtonView!, rewardData, LevelRewardsAdRewardCompleted);
         var popupData = new WinLosePopupData(winData.IsWin, winText, loseText, rewardData, widgets, levelRewards);

@@ -46,24 +46,14 @@ public sealed class RewardsReceiverProvider : IRewardsReceiverProvider
 
     public event Action? AnimationCompleted;
 
-    public void GiveRewards(IEnumerable<StoreRewardData> rewards, EarnBalanceSource source, EarnBalanceReason reason)
-    {
-        foreach (var reward in rewards.Select(ToWalletItem))
-        {
-            // the property is set before the wallet changes, so it already carries the balance after the grant
-            if (AnalyticsConstants.InventoryItemsToTotalUserProperty.ContainsKey(reward.Id))
-            {
-                _currencyProperties.SetCurrencyUserProperty(reward.Id, reward.Amount + _wallet.GetCurrency(reward.Id, true));
-            }
+    public void GiveRewards(IEnumerable<StoreRewardData> rewards, EarnBalanceSource source, EarnBalanceReason reason) => Give(rewards, source, reason, null);
 
-            _wallet.GiveCurrency(reward.Id, reward.Amount, source, reason);
-        }
-    }
+    public void GiveRewards(IEnumerable<StoreRewardData> rewards, EarnBalanceSource source, EarnBalanceReason reason, string changeId) => Give(rewards, source, reason, changeId);
 
     public async Task GiveRewardsAsync(RewardsProviderData data)
     {
         var rewards = WalletItems(data);
-        GiveRewards(rewards, data.EarnSource, data.EarnReason);
+        Give(rewards, data.EarnSource, data.EarnReason, data.ChangeId);
         if (data.AnimateSequence)
         {
             await ShowPopupAsync(data, rewards);
@@ -89,6 +79,27 @@ public sealed class RewardsReceiverProvider : IRewardsReceiverProvider
         if (_itemsHolders.TryGetItemContainer(InventoryItems.Coin, out var holder) && holder is ICoinBalanceRedraw coins)
         {
             coins.UpdateAmount(true);
+        }
+    }
+
+    private void Give(IEnumerable<StoreRewardData> rewards, EarnBalanceSource source, EarnBalanceReason reason, string? changeId)
+    {
+        foreach (var reward in rewards.Select(ToWalletItem))
+        {
+            // the property is set before the wallet changes, so it already carries the balance after the grant
+            if (AnalyticsConstants.InventoryItemsToTotalUserProperty.ContainsKey(reward.Id))
+            {
+                _currencyProperties.SetCurrencyUserProperty(reward.Id, reward.Amount + _wallet.GetCurrency(reward.Id, true));
+            }
+
+            if (changeId is null)
+            {
+                _wallet.GiveCurrency(reward.Id, reward.Amount, source, reason);
+            }
+            else if (!_wallet.GiveCurrencyOnce(reward.Id, reward.Amount, source, reason, RewardsProviderData.ItemChangeId(changeId, reward.Id)))
+            {
+                Log.Error($"{Area} The wallet refused {reward.Id} x{reward.Amount} of the hand-out {changeId}");
+            }
         }
     }
 

@@ -9,6 +9,12 @@ public sealed class RewardsProviderData
 {
     public IEnumerable<StoreRewardData>? Rewards { get; set; }
 
+    /// <summary>
+    /// Set: each item is credited once, under this id and the item's (<see cref="ItemChangeId"/>), so a hand-out also
+    /// kept as due elsewhere and paid from there after a stop is not paid twice.
+    /// </summary>
+    public string? ChangeId { get; set; }
+
     public EarnBalanceSource EarnSource { get; set; } = EarnBalanceSource.Default;
 
     public EarnBalanceReason EarnReason { get; set; } = EarnBalanceReason.Default;
@@ -30,4 +36,7 @@ public sealed class RewardsProviderData
     public CancellationToken Token { get; set; } = CancellationToken.None;
 
     public bool IsNeedFlyingAnimation { get; set; } = true;
+
+    /// <summary>The wallet's change id of one item of a hand-out made under <paramref name="changeId"/>.</summary>
+    public static string ItemChangeId(string changeId, string walletItemId) => changeId + ":" + walletItemId;
 }

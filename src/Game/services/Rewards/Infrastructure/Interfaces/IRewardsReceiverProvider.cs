@@ -18,5 +18,11 @@ public interface IRewardsReceiverProvider
 
     void GiveRewards(IEnumerable<StoreRewardData> rewards, EarnBalanceSource source, EarnBalanceReason reason);
 
+    /// <summary>
+    /// As <see cref="GiveRewards(IEnumerable{StoreRewardData}, EarnBalanceSource, EarnBalanceReason)"/>, each item once
+    /// under <paramref name="changeId"/> and its own id (<see cref="RewardsProviderData.ItemChangeId"/>).
+    /// </summary>
+    void GiveRewards(IEnumerable<StoreRewardData> rewards, EarnBalanceSource source, EarnBalanceReason reason, string changeId) => GiveRewards(rewards, source, reason);
+
     void UpdateCoinsAmountAnimated();
 }
