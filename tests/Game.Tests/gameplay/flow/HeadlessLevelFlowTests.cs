@@ -5,6 +5,7 @@ using Core.src.Infrastructure.Audio;
 using Core.src.Infrastructure.Interfaces;
 using Game.Tests.ads;
 using Game.Tests.gameplay.flow;
+using GameCommon.src.Feature.Rewards;
 using GameCommon.src.Infrastructure.Interfaces;
 using GameCommon.src.Infrastructure.Rewards;
 using GameCore.src.Infrastructure.Ports;
@@ -117,6 +118,7 @@ public sealed class HeadlessLevelFlowTests
         container.Bind<ILevelStreakModel>().FromInstance(rig.Streak);
         container.Bind<IAdBannerProvider>().FromInstance(new CountingAdBannerProvider());
         container.Bind<IAdRewardedController>().FromInstance(rig.Ads);
+        container.Bind<RewardedAdRewardsDue>().FromInstance(Game.Tests.store.OfferStandIns.AdRewardsDue(rig.Board.Driver.Loop));
         container.Bind<ITournamentStateOnLevelStartedProvider>().FromInstance(new TournamentStateOnLevelStartedProvider(rig.Tournaments, rig.Messages));
         container.Bind<IWinStreakStateProvider>().FromInstance(new NoWinStreakEventStandIn());
         container.Bind(typeof(IWinStreakCacheProvider), typeof(IWinStreakTimeHandler)).FromInstance(new NoWinStreakEventStandIn());
