@@ -10,6 +10,7 @@ Usage:
 
   --count   print the counts (message-less Assert.True/False; Assert.True(a == b)) and change nothing
   --check   change nothing; exit 1 when a file would change
+  --self-test  rewrite the built-in cases and compare
 
 Rules (no test's meaning changes):
 - Only calls with a single argument are touched; a call that already has a message is left as it is.
@@ -181,6 +182,16 @@ def find_calls(text: str):
 
 # ---------------------------------------------------------------- the rewrite
 
+def split_args(arg: str) -> list[str]:
+    cuts = [i for i, c in top_level(arg) if c == ","]
+    parts, start = [], 0
+    for i in cuts:
+        parts.append(arg[start:i])
+        start = i + 1
+    parts.append(arg[start:])
+    return parts
+
+
 def has_top_level_comma(arg: str) -> bool:
     return any(c == "," for _, c in top_level(arg))
 
@@ -252,9 +263,16 @@ def one_line(cond: str) -> str:
             out.append(cond[i:j])
             i = j
             continue
+        if cond[i].isspace():
+            j = i
+            while j < len(cond) and cond[j].isspace():
+                j += 1
+            out.append(" ")
+            i = j
+            continue
         out.append(cond[i])
         i += 1
-    return re.sub(r"\s+", " ", "".join(out)).strip()
+    return "".join(out).strip()
 
 
 def plain(text: str) -> str:
@@ -265,17 +283,63 @@ def braces(text: str) -> str:
     return plain(text).replace("{", "{{").replace("}", "}}")
 
 
-def message_for(kind: str, cond: str) -> str:
-    text = one_line(cond)
-    lead = "expected " if kind == "True" else "expected false: "
+def recorded_logs(text: str) -> set[str]:
+    """The names of the RecordedLog variables and fields the file declares."""
+    names = set(re.findall(r"\b(\w+)\s*=\s*new\s+(?:TestSupport\.)?RecordedLog\(", text))
+    names |= set(re.findall(r"\bRecordedLog\??\s+(\w+)\b", text))
+    return names
+
+
+LONGEST = 110
+
+
+def shortened(text: str) -> str:
+    """The condition's text for a message: a long one is cut (the failure's line shows the whole of it)."""
+    return text if len(text) <= LONGEST else text[:LONGEST - 1].rstrip() + "…"
+
+
+def message_for(kind: str, cond: str, logs: set[str] = frozenset()) -> str:
+    full = one_line(cond)
+    lead = ("expected " if kind == "True" else "expected false: ") + shortened(full)
+    text = full
+    # a question to a recorded log: the failure shows the log's last lines
+    m = re.match(r"^(\w+)\.(Has|Count)\(", text)
+    if m and m.group(1) in logs:
+        return f'"{plain(lead)}; the log:\\n" + {m.group(1)}.Describe()'
     cmp = split_comparison(text)
+    shown = []
     if cmp:
         lhs, op, rhs = cmp
         shown = [e for e in (lhs, rhs) if is_simple(e) and not is_value_literal(e)]
-        if shown:
-            values = ", ".join(f"{braces(e)} = {{{e}}}" for e in shown)
-            return f'$"{braces(lead + text)}; {values}"'
-    return f'"{plain(lead + text)}"'
+    else:
+        # one call of a member chain (File.Exists(path), keys.Contains(key)): the failure shows its plain arguments
+        m = re.match(r"^!?\s*([A-Za-z_][\w.]*)\((.*)\)$", text)
+        if m and skip_code(text, text.index("(") + 1, ")") == len(text):
+            args = [a.strip() for a in split_args(m.group(2))]
+            # a bare PascalCase name may be a method group, which has no value to show
+            shown = [a for a in args if is_simple(a) and not is_value_literal(a) and not re.match(r"^[A-Z]\w*$", a)]
+    if shown:
+        values = ", ".join(f"{braces(e)} = {{{e}}}" for e in shown)
+        return f'$"{braces(lead)}; {values}"'
+    return f'"{plain(lead)}"'
+
+
+def values_for_reason(arg: str) -> str | None:
+    """For `Assert.True(a == b, why)` whose message names the case but not the values: the values to append."""
+    parts = split_args(arg)
+    if len(parts) != 2:
+        return None
+    cond, reason = one_line(parts[0]), parts[1].strip()
+    if not re.match(r"^@?[a-z]\w*$", reason):
+        return None
+    cmp = split_comparison(cond)
+    if not cmp or cmp[1] not in ("==", "!="):
+        return None
+    shown = [e for e in (cmp[0], cmp[2]) if is_simple(e) and not is_value_literal(e)]
+    if len(shown) != 2:
+        return None
+    values = ", ".join(f"{braces(e)} = {{{e}}}" for e in shown)
+    return f' + $"; {values}"'
 
 
 def load_keep():
@@ -292,7 +356,8 @@ def load_keep():
 
 def to_equal(kind: str, cond: str, rel: str, keep) -> str | None:
     text = one_line(cond)
-    if (rel, text) in keep:
+    if (rel, text) in keep or text != cond.strip():
+        # written over several lines or with a comment: left as it is
         return None
     cmp = split_comparison(text)
     if not cmp:
@@ -315,32 +380,44 @@ def to_equal(kind: str, cond: str, rel: str, keep) -> str | None:
 def rewrite(text: str, rel: str, keep) -> tuple[str, int, int]:
     edits = []
     equal = messages = 0
+    logs = recorded_logs(text)
     for start, op, close, kind in find_calls(text):
         arg = text[op + 1:close]
-        if not arg.strip() or has_top_level_comma(arg):
+        if not arg.strip():
+            continue
+        if has_top_level_comma(arg):
+            extra = values_for_reason(arg)
+            if extra:
+                edits.append((close, close, extra))
+                messages += 1
             continue
         eq = to_equal(kind, arg, rel, keep)
         if eq:
             edits.append((start + len("Assert."), close + 1, eq))
             equal += 1
         else:
-            edits.append((close, close, ", " + message_for(kind, arg)))
+            edits.append((close, close, ", " + message_for(kind, arg, logs)))
             messages += 1
     for s, e, new in sorted(edits, reverse=True):
         text = text[:s] + new + text[e:]
     return text, equal, messages
 
 
-def count(text: str) -> tuple[int, int, int]:
-    total = bare = eq = 0
+def count(text: str) -> tuple[int, int, int, int]:
+    """All calls; those without a message; Assert.True(a == b) (one comparison, the whole condition), of them
+    those without a message."""
+    total = bare = eq = eq_bare = 0
     for _, op, close, kind in find_calls(text):
         arg = text[op + 1:close]
         total += 1
-        if not has_top_level_comma(arg):
-            bare += 1
-        if kind == "True" and any(c == "=" and arg[i:i + 2] == "==" for i, c in top_level(arg)):
+        parts = split_args(arg)
+        messageless = len(parts) == 1
+        bare += messageless
+        cmp = split_comparison(one_line(parts[0]))
+        if kind == "True" and cmp and cmp[1] == "==":
             eq += 1
-    return total, bare, eq
+            eq_bare += messageless
+    return total, bare, eq, eq_bare
 
 
 def files(args):
@@ -356,13 +433,52 @@ def files(args):
                     yield os.path.join(d, f)
 
 
+SELF_TEST = [
+    # (source, expected rewrite)
+    ('Assert.True(x.IsOn);', 'Assert.True(x.IsOn, "expected x.IsOn");'),
+    ('Assert.False(list.Count > 3);', 'Assert.False(list.Count > 3, $"expected false: list.Count > 3; list.Count = {list.Count}");'),
+    ('Assert.True(x.Count == 3);', 'Assert.Equal(3, x.Count);'),
+    ('Assert.False(name != "a{b}");', 'Assert.Equal("a{b}", name);'),
+    ('Assert.True(x.Count == 0);', 'Assert.True(x.Count == 0, $"expected x.Count == 0; x.Count = {x.Count}");'),
+    ('Assert.True(a == b);', 'Assert.True(a == b, $"expected a == b; a = {a}, b = {b}");'),
+    (r'Assert.True(s.Contains($"{{x}} {y}"));', r'Assert.True(s.Contains($"{{x}} {y}"), "expected s.Contains($\"{{x}} {y}\")");'),
+    (r'Assert.True(s.Contains("a\\b"));', r'Assert.True(s.Contains("a\\b"), "expected s.Contains(\"a\\\\b\")");'),
+    ('Assert.True(s == @"a""b");', 'Assert.Equal(@"a""b", s);'),
+    ('Assert.True(Get<int>() > 2);', 'Assert.True(Get<int>() > 2, "expected Get<int>() > 2");'),
+    ('Assert.True(f(a, b), why);', 'Assert.True(f(a, b), why);'),
+    ('Assert.True(a == b, why);', 'Assert.True(a == b, why + $"; a = {a}, b = {b}");'),
+    ('// Assert.True(x)\nvar s = "Assert.True(y)";', '// Assert.True(x)\nvar s = "Assert.True(y)";'),
+    ('Assert.True(c == \')\');', 'Assert.Equal(\')\', c);'),
+    ('Assert.True(q.Dequeue() > 1);', 'Assert.True(q.Dequeue() > 1, "expected q.Dequeue() > 1");'),
+    ('Assert.True(File.Exists(path));', 'Assert.True(File.Exists(path), $"expected File.Exists(path); path = {path}");'),
+    ('Assert.True(t == """\n  {x}\n  """);', 'Assert.Equal("""\n  {x}\n  """, t);'),
+    ('Assert.True(t ==\n    3);', 'Assert.True(t ==\n    3, $"expected t == 3; t = {t}");'),
+    ('Assert.True(t == "a  b");', 'Assert.Equal("a  b", t);'),
+    ('var log = new RecordedLog(); Assert.True(log.Has("x"));',
+     'var log = new RecordedLog(); Assert.True(log.Has("x"), "expected log.Has(\\"x\\"); the log:\\n" + log.Describe());'),
+]
+
+
+def self_test() -> int:
+    bad = 0
+    for source, expected in SELF_TEST:
+        got = rewrite(source, "x.cs", set())[0]
+        if got != expected:
+            bad += 1
+            print(f"FAIL {source!r}\n  want {expected!r}\n  got  {got!r}")
+    print(f"{len(SELF_TEST) - bad} of {len(SELF_TEST)} cases right")
+    return 1 if bad else 0
+
+
 def main():
     argv = sys.argv[1:]
+    if "--self-test" in argv:
+        return self_test()
     check = "--check" in argv
     only_count = "--count" in argv
     paths = [a for a in argv if not a.startswith("--")]
     keep = load_keep()
-    totals = [0, 0, 0]
+    totals = [0, 0, 0, 0]
     changed = []
     eqs = msgs = 0
     for path in sorted(files(paths)):
@@ -381,7 +497,8 @@ def main():
                 with open(path, "w", encoding="utf-8", newline="") as f:
                     f.write(new)
     if only_count:
-        print(f"Assert.True/False calls: {totals[0]}; without a message: {totals[1]}; Assert.True(a == b): {totals[2]}")
+        print(f"Assert.True/False calls: {totals[0]}; without a message: {totals[1]}; "
+              f"Assert.True(a == b): {totals[2]}, {totals[3]} of them without a message")
         return 0
     print(f"{len(changed)} files; {eqs} to Assert.Equal, {msgs} messages added" + (" (not written)" if check else ""))
     return 1 if check and changed else 0
