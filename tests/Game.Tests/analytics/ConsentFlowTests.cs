@@ -391,7 +391,7 @@ public sealed class ConsentSwitchesTests
         view.Toggle(purpose);
         Assert.Contains(purpose, view.Chosen);
         Assert.True(knob.Transform.WorldRect.Centre.X > track.Centre.X, "on: the knob is at the right");
-        Assert.True(knob.Transform.WorldRect.Right <= track.Right && knob.Transform.WorldRect.X >= track.X, "expected knob.Transform.WorldRect.Right <= track.Right && knob.Transform.WorldRect.X >= track.X");
+        Assert.True(knob.Transform.WorldRect.Right <= track.Right && knob.Transform.WorldRect.X >= track.X, $"the knob {knob.Transform.WorldRect} is not inside the track {track}");
     }
 
     // the screen speaks the device's language: each page's texts are drawn inside the page and clear of each other

@@ -343,7 +343,7 @@ public sealed class OrbitwellInventoryTests
         var third = h.Driver.Loop.Run(() => h.Inventory.SyncCachedInventoryAsync());
         h.Pump(() => first.IsCompleted && second.IsCompleted && third.IsCompleted);
 
-        Assert.True(first.IsCompletedSuccessfully && second.IsCompletedSuccessfully && third.IsCompletedSuccessfully, "expected first.IsCompletedSuccessfully && second.IsCompletedSuccessfully && third.IsCompletedSuccessfully");
+        Assert.True(first.IsCompletedSuccessfully && second.IsCompletedSuccessfully && third.IsCompletedSuccessfully, $"{first.Status}, {second.Status}, {third.Status}");
         Assert.False(h.Inventory.IsProcessingSync, "expected false: h.Inventory.IsProcessingSync");
         Assert.Equal(3, h.Peer!.CallsOf("EconomyV1Service/GetUserBalance").Count);
         Assert.Equal(9, h.PeerCoins());

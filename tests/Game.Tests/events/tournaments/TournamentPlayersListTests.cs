@@ -160,9 +160,9 @@ public sealed class TournamentPlayersListTests
             Assert.Same(header.GameObject, header.PlaceText.GameObject.Parent?.Parent);
             var strip = header.Transform.WorldRect;
             var label = header.PlaceText.Transform.WorldRect;
-            Assert.True(label.X >= strip.X && label.Y >= strip.Y && label.X + label.Width <= strip.X + strip.Width && label.Y + label.Height <= strip.Y + strip.Height, "expected label.X >= strip.X && label.Y >= strip.Y && label.X + label.Width <= strip.X + strip.Width && label.Y + label…");
+            Assert.True(label.X >= strip.X && label.Y >= strip.Y && label.X + label.Width <= strip.X + strip.Width && label.Y + label.Height <= strip.Y + strip.Height, $"the label {label} is not inside the strip {strip}");
             var row = rig.List.PlayerViewsContentParent.Children.First(o => o.GetComponent<PlayersListItemView>() != null).Transform.WorldRect;
-            Assert.True(strip.X <= row.X && strip.X + strip.Width >= row.X + row.Width, "expected strip.X <= row.X && strip.X + strip.Width >= row.X + row.Width");
+            Assert.True(strip.X <= row.X && strip.X + strip.Width >= row.X + row.Width, $"the strip {strip} does not span the row {row}");
         }
     }
 

@@ -123,7 +123,7 @@ public sealed class CubeAndAnimationTests
         board.Settle();
 
         Assert.Equal(3, starts.Count);
-        Assert.True(starts[0] < starts[1] && starts[1] < starts[2], "expected starts[0] < starts[1] && starts[1] < starts[2]");
+        Assert.True(starts[0] < starts[1] && starts[1] < starts[2], $"expected rising starts, got {string.Join(", ", starts)}");
     }
 
     [Fact]
@@ -180,7 +180,7 @@ public sealed class CubeAndAnimationTests
         view.AnimationGate.SetResult();
         board.Settle();
 
-        Assert.True(first.IsCompletedSuccessfully && second.IsCompletedSuccessfully, "expected first.IsCompletedSuccessfully && second.IsCompletedSuccessfully");
+        Assert.True(first.IsCompletedSuccessfully && second.IsCompletedSuccessfully, $"{first.Status}, {second.Status}");
         Assert.Equal(1, completions);
         Assert.Equal(1, view.CompleteToIdleAnimations);
         Assert.False(board.Columns[0].IsAnimating, "expected false: board.Columns[0].IsAnimating");

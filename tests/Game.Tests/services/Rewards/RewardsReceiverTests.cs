@@ -91,7 +91,7 @@ public class RewardsReceiverTests
         var ended = new TaskCompletionSource();
         var give = rig.Receiver.GiveRewardsAsync(new RewardsProviderData { Rewards = [Rewards.Item("CO", 5)], AnimateSequence = false, SequenceEndedCompletion = ended });
 
-        Assert.True(give.IsCompletedSuccessfully && ended.Task.IsCompleted, "expected give.IsCompletedSuccessfully && ended.Task.IsCompleted");
+        Assert.True(give.IsCompletedSuccessfully && ended.Task.IsCompleted, $"the give {give.Status}, the end {ended.Task.Status}");
         Assert.Equal(["property CO 5", "give CO 5 Default/Default"], rig.Journal);
 
         var show = rig.Receiver.ShowRewardsAsync(new RewardsProviderData { Rewards = [Rewards.Item("CO", 5)] });
@@ -134,7 +134,7 @@ public class RewardsReceiverTests
             SequenceEndedCompletion = ended,
         });
 
-        Assert.True(show.IsCompletedSuccessfully && ended.Task.IsCompleted, "expected show.IsCompletedSuccessfully && ended.Task.IsCompleted");
+        Assert.True(show.IsCompletedSuccessfully && ended.Task.IsCompleted, $"the show {show.Status}, the end {ended.Task.Status}");
         Assert.Empty(rig.Navigation.Opened);
         Assert.Equal(["animation completed"], rig.Journal);
         Assert.True(rig.Input.Interactivity, "expected rig.Input.Interactivity");

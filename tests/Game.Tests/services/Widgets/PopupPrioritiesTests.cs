@@ -50,7 +50,7 @@ public class StreakViewConfigTests
         Assert.Equal(StreakType.Zero, config.GetViewData(StreakType.Purple).Type);
 
         var panel = new StreakPanelViewConfig([Platform.Rendering.Color.Black]);
-        Assert.True(panel.TryGetColor(0, out var first) && first == Platform.Rendering.Color.Black, "expected panel.TryGetColor(0, out var first) && first == Platform.Rendering.Color.Black");
+        Assert.True(panel.TryGetColor(0, out var first) && first == Platform.Rendering.Color.Black, $"expected the first colour black, got {first}");
         Assert.False(panel.TryGetColor(-1, out var white), "expected false: panel.TryGetColor(-1, out var white)");
         Assert.Equal(Platform.Rendering.Color.White, white);
     }
