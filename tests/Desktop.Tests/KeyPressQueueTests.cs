@@ -16,13 +16,13 @@ public class KeyPressQueueTests
 
         keys.Drain(Queue(Backspace, Enter));
 
-        Assert.True(keys.Contains(Backspace));
-        Assert.True(keys.Contains(Enter));
-        Assert.False(keys.Contains(Escape));
+        Assert.True(keys.Contains(Backspace), "expected keys.Contains(Backspace)");
+        Assert.True(keys.Contains(Enter), "expected keys.Contains(Enter)");
+        Assert.False(keys.Contains(Escape), "expected false: keys.Contains(Escape)");
 
         keys.Drain(Queue());
 
-        Assert.False(keys.Contains(Backspace));
+        Assert.False(keys.Contains(Backspace), "expected false: keys.Contains(Backspace)");
     }
 
     // the device's queue: each call gives the next key, 0 when it is empty

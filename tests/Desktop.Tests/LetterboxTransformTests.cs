@@ -25,6 +25,6 @@ public class LetterboxTransformTests
         var transform = LetterboxTransform.Fit(new Vector2(540, 960), new Vector2(1280, 960));
 
         Assert.Equal(new Vector2(270, 480), transform.WindowToLogical(new Vector2(640, 480)));
-        Assert.True(transform.WindowToLogical(new Vector2(100, 480)).X < 0);
+        Assert.True(transform.WindowToLogical(new Vector2(100, 480)).X < 0, "expected transform.WindowToLogical(new Vector2(100, 480)).X < 0");
     }
 }

@@ -54,13 +54,13 @@ public sealed class LevelOptionSandboxTests : IDisposable
 
         using (var sandbox = LevelOptionSandbox.Choose(extra, new AppDataFolder(_root), isDevelopmentBuild: false))
         {
-            Assert.False(Directory.Exists(left));
-            Assert.True(Directory.Exists(running));
+            Assert.False(Directory.Exists(left), $"expected false: Directory.Exists(left); left = {left}");
+            Assert.True(Directory.Exists(running), $"expected Directory.Exists(running); running = {running}");
 
             // a copy holds none of the copies beside it
             Assert.Equal(anotherLevelRun, !Directory.Exists(Path.Combine(sandbox.Folder.Root, LevelOptionSandbox.CopiesFolderName)));
             using var again = LevelOptionSandbox.Choose([], new AppDataFolder(_root), isDevelopmentBuild: false);
-            Assert.True(Directory.Exists(sandbox.Folder.Root));
+            Assert.True(Directory.Exists(sandbox.Folder.Root), $"expected Directory.Exists(sandbox.Folder.Root); sandbox.Folder.Root = {sandbox.Folder.Root}");
         }
 
         Assert.Equal(["running"], Directory.GetDirectories(Path.Combine(_root, LevelOptionSandbox.CopiesFolderName)).Select(Path.GetFileName));
@@ -77,8 +77,8 @@ public sealed class LevelOptionSandboxTests : IDisposable
 
         using var sandbox = LevelOptionSandbox.Choose(["--level", "7"], new AppDataFolder(_root), isDevelopmentBuild: false);
 
-        Assert.True(File.Exists(Path.Combine(sandbox.Folder.Root, "preferences.json")));
-        Assert.False(File.Exists(Path.Combine(sandbox.Folder.Root, DataFolderLock.FileName)));
+        Assert.True(File.Exists(Path.Combine(sandbox.Folder.Root, "preferences.json")), "expected File.Exists(Path.Combine(sandbox.Folder.Root, \"preferences.json\"))");
+        Assert.False(File.Exists(Path.Combine(sandbox.Folder.Root, DataFolderLock.FileName)), "expected false: File.Exists(Path.Combine(sandbox.Folder.Root, DataFolderLock.FileName))");
         using var own = DataFolderLock.TryTake(sandbox.Folder.Root);
         Assert.NotNull(own);
     }

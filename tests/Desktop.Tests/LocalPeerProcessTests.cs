@@ -165,7 +165,7 @@ public sealed class LocalPeerProcessTests : IDisposable
 
         // the client is pointed where nobody answers, as with a backend that cannot be reached
         var address = new Uri(OrbitwellSettings.HostAddress);
-        Assert.True(address.IsLoopback);
+        Assert.True(address.IsLoopback, "expected address.IsLoopback");
         using var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
         var refused = Assert.Throws<SocketException>(() => socket.Connect(address.Host, address.Port));
         Assert.Equal(SocketError.ConnectionRefused, refused.SocketErrorCode);
@@ -178,7 +178,7 @@ public sealed class LocalPeerProcessTests : IDisposable
 
         Assert.Null(backend.PeerProcessId);
         Assert.Contains(_log.Lines, l => l.StartsWith("Error:[Host] The local backend did not start", StringComparison.Ordinal));
-        Assert.True(new Uri(OrbitwellSettings.HostAddress).IsLoopback);
+        Assert.True(new Uri(OrbitwellSettings.HostAddress).IsLoopback, "expected new Uri(OrbitwellSettings.HostAddress).IsLoopback");
     }
 
     // a data folder the peer cannot write: it runs on a temporary folder instead, and the game says so

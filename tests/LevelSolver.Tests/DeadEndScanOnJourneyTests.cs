@@ -60,7 +60,7 @@ public sealed class DeadEndScanOnJourneyTests(ITestOutputHelper output) : IDispo
         }
 
         output.WriteLine($"{boards} boards, {checkedStates} states");
-        Assert.True(checkedStates > boards);
+        Assert.True(checkedStates > boards, $"expected checkedStates > boards; checkedStates = {checkedStates}, boards = {boards}");
         Assert.True(divergences.Count == 0, string.Join("\n", divergences));
     }
 

@@ -40,9 +40,9 @@ public sealed class GeneratorTests
             Assert.Equal([201, 202], content.Journey[1].stages);
             Assert.Equal(0, content.Journey[0].configType);
             Assert.Equal(1, content.Journey[1].configType);
-            Assert.True(content.Journey[0].timeLimitSec > 0);
+            Assert.True(content.Journey[0].timeLimitSec > 0, "expected content.Journey[0].timeLimitSec > 0");
             Assert.Single(content.Classic);
-            Assert.True(content.Classic[0].limitSteps > 0);
+            Assert.True(content.Classic[0].limitSteps > 0, "expected content.Classic[0].limitSteps > 0");
             Assert.Equal(["201", "202"], content.Mechanics.Select(l => l.id));
 
             using var board = new LevelSolver.src.Infrastructure.Headless.HeadlessBoard();
@@ -65,7 +65,7 @@ public sealed class GeneratorTests
         var first = new JourneyGenerator(SolverBudget.Default).Generate(slots).Single();
         var second = new JourneyGenerator(SolverBudget.Default).Generate(slots).Single();
 
-        Assert.True(JToken.DeepEquals(first.Levels[0].Level, second.Levels[0].Level));
+        Assert.True(JToken.DeepEquals(first.Levels[0].Level, second.Levels[0].Level), "expected JToken.DeepEquals(first.Levels[0].Level, second.Levels[0].Level)");
     }
 
     [Fact]
@@ -74,7 +74,7 @@ public sealed class GeneratorTests
         var columns = Dealer.Deal(new Random(3), 5, 4, 2);
 
         Assert.Equal(7, columns.Count);
-        Assert.All(columns.Take(5), c => Assert.True(c.Cells.Distinct().Count() > 1));
+        Assert.All(columns.Take(5), c => Assert.True(c.Cells.Distinct().Count() > 1, "expected c.Cells.Distinct().Count() > 1"));
         Assert.All(columns.SelectMany(c => c.Cells).GroupBy(c => c), g => Assert.Equal(4, g.Count()));
         Assert.All(columns.Skip(5), c => Assert.Empty(c.Cells));
     }
@@ -84,9 +84,9 @@ public sealed class GeneratorTests
     {
         var slots = JourneyPlan.Slots();
 
-        Assert.True(slots.Count >= 150);
+        Assert.True(slots.Count >= 150, $"expected slots.Count >= 150; slots.Count = {slots.Count}");
         Assert.Equal(Enumerable.Range(1, slots.Count), slots.Select(s => s.Order));
-        Assert.True(slots[^1].Target > slots[0].Target);
+        Assert.True(slots[^1].Target > slots[0].Target, "expected slots[^1].Target > slots[0].Target");
         Assert.Contains(slots.Zip(slots.Skip(1)), pair => pair.Second.Target < pair.First.Target);
     }
 }

@@ -32,7 +32,7 @@ public sealed class JourneySolvableTests(ITestOutputHelper output)
         }
 
         Assert.True(failed.Count == 0, "Boards the game's rules do not prove:\n" + string.Join("\n", failed));
-        Assert.True(proven.Count > 0);
+        Assert.True(proven.Count > 0, $"expected proven.Count > 0; proven.Count = {proven.Count}");
     }
 
     [MechanicsAvailableFact]

@@ -35,8 +35,8 @@ public sealed class SolverTests : IDisposable
             Assert.Equal(expectedLength, result.Length);
         }
 
-        Assert.True(solver.Replays(level, result.Moves));
-        Assert.False(solver.Replays(level, result.Moves.Take(result.Length - 1)));
+        Assert.True(solver.Replays(level, result.Moves), $"expected solver.Replays(level, result.Moves); level = {level}, result.Moves = {result.Moves}");
+        Assert.False(solver.Replays(level, result.Moves.Take(result.Length - 1)), $"expected false: solver.Replays(level, result.Moves.Take(result.Length - 1)); level = {level}");
     }
 
     [Theory]
@@ -53,7 +53,7 @@ public sealed class SolverTests : IDisposable
 
         Assert.Equal(SolveStatus.Unsolvable, result.Status);
         Assert.Empty(result.Moves);
-        Assert.True(result.StatesExplored >= 1);
+        Assert.True(result.StatesExplored >= 1, $"expected result.StatesExplored >= 1; result.StatesExplored = {result.StatesExplored}");
     }
 
     [Fact]
@@ -95,7 +95,7 @@ public sealed class SolverTests : IDisposable
 
         var proof = Prove(level);
 
-        Assert.False(proof.Proven);
+        Assert.False(proof.Proven, "expected false: proof.Proven");
         Assert.Equal("every first move depends on a hidden colour", proof.Reason);
     }
 
@@ -109,7 +109,7 @@ public sealed class SolverTests : IDisposable
         var result = solver.Solve(level);
 
         Assert.Equal(SolveStatus.Solved, result.Status);
-        Assert.True(solver.Replays(level, result.Moves));
+        Assert.True(solver.Replays(level, result.Moves), $"expected solver.Replays(level, result.Moves); level = {level}, result.Moves = {result.Moves}");
     }
 
     [Fact]
@@ -133,7 +133,7 @@ public sealed class SolverTests : IDisposable
 
         var proof = Prove(level, variant);
 
-        Assert.False(proof.Proven);
+        Assert.False(proof.Proven, "expected false: proof.Proven");
         Assert.Contains("rejects the variant", proof.Reason, StringComparison.Ordinal);
     }
 
@@ -146,7 +146,7 @@ public sealed class SolverTests : IDisposable
 
         Assert.Empty(_board.Columns[0].ColorCubes);
         Assert.Equal(CubeColor.Blue, _board.Columns[1].ColorCubes.Peek().Color);
-        Assert.True(Prove(level, new LevelVariant(null, -1, positions, 0)).Proven);
+        Assert.True(Prove(level, new LevelVariant(null, -1, positions, 0)).Proven, "expected Prove(level, new LevelVariant(null, -1, positions, 0)).Proven");
     }
 
     [Fact]
@@ -157,7 +157,7 @@ public sealed class SolverTests : IDisposable
 
         var proof = new LevelProver(new BoardSolver(_board), SolverBudget.Default).Prove(new BoardCase(1, 0, "fixture", LevelVariant.None, level, entry));
 
-        Assert.False(proof.Proven);
+        Assert.False(proof.Proven, "expected false: proof.Proven");
         Assert.Contains("too many for 2 s", proof.Reason, StringComparison.Ordinal);
     }
 

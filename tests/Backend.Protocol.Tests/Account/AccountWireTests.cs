@@ -54,7 +54,7 @@ public class AccountWireTests
         property.IntValue = 4;
 
         Assert.Equal(UserProperty.ValueOneofCase.IntValue, property.ValueCase);
-        Assert.False(property.HasStringValue);
+        Assert.False(property.HasStringValue, "expected false: property.HasStringValue");
         Assert.Equal("", property.StringValue);
         Assert.Equal("A80604", Wire.Hex(property));
 
@@ -67,7 +67,7 @@ public class AccountWireTests
     {
         var property = Wire.Parse<UserProperty>("A2 06 01 61 B0 06 01");
         Assert.Equal(UserProperty.ValueOneofCase.BoolValue, property.ValueCase);
-        Assert.True(property.BoolValue);
+        Assert.True(property.BoolValue, "expected property.BoolValue");
     }
 
     [Fact]
@@ -82,9 +82,9 @@ public class AccountWireTests
     public void Attribution_fields_have_presence_and_clear()
     {
         var info = Wire.Parse<AttributionInfo>("0A 00 32 01 75");
-        Assert.True(info.HasPlatform);
-        Assert.True(info.HasReferrerUserUid);
-        Assert.False(info.HasUid);
+        Assert.True(info.HasPlatform, "expected info.HasPlatform");
+        Assert.True(info.HasReferrerUserUid, "expected info.HasReferrerUserUid");
+        Assert.False(info.HasUid, "expected false: info.HasUid");
         info.ClearReferrerUserUid();
         Assert.Equal("0A00", Wire.Hex(info));
     }
@@ -102,8 +102,8 @@ public class AccountWireTests
     {
         var properties = Wire.Parse<SystemUserProperties>("");
         Assert.Null(properties.LastAuthenticatedAt);
-        Assert.False(properties.HasFirstCountry);
-        Assert.True(Wire.Parse<SystemUserProperties>("0A 00").HasFirstCountry);
+        Assert.False(properties.HasFirstCountry, "expected false: properties.HasFirstCountry");
+        Assert.True(Wire.Parse<SystemUserProperties>("0A 00").HasFirstCountry, "expected Wire.Parse<SystemUserProperties>(\"0A 00\").HasFirstCountry");
     }
 
     [Theory]

@@ -123,17 +123,17 @@ public class DevicePlatformWireTests
     [Fact]
     public void Any_non_zero_flag_varint_reads_true()
     {
-        Assert.True(Wire.Parse<MobileDeviceInfo>("30 02").SupportsAccelerometer);
+        Assert.True(Wire.Parse<MobileDeviceInfo>("30 02").SupportsAccelerometer, "expected Wire.Parse<MobileDeviceInfo>(\"30 02\").SupportsAccelerometer");
     }
 
     [Fact]
     public void Fields_named_has_get_doubled_presence_accessors()
     {
         var desktop = new DesktopDeviceInfo { HasTouchscreen = false };
-        Assert.True(desktop.HasHasTouchscreen);
-        Assert.False(desktop.HasHasBluetooth);
+        Assert.True(desktop.HasHasTouchscreen, "expected desktop.HasHasTouchscreen");
+        Assert.False(desktop.HasHasBluetooth, "expected false: desktop.HasHasBluetooth");
         desktop.ClearHasTouchscreen();
-        Assert.False(desktop.HasHasTouchscreen);
+        Assert.False(desktop.HasHasTouchscreen, "expected false: desktop.HasHasTouchscreen");
     }
 
     [Fact]

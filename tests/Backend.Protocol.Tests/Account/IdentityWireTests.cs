@@ -47,9 +47,9 @@ public class IdentityWireTests
     public void Installation_uid_stays_present_until_cleared()
     {
         var inquiry = new RestoreInquiry { InstallationUid = "" };
-        Assert.True(inquiry.HasInstallationUid);
+        Assert.True(inquiry.HasInstallationUid, "expected inquiry.HasInstallationUid");
         inquiry.ClearInstallationUid();
-        Assert.False(inquiry.HasInstallationUid);
+        Assert.False(inquiry.HasInstallationUid, "expected false: inquiry.HasInstallationUid");
         Assert.Empty(Wire.Hex(inquiry));
     }
 
@@ -84,7 +84,7 @@ public class IdentityWireTests
         target.MergeFrom(new RestoreInquiry { SkipRestore = false, PlayFab = new PlayFabRestoreInquiry { PlayFabCustomId = "c" } });
 
         Assert.Equal("u", target.UserUid);
-        Assert.True(target.HasSkipRestore);
+        Assert.True(target.HasSkipRestore, "expected target.HasSkipRestore");
         Assert.Equal("a", target.PlayFab.PlayFabId);
         Assert.Equal("c", target.PlayFab.PlayFabCustomId);
     }

@@ -39,7 +39,7 @@ public class ProfilePrivacyWireTests
 
         var profile = Wire.Parse<Profile>("0A 01 61");
         Assert.Equal("", profile.Avatar);
-        Assert.False(profile.HasAvatar);
+        Assert.False(profile.HasAvatar, "expected false: profile.HasAvatar");
     }
 
     [Fact]

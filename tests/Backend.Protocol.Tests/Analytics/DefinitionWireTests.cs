@@ -66,16 +66,16 @@ public class DefinitionWireTests
     public static TheoryData<ReadCase> Reads => new()
     {
         new ReadCase("event page size is unknown to a value listing", ListPropertyValuesRequest.Parser, "18 32", "18 32",
-            m => Assert.False(((ListPropertyValuesRequest)m).HasPageSize)),
+            m => Assert.False(((ListPropertyValuesRequest)m).HasPageSize, "expected false: ((ListPropertyValuesRequest)m).HasPageSize")),
         new ReadCase("value page size is unknown to an event listing", ListEventDefinitionsRequest.Parser, "10 32", "10 32",
             m => Assert.Null(((ListEventDefinitionsRequest)m).ListMask)),
         new ReadCase("explicit zero page size is present", ListPropertyValuesRequest.Parser, "10 00", "10 00",
-            m => Assert.True(((ListPropertyValuesRequest)m).HasPageSize)),
+            m => Assert.True(((ListPropertyValuesRequest)m).HasPageSize, "expected ((ListPropertyValuesRequest)m).HasPageSize")),
         new ReadCase("undeclared property type number stays", PropertyDefinition.Parser, "08 09", "08 09"),
         new ReadCase("empty value record gives a present value with no kind", PropertyValue.Parser, "0A 00", "0A 00",
             m => Assert.Equal(Value.KindOneofCase.None, ((PropertyValue)m).Value.KindCase)),
         new ReadCase("zero-valued response has no token", ListEventDefinitionsResponse.Parser, "", "",
-            m => Assert.False(((ListEventDefinitionsResponse)m).HasNextPageToken)),
+            m => Assert.False(((ListEventDefinitionsResponse)m).HasNextPageToken, "expected false: ((ListEventDefinitionsResponse)m).HasNextPageToken")),
     };
 
     [Theory]
@@ -97,7 +97,7 @@ public class DefinitionWireTests
         var listing = new ListPropertyValuesRequest { PageSize = 25 };
         listing.MergeFrom(new ListPropertyValuesRequest { PageSize = 0 });
         Assert.Equal(0, listing.PageSize);
-        Assert.True(listing.HasPageSize);
+        Assert.True(listing.HasPageSize, "expected listing.HasPageSize");
 
         var selector = new PropertyValuesListOperation { PropertyType = PropertyType.Event };
         selector.MergeFrom(new PropertyValuesListOperation { PropertyType = PropertyType.Unspecified });
@@ -144,6 +144,6 @@ public class DefinitionWireTests
         var descriptor = InsightReflection.Descriptor.FindTypeByName<Google.Protobuf.Reflection.MessageDescriptor>(message)
             ?? DefinitionReflection.Descriptor.FindTypeByName<Google.Protobuf.Reflection.MessageDescriptor>(message);
         Assert.Equal(oneofs, descriptor.Oneofs.Select(o => o.Name));
-        Assert.All(descriptor.Oneofs, o => Assert.True(o.IsSynthetic));
+        Assert.All(descriptor.Oneofs, o => Assert.True(o.IsSynthetic, "expected o.IsSynthetic"));
     }
 }

@@ -76,9 +76,9 @@ public class CaptureWireTests
             fields.Where(f => f.FieldType is FieldType.Int32 or FieldType.Bool).Select(f => f.FieldNumber));
 
         var properties = new SystemProperties { DeviceSupportsFaceIdOrBiometric = false };
-        Assert.True(properties.HasDeviceSupportsFaceIdOrBiometric);
+        Assert.True(properties.HasDeviceSupportsFaceIdOrBiometric, "expected properties.HasDeviceSupportsFaceIdOrBiometric");
         properties.ClearDeviceSupportsFaceIdOrBiometric();
-        Assert.False(properties.HasDeviceSupportsFaceIdOrBiometric);
+        Assert.False(properties.HasDeviceSupportsFaceIdOrBiometric, "expected false: properties.HasDeviceSupportsFaceIdOrBiometric");
     }
 
     [Fact]

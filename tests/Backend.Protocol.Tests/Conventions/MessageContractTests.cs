@@ -73,9 +73,9 @@ public class MessageContractTests
         });
 
         Assert.Equal("i", target.InstallationUid);
-        Assert.True(target.IsSandbox);
+        Assert.True(target.IsSandbox, "expected target.IsSandbox");
         Assert.Equal(new[] { "a", "b" }, target.IncludeFields.Select(f => f.FieldName));
-        Assert.True(target.RestoreInquiry.SkipRestore);
+        Assert.True(target.RestoreInquiry.SkipRestore, "expected target.RestoreInquiry.SkipRestore");
     }
 
     [Fact]

@@ -61,7 +61,7 @@ public class SchemaFileTests
         Assert.Equal(
             new[] { "_user_authentication_provider", "_restore_inquiry", "_attribution_info", "_migrations" },
             request.Oneofs.Select(o => o.Name));
-        Assert.All(request.Oneofs, o => Assert.True(o.IsSynthetic));
+        Assert.All(request.Oneofs, o => Assert.True(o.IsSynthetic, "expected o.IsSynthetic"));
         Assert.DoesNotContain(request.Oneofs, o => !o.IsSynthetic);
     }
 

@@ -82,12 +82,12 @@ public class ServiceStubTests
         var withoutImpl = new RecordingServiceBinder();
         bind.Invoke(null, new object?[] { withoutImpl, null });
         Assert.Equal(expected, withoutImpl.Methods.Select(m => m.FullName));
-        Assert.All(withoutImpl.Methods, m => Assert.False(m.HasHandler));
+        Assert.All(withoutImpl.Methods, m => Assert.False(m.HasHandler, "expected false: m.HasHandler"));
 
         var withImpl = new RecordingServiceBinder();
         bind.Invoke(null, new[] { withImpl, ServerBaseFactory.Create(baseType) });
         Assert.Equal(expected, withImpl.Methods.Select(m => m.FullName));
-        Assert.All(withImpl.Methods, m => Assert.True(m.HasHandler));
+        Assert.All(withImpl.Methods, m => Assert.True(m.HasHandler, "expected m.HasHandler"));
 
         var definitionBind = row.ServiceClass.GetMethod("BindService", new[] { baseType })!;
         Assert.IsType<ServerServiceDefinition>(definitionBind.Invoke(null, new[] { ServerBaseFactory.Create(baseType) }));
@@ -112,7 +112,7 @@ public class ServiceStubTests
             var pending = (IDisposable)call.Invoke(client, new object?[] { request, headers, null, cancellation.Token })!;
             pending.Dispose();
 
-            Assert.False(invoker.Blocking);
+            Assert.False(invoker.Blocking, "expected false: invoker.Blocking");
             Assert.Equal("/" + row.FullName + "/" + rpc.Name, invoker.Method!.FullName);
             Assert.Null(invoker.Host);
             Assert.Same(headers, invoker.Options.Headers);
@@ -130,14 +130,14 @@ public class ServiceStubTests
         var request = new Orbitwell.Protocol.Functional.Tournament.V1.ListTournamentsRequest { VariationName = "v" };
 
         client.ListTournaments(request);
-        Assert.True(invoker.Blocking);
+        Assert.True(invoker.Blocking, "expected invoker.Blocking");
         Assert.Equal("/orbitwell.protocol.functional.tournament.v1.TournamentService/ListTournaments", invoker.Method!.FullName);
         Assert.Null(invoker.Options.Headers);
         Assert.Null(invoker.Options.Deadline);
 
         var deadline = DateTime.UtcNow.AddMinutes(1);
         using var call = client.ListTournamentsAsync(request, new CallOptions(deadline: deadline));
-        Assert.False(invoker.Blocking);
+        Assert.False(invoker.Blocking, "expected false: invoker.Blocking");
         Assert.Equal(deadline, invoker.Options.Deadline);
         Assert.Same(request, invoker.Request);
     }
@@ -156,7 +156,7 @@ public class ServiceStubTests
         var response = new GetTimeResponse { Time = new Timestamp { Seconds = 100, Nanos = 5 } };
         var context = new CapturingSerializationContext();
         getTime.ResponseMarshaller.ContextualSerializer(response, context);
-        Assert.True(context.UsedBufferWriter);
+        Assert.True(context.UsedBufferWriter, "expected context.UsedBufferWriter");
         Assert.Equal(response.CalculateSize(), context.DeclaredLength);
         Assert.Equal(context.DeclaredLength, context.Payload!.Length);
         Assert.Equal(response.ToByteArray(), context.Payload);

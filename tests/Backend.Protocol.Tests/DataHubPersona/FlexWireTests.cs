@@ -78,8 +78,8 @@ public class FlexWireTests
     public static TheoryData<ReadCase> Reads => new()
     {
         new ReadCase("description present and empty", CreateAliasRequest.Parser, "0A 01 6E 1A 00", "0A 01 6E 1A 00",
-            m => Assert.True(((CreateAliasRequest)m).HasDescription)),
-        new ReadCase("no persona id", EvaluateRequest.Parser, "0A 01 71", "0A 01 71", m => Assert.False(((EvaluateRequest)m).HasPersonaId)),
+            m => Assert.True(((CreateAliasRequest)m).HasDescription, "expected ((CreateAliasRequest)m).HasDescription")),
+        new ReadCase("no persona id", EvaluateRequest.Parser, "0A 01 71", "0A 01 71", m => Assert.False(((EvaluateRequest)m).HasPersonaId, "expected false: ((EvaluateRequest)m).HasPersonaId")),
         new ReadCase("deleted from any non-zero varint", FlexAlias.Parser, "38 02", "38 01"),
         new ReadCase("other fields inside an entry are skipped", FlexAlias.Parser, "32 08 0A 01 61 12 01 62 18 05", "32 06 0A 01 61 12 01 62"),
         new ReadCase("a repeated key keeps the later value", FlexAlias.Parser, "32 06 0A 01 61 12 01 62 32 06 0A 01 61 12 01 63", "32 06 0A 01 61 12 01 63",
@@ -121,7 +121,7 @@ public class FlexWireTests
         });
         Assert.Equal("m", target.Name);
         Assert.Equal(new Dictionary<string, string> { ["a"] = "1", ["b"] = "3", ["c"] = "4" }, target.Aliases);
-        Assert.True(target.Deleted);
+        Assert.True(target.Deleted, "expected target.Deleted");
         Assert.Equal(5, target.Version);
         Assert.Equal(new Timestamp { Seconds = 9, Nanos = 7 }, target.CreatedAt);
     }
@@ -141,7 +141,7 @@ public class FlexWireTests
         var update = new AliasUpdateOperation { Id = "keep", Query = "abc" };
         update.MergeFrom(new AliasUpdateOperation { Id = "", Query = "" });
         Assert.Equal("keep", update.Id);
-        Assert.True(update.HasQuery);
+        Assert.True(update.HasQuery, "expected update.HasQuery");
         Assert.Equal("", update.Query);
 
         var list = new ListAliasesRequest { PageSize = 25 };
@@ -150,7 +150,7 @@ public class FlexWireTests
 
         var evaluate = new EvaluateRequest { PersonaId = "p" };
         evaluate.MergeFrom(new EvaluateRequest { PersonaId = "" });
-        Assert.True(evaluate.HasPersonaId);
+        Assert.True(evaluate.HasPersonaId, "expected evaluate.HasPersonaId");
         Assert.Equal("", evaluate.PersonaId);
 
         var create = new CreateAliasRequest { Description = "d" };
@@ -178,9 +178,9 @@ public class FlexWireTests
     {
         var entry = Assert.Single(FlexAlias.Descriptor.NestedTypes);
         Assert.Equal("AliasesEntry", entry.Name);
-        Assert.True(entry.GetOptions().MapEntry);
+        Assert.True(entry.GetOptions().MapEntry, "expected entry.GetOptions().MapEntry");
         Assert.Null(entry.ClrType);
-        Assert.True(FlexAlias.Descriptor.FindFieldByName("aliases").IsMap);
+        Assert.True(FlexAlias.Descriptor.FindFieldByName("aliases").IsMap, "expected FlexAlias.Descriptor.FindFieldByName(\"aliases\").IsMap");
         Assert.Empty(FlexAlias.Descriptor.Oneofs);
     }
 

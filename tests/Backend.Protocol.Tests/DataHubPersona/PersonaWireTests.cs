@@ -107,10 +107,10 @@ public class PersonaWireTests
     public static TheoryData<ReadCase> Reads => new()
     {
         new ReadCase("meta field 5 stays unknown and goes last", PropertyMeta.Parser, "28 01 18 01", "18 01 28 01",
-            m => Assert.True(((PropertyMeta)m).Overridable)),
+            m => Assert.True(((PropertyMeta)m).Overridable, "expected ((PropertyMeta)m).Overridable")),
         new ReadCase("merged_to read as present and empty", Orbitwell.Protocol.DataHub.Persona.V1.Persona.Parser, "72 00", "72 00",
-            m => Assert.True(((Orbitwell.Protocol.DataHub.Persona.V1.Persona)m).HasMergedTo)),
-        new ReadCase("stable false", ResolvePersonaIdResponse.Parser, "10 00", "", m => Assert.False(((ResolvePersonaIdResponse)m).Stable)),
+            m => Assert.True(((Orbitwell.Protocol.DataHub.Persona.V1.Persona)m).HasMergedTo, "expected ((Orbitwell.Protocol.DataHub.Persona.V1.Persona)m).HasMergedTo")),
+        new ReadCase("stable false", ResolvePersonaIdResponse.Parser, "10 00", "", m => Assert.False(((ResolvePersonaIdResponse)m).Stable, "expected false: ((ResolvePersonaIdResponse)m).Stable")),
         new ReadCase("stable from any non-zero varint", ResolvePersonaIdResponse.Parser, "10 07", "10 01"),
         new ReadCase("undeclared lookup kind stays", PersonasLookupOperation.Parser, "10 09", "10 09",
             m => Assert.Equal(9, (int)((PersonasLookupOperation)m).LookupBy)),
@@ -119,7 +119,7 @@ public class PersonaWireTests
         new ReadCase("page size zero is present", SearchPersonasRequest.Parser, "18 00", "18 00", m =>
         {
             var request = (SearchPersonasRequest)m;
-            Assert.True(request.HasPageSize);
+            Assert.True(request.HasPageSize, "expected request.HasPageSize");
             Assert.Equal(0, request.PageSize);
         }),
         new ReadCase("unknown fields of the empty response are kept", SetPersonaPropertiesResponse.Parser, "08 01 12 01 61", "08 01 12 01 61"),
@@ -134,7 +134,7 @@ public class PersonaWireTests
     {
         var target = new Orbitwell.Protocol.DataHub.Persona.V1.Persona { MergedTo = "p2" };
         target.MergeFrom(new Orbitwell.Protocol.DataHub.Persona.V1.Persona { MergedTo = "" });
-        Assert.True(target.HasMergedTo);
+        Assert.True(target.HasMergedTo, "expected target.HasMergedTo");
         Assert.Equal("", target.MergedTo);
 
         var kept = new Orbitwell.Protocol.DataHub.Persona.V1.Persona { MergedTo = "p2" };
@@ -146,7 +146,7 @@ public class PersonaWireTests
 
         var resolve = new ResolvePersonaIdRequest { DeviceId = "d1" };
         resolve.MergeFrom(new ResolvePersonaIdRequest { DeviceId = "" });
-        Assert.True(resolve.HasDeviceId);
+        Assert.True(resolve.HasDeviceId, "expected resolve.HasDeviceId");
         Assert.Equal("", resolve.DeviceId);
         resolve.ClearDeviceId();
         Assert.Empty(resolve.ToByteArray());
@@ -167,7 +167,7 @@ public class PersonaWireTests
 
         var stable = new ResolvePersonaIdResponse { Stable = true };
         stable.MergeFrom(new ResolvePersonaIdResponse { Stable = false });
-        Assert.True(stable.Stable);
+        Assert.True(stable.Stable, "expected stable.Stable");
 
         var events = new ListPersonaEventsRequest { PageSize = 20 };
         events.MergeFrom(new ListPersonaEventsRequest { PageSize = 0 });
@@ -175,7 +175,7 @@ public class PersonaWireTests
 
         var search = new SearchPersonasRequest { PageSize = 20 };
         search.MergeFrom(new SearchPersonasRequest { PageSize = 0 });
-        Assert.True(search.HasPageSize);
+        Assert.True(search.HasPageSize, "expected search.HasPageSize");
         Assert.Equal(0, search.PageSize);
 
         var set = new SetPersonaPropertiesRequest { SystemProperties = new Struct { Fields = { ["a"] = Value.ForNumber(1), ["b"] = Value.ForNumber(2) } } };
@@ -186,7 +186,7 @@ public class PersonaWireTests
         });
         Assert.Equal(1, set.SystemProperties.Fields["a"].NumberValue);
         Assert.Equal("x", set.SystemProperties.Fields["b"].StringValue);
-        Assert.True(set.UserProperties.Fields["c"].BoolValue);
+        Assert.True(set.UserProperties.Fields["c"].BoolValue, "expected set.UserProperties.Fields[\"c\"].BoolValue");
     }
 
     [Fact]

@@ -54,7 +54,7 @@ public class DevAssignedConfigsWireTests
     public static TheoryData<ReadCase> Reads => new()
     {
         new ReadCase("explicit false is read as present", UpdateDevAssignedConfigsRequest.Parser, "10 00", "10 00",
-            m => Assert.True(((UpdateDevAssignedConfigsRequest)m).HasDisabled)),
+            m => Assert.True(((UpdateDevAssignedConfigsRequest)m).HasDisabled, "expected ((UpdateDevAssignedConfigsRequest)m).HasDisabled")),
         new ReadCase("zero bytes give an empty adid", GetDevAssignedConfigsRequest.Parser, "", "",
             m => Assert.Equal("", ((GetDevAssignedConfigsRequest)m).Adid)),
         new ReadCase("two concatenated list responses append records and take the later scalars", ListDevAssignedConfigsResponse.Parser,
@@ -77,7 +77,7 @@ public class DevAssignedConfigsWireTests
     {
         var request = new ListDevAssignedConfigsRequest { PageSize = 0 };
         request.ClearPageSize();
-        Assert.False(request.HasPageSize);
+        Assert.False(request.HasPageSize, "expected false: request.HasPageSize");
         Assert.Empty(request.ToByteArray());
     }
 

@@ -41,12 +41,12 @@ public class DevDeviceWireTests
 
     public static TheoryData<ReadCase> Reads => new()
     {
-        new ReadCase("disabled true in the record", DevDevice.Parser, "20 01", "20 01", m => Assert.True(((DevDevice)m).Disabled)),
+        new ReadCase("disabled true in the record", DevDevice.Parser, "20 01", "20 01", m => Assert.True(((DevDevice)m).Disabled, "expected ((DevDevice)m).Disabled")),
         new ReadCase("field 7 survives after fields 1 to 6", DevDevice.Parser, "38 05 0A 01 61 32 00", "0A 01 61 32 00 38 05"),
         new ReadCase("absent description reads empty", CreateDevDeviceRequest.Parser, "0A 01 61", "0A 01 61", m =>
         {
             var request = (CreateDevDeviceRequest)m;
-            Assert.False(request.HasDescription);
+            Assert.False(request.HasDescription, "expected false: request.HasDescription");
             Assert.Equal("", request.Description);
         }),
     };

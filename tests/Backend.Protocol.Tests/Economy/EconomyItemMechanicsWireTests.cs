@@ -129,7 +129,7 @@ public class EconomyItemMechanicsWireTests
     {
         var merged = Wire.Parse<EconomyItemMechanics>("0A 03 0A 01 61 0A 02 10 01");
         Assert.Equal("a", merged.Starter.Name);
-        Assert.True(merged.Starter.ExternalProcessing);
+        Assert.True(merged.Starter.ExternalProcessing, "expected merged.Starter.ExternalProcessing");
 
         var replaced = Wire.Parse<EconomyItemMechanics>("0A 03 0A 01 61 12 00");
         Assert.Equal(EconomyItemMechanics.MechanicsOneofCase.Refill, replaced.MechanicsCase);

@@ -61,10 +61,10 @@ public class InAppStoreWireTests
     public void Variation_name_has_presence()
     {
         var request = new ListValuePropositionsRequest();
-        Assert.False(request.HasVariationName);
+        Assert.False(request.HasVariationName, "expected false: request.HasVariationName");
         Assert.Equal("", request.VariationName);
         request.VariationName = "";
-        Assert.True(request.HasVariationName);
+        Assert.True(request.HasVariationName, "expected request.HasVariationName");
     }
 
     [Fact]

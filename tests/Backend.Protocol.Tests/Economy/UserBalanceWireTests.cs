@@ -62,11 +62,11 @@ public class UserBalanceWireTests
     public void Update_optional_fields_have_presence()
     {
         var request = new UpdateUserBalanceRequest();
-        Assert.False(request.HasForceUpdate);
-        Assert.False(request.HasNewVersion);
+        Assert.False(request.HasForceUpdate, "expected false: request.HasForceUpdate");
+        Assert.False(request.HasNewVersion, "expected false: request.HasNewVersion");
 
         request.ForceUpdate = false;
-        Assert.True(request.HasForceUpdate);
+        Assert.True(request.HasForceUpdate, "expected request.HasForceUpdate");
         request.ClearForceUpdate();
         Assert.Empty(Wire.Hex(request));
     }

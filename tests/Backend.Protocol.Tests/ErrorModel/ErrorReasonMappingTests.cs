@@ -171,7 +171,7 @@ public class ErrorReasonMappingTests
         {
             var packed = Any.Pack(detail);
             Assert.Equal("type.googleapis.com/" + detail.Descriptor.FullName, packed.TypeUrl);
-            Assert.True(packed.Is(detail.Descriptor));
+            Assert.True(packed.Is(detail.Descriptor), $"expected packed.Is(detail.Descriptor); detail.Descriptor = {detail.Descriptor}");
         }
     }
 }

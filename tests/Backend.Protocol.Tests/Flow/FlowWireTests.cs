@@ -95,15 +95,15 @@ public class FlowWireTests
         new ReadCase("explicit false is present", EventDefinitionUpdateOperation.Parser, "08 2A 30 00", "08 2A 30 00", m =>
         {
             var op = (EventDefinitionUpdateOperation)m;
-            Assert.True(op.HasActive);
-            Assert.False(op.Active);
+            Assert.True(op.HasActive, "expected op.HasActive");
+            Assert.False(op.Active, "expected false: op.Active");
         }),
         new ReadCase("unset active is absent", EventDefinitionUpdateOperation.Parser, "08 2A", "08 2A",
-            m => Assert.False(((EventDefinitionUpdateOperation)m).HasActive)),
+            m => Assert.False(((EventDefinitionUpdateOperation)m).HasActive, "expected false: ((EventDefinitionUpdateOperation)m).HasActive")),
         new ReadCase("undeclared status in an operation is set", EventDefinitionUpdateOperation.Parser, "28 09", "28 09", m =>
         {
             var op = (EventDefinitionUpdateOperation)m;
-            Assert.True(op.HasStatus);
+            Assert.True(op.HasStatus, "expected op.HasStatus");
             Assert.Equal(9, (int)op.Status);
         }),
         new ReadCase("any non-zero varint is true", EventDefinitionUpdateOperation.Parser, "30 02", "30 01"),
@@ -114,7 +114,7 @@ public class FlowWireTests
             "1A 00 22 00 28 00 30 00", "1A 00 22 00 28 00 30 00", m =>
             {
                 var op = (PropertyDefinitionUpdateOperation)m;
-                Assert.True(op.HasPropertyName && op.HasDescription && op.HasStatus && op.HasVisible);
+                Assert.True(op.HasPropertyName && op.HasDescription && op.HasStatus && op.HasVisible, "expected op.HasPropertyName && op.HasDescription && op.HasStatus && op.HasVisible");
             }),
         new ReadCase("undeclared status of a definition", PropertyDefinition.Parser, "60 09", "60 09"),
         new ReadCase("bool of a definition written back as 01", PropertyDefinition.Parser, "68 05", "68 01"),
@@ -129,20 +129,20 @@ public class FlowWireTests
     {
         var op = new EventDefinitionUpdateOperation { Active = true, EventName = "old", Tags = { "a" } };
         op.MergeFrom(new EventDefinitionUpdateOperation { Active = false, EventName = "", Tags = { "b" } });
-        Assert.True(op.HasActive);
-        Assert.False(op.Active);
+        Assert.True(op.HasActive, "expected op.HasActive");
+        Assert.False(op.Active, "expected false: op.Active");
         Assert.Equal("", op.EventName);
         Assert.Equal(new[] { "a", "b" }, op.Tags);
 
         var definition = new EventDefinition { Active = true, EventName = "keep" };
         definition.MergeFrom(new EventDefinition { Active = false, EventName = "" });
-        Assert.True(definition.Active);
+        Assert.True(definition.Active, "expected definition.Active");
         Assert.Equal("keep", definition.EventName);
 
         var property = new PropertyDefinitionUpdateOperation { Id = 9, Status = Status.Approved };
         property.MergeFrom(new PropertyDefinitionUpdateOperation { Id = 0, Status = Status.Unspecified });
         Assert.Equal(9, property.Id);
-        Assert.True(property.HasStatus);
+        Assert.True(property.HasStatus, "expected property.HasStatus");
         Assert.Equal(Status.Unspecified, property.Status);
     }
 

@@ -63,7 +63,7 @@ public class ConsolePersonaWireTests
         new ReadCase("absent offset reads zero", PersonaEvent.Parser, "0A 01 61", "0A 01 61", m =>
         {
             var e = (PersonaEvent)m;
-            Assert.False(e.HasEventOffset);
+            Assert.False(e.HasEventOffset, "expected false: e.HasEventOffset");
             Assert.Equal(0UL, e.EventOffset);
         }),
         new ReadCase("two created_at records merge, two devices append, later scalar wins", Persona.Parser,

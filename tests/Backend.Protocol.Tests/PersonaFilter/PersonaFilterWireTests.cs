@@ -34,7 +34,7 @@ public class PersonaFilterWireTests
     public void Absent_error_reads_as_empty_with_no_presence()
     {
         var result = Personalization.FilterPersonaResult.Parser.ParseFrom(Hex.Parse("08 01"));
-        Assert.False(result.HasError);
+        Assert.False(result.HasError, "expected false: result.HasError");
         Assert.Equal("", result.Error);
     }
 
@@ -82,13 +82,13 @@ public class PersonaFilterWireTests
         Assert.Equal("u", target.UserId);
         Assert.Equal(new[] { "a", "b" }, target.Expressions);
         Assert.Equal("x", target.UserPropertiesPreset.Fields["k"].StringValue);
-        Assert.True(target.UserPropertiesPreset.Fields["j"].BoolValue);
+        Assert.True(target.UserPropertiesPreset.Fields["j"].BoolValue, "expected target.UserPropertiesPreset.Fields[\"j\"].BoolValue");
 
         var result = new Personalization.FilterPersonaResult { Result = true, Error = "old" };
         result.MergeFrom(new Personalization.FilterPersonaResult { Error = "" });
-        Assert.True(result.Result);
+        Assert.True(result.Result, "expected result.Result");
         Assert.Equal("", result.Error);
-        Assert.True(result.HasError);
+        Assert.True(result.HasError, "expected result.HasError");
     }
 
     [Fact]

@@ -45,9 +45,9 @@ public class MessageConventionTests
     public void Equality_takes_the_class_and_the_unknown_fields_into_account(MessageDescriptor descriptor)
     {
         var empty = (IMessage)Activator.CreateInstance(descriptor.ClrType)!;
-        Assert.True(empty.Equals(empty));
-        Assert.False(empty.Equals(new Empty()));
-        Assert.False(empty.Equals(null));
+        Assert.True(empty.Equals(empty), $"expected empty.Equals(empty); empty = {empty}");
+        Assert.False(empty.Equals(new Empty()), "expected false: empty.Equals(new Empty())");
+        Assert.False(empty.Equals(null), "expected false: empty.Equals(null)");
 
         var withUnknown = descriptor.Parser.ParseFrom([0xF8, 0x06, 0x01]);
         Assert.NotEqual(empty, withUnknown);
@@ -108,7 +108,7 @@ public class MessageConventionTests
 
         var operation = new FlowV1.EventDefinitionUpdateOperation { Active = false, Tags = { "a" } };
         var operationCopy = operation.Clone();
-        Assert.True(operationCopy.HasActive);
+        Assert.True(operationCopy.HasActive, "expected operationCopy.HasActive");
         operationCopy.Tags.Add("b");
         Assert.Single(operation.Tags);
     }

@@ -150,7 +150,7 @@ public class SchemaFileTests
     {
         foreach (var message in schema.File.MessageTypes)
         {
-            Assert.All(message.Oneofs, oneof => Assert.True(oneof.IsSynthetic));
+            Assert.All(message.Oneofs, oneof => Assert.True(oneof.IsSynthetic, "expected oneof.IsSynthetic"));
             foreach (var field in message.Fields.InDeclarationOrder())
             {
                 Assert.Equal(LowerCamel(field.Name), field.JsonName);
@@ -187,7 +187,7 @@ public class DataHubFileOptionTests
     {
         var options = file.ToProto().Options;
         Assert.Equal("com." + file.Package, options.JavaPackage);
-        Assert.True(options.JavaMultipleFiles);
+        Assert.True(options.JavaMultipleFiles, "expected options.JavaMultipleFiles");
         Assert.Equal("orbitwell/protocol/datahub/" + area + "/v1", options.GoPackage);
         Assert.Equal(file.MessageTypes[0].ClrType.Namespace, options.CsharpNamespace);
     }

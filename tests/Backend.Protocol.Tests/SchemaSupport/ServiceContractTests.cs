@@ -43,8 +43,8 @@ public class ServiceContractTests
         foreach (var (rpc, path) in service.Rpcs)
         {
             var descriptor = service.Descriptor.FindMethodByName(rpc);
-            Assert.False(descriptor.IsClientStreaming);
-            Assert.False(descriptor.IsServerStreaming);
+            Assert.False(descriptor.IsClientStreaming, "expected false: descriptor.IsClientStreaming");
+            Assert.False(descriptor.IsServerStreaming, "expected false: descriptor.IsServerStreaming");
             Assert.Equal(rpc + "Request", descriptor.InputType.Name);
             Assert.Equal(rpc + "Response", descriptor.OutputType.Name);
 
@@ -84,13 +84,13 @@ public class ServiceContractTests
 
             var sent = new CapturingSerializationContext();
             serializer.DynamicInvoke(sample, sent);
-            Assert.True(sent.UsedBufferWriter);
+            Assert.True(sent.UsedBufferWriter, "expected sent.UsedBufferWriter");
             Assert.Equal(sample.CalculateSize(), sent.DeclaredLength);
             Assert.Equal(UnknownVarintOf99, sent.Payload);
 
             var received = new FixedDeserializationContext(UnknownVarintOf99);
             var read = (IMessage)deserializer.DynamicInvoke(received)!;
-            Assert.False(received.CopyRequested);
+            Assert.False(received.CopyRequested, "expected false: received.CopyRequested");
             Assert.Equal(sample, read);
         }
     }
@@ -123,12 +123,12 @@ public class ServiceContractTests
         var withServer = new RecordingServiceBinder();
         bindToBinder.Invoke(null, [withServer, server]);
         Assert.Equal(paths, withServer.Methods.Select(m => m.FullName));
-        Assert.All(withServer.Methods, m => Assert.True(m.HasHandler));
+        Assert.All(withServer.Methods, m => Assert.True(m.HasHandler, "expected m.HasHandler"));
 
         var withoutServer = new RecordingServiceBinder();
         bindToBinder.Invoke(null, [withoutServer, null]);
         Assert.Equal(paths, withoutServer.Methods.Select(m => m.FullName));
-        Assert.All(withoutServer.Methods, m => Assert.False(m.HasHandler));
+        Assert.All(withoutServer.Methods, m => Assert.False(m.HasHandler, "expected false: m.HasHandler"));
 
         var definition = service.ServiceClass.GetMethod("BindService", [baseType])!.Invoke(null, [server]);
         Assert.IsType<ServerServiceDefinition>(definition);
@@ -192,20 +192,20 @@ public class ServiceContractTests
     {
         var instance = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
         var clientType = service.ServiceClass.GetNestedType(service.ServiceClass.Name + "Client")!;
-        Assert.True(clientType.IsSubclassOf(typeof(ClientBase<>).MakeGenericType(clientType)));
+        Assert.True(clientType.IsSubclassOf(typeof(ClientBase<>).MakeGenericType(clientType)), "expected clientType.IsSubclassOf(typeof(ClientBase<>).MakeGenericType(clientType))");
         Assert.NotNull(clientType.GetConstructor([typeof(ChannelBase)]));
         Assert.NotNull(clientType.GetConstructor([typeof(CallInvoker)]));
-        Assert.True(clientType.GetConstructor(instance, Type.EmptyTypes)!.IsFamily);
+        Assert.True(clientType.GetConstructor(instance, Type.EmptyTypes)!.IsFamily, "expected clientType.GetConstructor(instance, Type.EmptyTypes)!.IsFamily");
         var configured = clientType.GetConstructors(instance).Single(c => c.GetParameters() is [{ ParameterType.Name: "ClientBaseConfiguration" }]);
-        Assert.True(configured.IsFamily);
+        Assert.True(configured.IsFamily, "expected configured.IsFamily");
 
         var baseType = service.ServiceClass.GetNestedType(service.ServiceClass.Name + "Base")!;
-        Assert.True(baseType.IsAbstract);
+        Assert.True(baseType.IsAbstract, "expected baseType.IsAbstract");
         var operations = baseType.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.DeclaredOnly)
             .OrderBy(m => m.MetadataToken)
             .ToArray();
         Assert.Equal(service.Rpcs.Select(r => r.Rpc), operations.Select(m => m.Name));
-        Assert.All(operations, m => Assert.True(m.IsVirtual));
+        Assert.All(operations, m => Assert.True(m.IsVirtual, "expected m.IsVirtual"));
     }
 
     [Fact]

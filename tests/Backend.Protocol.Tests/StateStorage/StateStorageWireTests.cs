@@ -53,9 +53,9 @@ public class StateStorageWireTests
     public void Bulk_version_has_presence_and_saved_at_is_null_when_absent()
     {
         var state = Wire.Parse<State>("30 00");
-        Assert.True(state.HasBulkVersion);
+        Assert.True(state.HasBulkVersion, "expected state.HasBulkVersion");
         Assert.Equal(0, state.BulkVersion);
-        Assert.False(Wire.Parse<State>("").HasBulkVersion);
+        Assert.False(Wire.Parse<State>("").HasBulkVersion, "expected false: Wire.Parse<State>(\"\").HasBulkVersion");
         Assert.Null(Wire.Parse<State>("").ServerSavedAt);
     }
 

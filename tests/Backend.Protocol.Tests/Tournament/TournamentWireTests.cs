@@ -80,7 +80,7 @@ public class TournamentWireTests
     public void Listed_number_with_another_wire_type_leaves_the_typed_field_absent()
     {
         var window = Wire.Parse<LeaderboardWindowRequest>("12 01 05");
-        Assert.False(window.HasSize);
+        Assert.False(window.HasSize, "expected false: window.HasSize");
         Assert.Equal(0, window.Size);
     }
 
@@ -106,12 +106,12 @@ public class TournamentWireTests
     {
         var tournament = new Orbitwell.Protocol.Functional.Tournament.V1.Tournament();
         Assert.Equal(0, tournament.PromotionThreshold);
-        Assert.False(tournament.HasPromotionThreshold);
+        Assert.False(tournament.HasPromotionThreshold, "expected false: tournament.HasPromotionThreshold");
 
         tournament.PromotionThreshold = 0;
-        Assert.True(tournament.HasPromotionThreshold);
+        Assert.True(tournament.HasPromotionThreshold, "expected tournament.HasPromotionThreshold");
         tournament.ClearPromotionThreshold();
-        Assert.False(tournament.HasPromotionThreshold);
+        Assert.False(tournament.HasPromotionThreshold, "expected false: tournament.HasPromotionThreshold");
         Assert.Empty(tournament.ToByteArray());
     }
 

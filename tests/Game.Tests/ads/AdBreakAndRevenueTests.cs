@@ -74,9 +74,9 @@ public sealed class AdBreakAndRevenueTests
         var adBreak = new Break();
         adBreak.Rig.Sdk.Interstitial.ScriptDisplay(SimulatedDisplay.Fail);
 
-        Assert.False(adBreak.Rig.Run(() => adBreak.Rig.Interstitials.ShowInterstitial(new AdUnitContext("soft brake popup shown", false, ApplicationPauseInterstitialController.SoftLaunchAdContext))));
+        Assert.False(adBreak.Rig.Run(() => adBreak.Rig.Interstitials.ShowInterstitial(new AdUnitContext("soft brake popup shown", false, ApplicationPauseInterstitialController.SoftLaunchAdContext))), "expected false: adBreak.Rig.Run(() => adBreak.Rig.Interstitials.ShowInterstitial(new AdUnitContext(\"soft brake popup shown\",…");
 
-        Assert.False(adBreak.Controller.IsAdShowing);
+        Assert.False(adBreak.Controller.IsAdShowing, "expected false: adBreak.Controller.IsAdShowing");
         adBreak.Rig.Driver.RunUntil(() => adBreak.Rig.Interstitials.IsInterstitialReady, 50);
         Assert.Null(adBreak.Controller.Refusal(31));
     }
@@ -94,25 +94,25 @@ public sealed class AdBreakAndRevenueTests
         });
         adBreak.Rig.Driver.RunUntil(() => provider.IsBannerVisible, 50);
         var popup = provider.HideBanner();
-        Assert.False(provider.IsBannerVisible);
+        Assert.False(provider.IsBannerVisible, "expected false: provider.IsBannerVisible");
         popup.Dispose();
-        Assert.True(adBreak.Rig.Screen.BannerShown);
+        Assert.True(adBreak.Rig.Screen.BannerShown, "expected adBreak.Rig.Screen.BannerShown");
 
         // a shown ad, then one that fails to display (no completed event): each hides and releases once
         adBreak.Rig.Simulation.AutoCloseSec = 0.2;
         var shown = adBreak.Rig.Start(() => adBreak.Rig.Interstitials.ShowInterstitial(new AdUnitContext("level over win", false, null)));
         adBreak.Rig.Driver.RunUntil(() => adBreak.Rig.Sdk.CurrentSession is not null, 20);
-        Assert.False(provider.IsBannerVisible);
+        Assert.False(provider.IsBannerVisible, "expected false: provider.IsBannerVisible");
         Assert.Equal(1, provider.HideCount);
-        Assert.True(adBreak.Rig.Await(shown, 200));
-        Assert.True(provider.IsBannerVisible);
+        Assert.True(adBreak.Rig.Await(shown, 200), $"expected adBreak.Rig.Await(shown, 200); shown = {shown}");
+        Assert.True(provider.IsBannerVisible, "expected provider.IsBannerVisible");
         adBreak.Rig.Driver.RunUntil(() => adBreak.Rig.Interstitials.IsInterstitialReady, 50);
         adBreak.Rig.Sdk.Interstitial.ScriptDisplay(SimulatedDisplay.Fail);
-        Assert.False(adBreak.Rig.Run(() => adBreak.Rig.Interstitials.ShowInterstitial(new AdUnitContext("level over lose", false, null))));
+        Assert.False(adBreak.Rig.Run(() => adBreak.Rig.Interstitials.ShowInterstitial(new AdUnitContext("level over lose", false, null))), "expected false: adBreak.Rig.Run(() => adBreak.Rig.Interstitials.ShowInterstitial(new AdUnitContext(\"level over lose\", false,…");
 
         Assert.Equal(0, provider.HideCount);
-        Assert.True(provider.IsBannerVisible);
-        Assert.True(adBreak.Rig.Screen.BannerShown);
+        Assert.True(provider.IsBannerVisible, "expected provider.IsBannerVisible");
+        Assert.True(adBreak.Rig.Screen.BannerShown, "expected adBreak.Rig.Screen.BannerShown");
     }
 
     [Fact]
@@ -136,13 +136,13 @@ public sealed class AdBreakAndRevenueTests
             rig.OnLoop(rig.Interstitials.Initialize);
             rig.InitializeSdk();
             rig.Driver.RunUntil(() => rig.Interstitials.IsInterstitialReady, 50);
-            Assert.True(rig.Run(() => rig.Interstitials.ShowInterstitial(new AdUnitContext("test", false, null))));
+            Assert.True(rig.Run(() => rig.Interstitials.ShowInterstitial(new AdUnitContext("test", false, null))), "expected rig.Run(() => rig.Interstitials.ShowInterstitial(new AdUnitContext(\"test\", false, null)))");
             Assert.Empty(attribution.Events);
             Assert.Equal("0.045", rig.Preferences.GetString(ImpressionRevenueManager.AccumulatedRevenueKey));
 
             CultureInfo.CurrentCulture = new CultureInfo("fr-FR");
             rig.Driver.RunUntil(() => rig.Interstitials.IsInterstitialReady, 50);
-            Assert.True(rig.Run(() => rig.Interstitials.ShowInterstitial(new AdUnitContext("test", false, null))));
+            Assert.True(rig.Run(() => rig.Interstitials.ShowInterstitial(new AdUnitContext("test", false, null))), "expected rig.Run(() => rig.Interstitials.ShowInterstitial(new AdUnitContext(\"test\", false, null)))");
 
             var sent = Assert.Single(attribution.Events);
             Assert.Equal(ImpressionRevenueManager.EventName, sent.Name);
@@ -282,7 +282,7 @@ public sealed class BannerClickBlockerTests
         Assert.Equal(zone ? 1 : 0, overlay.Shows);
 
         rig.Banner.HideBanner();
-        Assert.False(blocker.IsBlockerSpawned);
+        Assert.False(blocker.IsBlockerSpawned, "expected false: blocker.IsBlockerSpawned");
         Assert.Equal(zone ? 1 : 0, overlay.Hides);
 
         blocker.RecreateZone(blocker.ZoneParameters.ModifyWidth(0.5f));

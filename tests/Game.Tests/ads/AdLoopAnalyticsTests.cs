@@ -32,7 +32,7 @@ public sealed class AdLoopAnalyticsTests
         Assert.Equal(2, startedParameters["retry count"]);
         Assert.Equal(4, startedParameters["rc"]);
         Assert.Equal(0.02, startedParameters["ad value"]);
-        Assert.False(startedParameters.ContainsKey("waterfall full latency"));
+        Assert.False(startedParameters.ContainsKey("waterfall full latency"), "expected false: startedParameters.ContainsKey(\"waterfall full latency\")");
         foreach (var parameters in sink.Sent.Select(e => e.Parameters!))
         {
             Assert.Equal(isInterstitial, parameters.TryGetValue("is interstitial", out var flag) ? (bool)flag : null);

@@ -75,7 +75,7 @@ public sealed class AdPoolTests
         var loadedAt = rig.Now;
 
         rig.Sdk.Interstitial.Expire("a");
-        Assert.False(loop.IsAdReady);
+        Assert.False(loop.IsAdReady, "expected false: loop.IsAdReady");
         Assert.Equal(AdState.Ready, loop.State);
         rig.Driver.RunUntil(() => rig.Sdk.Interstitial.LoadRequests.Count == 2, 300);
 
@@ -97,7 +97,7 @@ public sealed class AdPoolTests
         Assert.Equal("b", rig.Pool.GetMostValuableAd(AdType.Interstitial)!.AdUnitId);
         var shown = rig.Run(() => rig.Pool.ShowAdAsync(AdType.Interstitial, "level over win", null, null));
 
-        Assert.True(shown);
+        Assert.True(shown, "expected shown");
         Assert.Equal(["b"], rig.Sdk.Interstitial.ShownUnits);
         rig.Driver.RunUntil(() => pool.Requests[1].IsAdReady, 50);
         Assert.Equal(2, rig.Sdk.Interstitial.LoadRequests.Count(u => u == "b"));
@@ -138,14 +138,14 @@ public sealed class AdPoolTests
     {
         var rig = new AdsRig(["i1", "i2"], ["r"]);
         rig.OnLoop(() => rig.PoolInitializer.Initialize(new AdPoolParams(["r"], 0, 60, 1), new AdPoolParams(["i1", "i2"], 0, 60, 1), false));
-        Assert.False(rig.PoolInitializer.IsStarted);
+        Assert.False(rig.PoolInitializer.IsStarted, "expected false: rig.PoolInitializer.IsStarted");
 
         rig.InitializeSdk();
 
-        Assert.True(rig.PoolInitializer.IsStarted);
+        Assert.True(rig.PoolInitializer.IsStarted, "expected rig.PoolInitializer.IsStarted");
         Assert.Equal(2, rig.Sdk.Calls.Count(c => c.Name == "Interstitial.SetExtraParameter" && c.Key == AutoRetriesDisabler.DisableAutoRetriesKey));
         Assert.DoesNotContain(rig.Sdk.Calls, c => c.Name == "Rewarded.SetExtraParameter");
-        Assert.True(rig.Sdk.Muted);
+        Assert.True(rig.Sdk.Muted, "expected rig.Sdk.Muted");
     }
 
     private static AdPool StartPool(AdsRig rig, AdPoolParams parameters)

@@ -32,14 +32,14 @@ public sealed class AdRevenueReportingTests
         rig.Driver.RunUntil(() => rig.Banner.BannerLoaded, 50);
         rig.Banner.ShowBanner();
         rig.Driver.Step(3);
-        Assert.True(bannerRevenue > 0);
+        Assert.True(bannerRevenue > 0, $"expected bannerRevenue > 0; bannerRevenue = {bannerRevenue}");
 
         var interstitials = 0.02f + 0.02f;
         Assert.Equal(interstitials, Assert.IsType<float>(analytics.UserProperties[AmplitudeAdRevenueManager.InterstitialProperty]), 6);
         Assert.Equal(bannerRevenue, Assert.IsType<float>(analytics.UserProperties[AmplitudeAdRevenueManager.BannerProperty]), 6);
         Assert.Equal(interstitials + bannerRevenue, Assert.IsType<float>(analytics.UserProperties[AmplitudeAdRevenueManager.AdsTotalProperty]), 6);
         Assert.Equal(interstitials + bannerRevenue, Assert.IsType<float>(analytics.UserProperties[AmplitudeAdRevenueManager.TotalProperty]), 6);
-        Assert.False(analytics.UserProperties.ContainsKey(AmplitudeAdRevenueManager.RewardedProperty));
+        Assert.False(analytics.UserProperties.ContainsKey(AmplitudeAdRevenueManager.RewardedProperty), $"expected false: analytics.UserProperties.ContainsKey(AmplitudeAdRevenueManager.RewardedProperty); AmplitudeAdRevenueManager.RewardedProperty = {AmplitudeAdRevenueManager.RewardedProperty}");
 
         // the capture receives the same three additions per impression, in the same order, as floats
         Assert.Equal(
@@ -76,7 +76,7 @@ public sealed class AdRevenueReportingTests
         rig.Rewarded.OnImpressionRevenue += impressions.Add;
         manager.Initialize();
         manager.Initialize();
-        Assert.True(attribution.IsAdRevenueStarted);
+        Assert.True(attribution.IsAdRevenueStarted, "expected attribution.IsAdRevenueStarted");
         Assert.Equal(debugMode, attribution.IsDebugMode);
 
         ShowInterstitials(rig, 0.015, 0.03);
@@ -122,7 +122,7 @@ public sealed class AdRevenueReportingTests
         foreach (var _ in revenues)
         {
             rig.Driver.RunUntil(() => rig.Interstitials.IsInterstitialReady, 50);
-            Assert.True(rig.Run(() => rig.Interstitials.ShowInterstitial(new AdUnitContext("test", false, null))));
+            Assert.True(rig.Run(() => rig.Interstitials.ShowInterstitial(new AdUnitContext("test", false, null))), "expected rig.Run(() => rig.Interstitials.ShowInterstitial(new AdUnitContext(\"test\", false, null)))");
         }
     }
 
@@ -165,7 +165,7 @@ public sealed class BannerClickBlockerDebugPanelTests
         panel.Colour(255);
         Assert.Equal(new BannerZoneParameters(200, 0.4f, 255), overlay.Last);
         Assert.Equal(3, overlay.Shows);
-        Assert.True(blocker.IsBlockerSpawned);
+        Assert.True(blocker.IsBlockerSpawned, "expected blocker.IsBlockerSpawned");
 
         blocker.LateDispose();
         panel.Height(300);
@@ -182,7 +182,7 @@ public sealed class BannerClickBlockerDebugPanelTests
         panel.Height(200);
         panel.Width(0.5f);
         Assert.Equal((0, 0), (overlay.Shows, overlay.Hides));
-        Assert.False(panel.HasListeners);
+        Assert.False(panel.HasListeners, "expected false: panel.HasListeners");
     }
 
     private sealed class PanelEvents : IBannerBlockerDebugEvents

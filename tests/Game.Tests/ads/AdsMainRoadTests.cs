@@ -64,7 +64,7 @@ public sealed class AdsMainRoadTests
             host.RunUntilWithIo(() => display.IsInterstitialAdReady, frames: 10_000, lines.Describe);
 
             var counted = 0;
-            var stageAd = host.Loop.Run(async () => Assert.True(await StagePopupPresenter.TryShowInterstitialAsync(true, display, interstitials, () => counted++)));
+            var stageAd = host.Loop.Run(async () => Assert.True(await StagePopupPresenter.TryShowInterstitialAsync(true, display, interstitials, () => counted++), "expected await StagePopupPresenter.TryShowInterstitialAsync(true, display, interstitials, () => counted++)"));
             TapCloseWhenShown(host, overlay, lines);
             host.RunUntilWithIo(() => stageAd.IsCompleted, frames: 10_000, lines.Describe);
             await stageAd;

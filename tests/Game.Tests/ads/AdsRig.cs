@@ -180,7 +180,7 @@ internal sealed class AdsRig
     public void CloseAd()
     {
         Driver.RunUntil(() => Sdk.CurrentSession is { } s && s.CanClose(Now), 2000);
-        Assert.True(Sdk.CurrentSession!.TryClose(Now));
+        Assert.True(Sdk.CurrentSession!.TryClose(Now), "expected Sdk.CurrentSession!.TryClose(Now)");
     }
 
     public static string Item(string type, string id, int order, string retries) =>

@@ -45,11 +45,11 @@ public sealed class BannerZoneRoadTests
 
         var popup = provider.HideBanner();
         run.Host.Step(30);
-        Assert.False(overlay.IsBannerShown);
+        Assert.False(overlay.IsBannerShown, "expected false: overlay.IsBannerShown");
         Assert.Equal(withBanner, run.PlayButtonCentre());
         popup.Dispose();
         run.Host.Step(2);
-        Assert.True(overlay.IsBannerShown);
+        Assert.True(overlay.IsBannerShown, "expected overlay.IsBannerShown");
 
         run.Wallet.GiveCurrency(AdDisplayManager.NoAdsItemId, 1, EarnBalanceSource.RewardPopup, EarnBalanceReason.Purchase);
         run.Host.RunUntilWithIo(() => !overlay.IsBannerShown, frames: 10_000, run.Describe);

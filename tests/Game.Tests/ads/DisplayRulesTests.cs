@@ -59,7 +59,7 @@ public sealed class DisplayRulesTests
     {
         var rules = new Rules(interstitialAgo: interstitialAgo, rewardedAgo: rewardedAgo);
         rules.Rig.Preferences.SetInt(AdCooldownKeys.InterstitialCooldown, 60);
-        Assert.True(active == rules.Cooldowns.IsCooldownActive, name);
+        Assert.True(active == rules.Cooldowns.IsCooldownActive, name + $"; active = {active}, rules.Cooldowns.IsCooldownActive = {rules.Cooldowns.IsCooldownActive}");
     }
 
     [Theory]
@@ -86,7 +86,7 @@ public sealed class DisplayRulesTests
         }
         else
         {
-            Assert.True(rules.Rig.Run(() => rules.Rig.Interstitials.ShowInterstitial(new AdUnitContext("level restart manual", false, trigger))));
+            Assert.True(rules.Rig.Run(() => rules.Rig.Interstitials.ShowInterstitial(new AdUnitContext("level restart manual", false, trigger))), "expected rules.Rig.Run(() => rules.Rig.Interstitials.ShowInterstitial(new AdUnitContext(\"level restart manual\", false,…");
         }
 
         Assert.Equal(stored, rules.Rig.Preferences.GetInt(AdCooldownKeys.InterstitialCooldown));
@@ -120,7 +120,7 @@ public sealed class DisplayRulesTests
         rules.Start();
         rules.Rig.Driver.Clock.AdvanceRealTime(TimeSpan.FromSeconds(seconds - rules.Rig.Now));
 
-        Assert.True(ready == rules.Display.IsInterstitialAdReady, name);
+        Assert.True(ready == rules.Display.IsInterstitialAdReady, name + $"; ready = {ready}, rules.Display.IsInterstitialAdReady = {rules.Display.IsInterstitialAdReady}");
     }
 
     [Fact]
@@ -129,22 +129,22 @@ public sealed class DisplayRulesTests
         var rules = new Rules(new AdsSettings { bannerAdsAllScreens = 1 });
         rules.Inventory.IsInitialized = false;
         rules.Start();
-        Assert.False(rules.Display.Initialized);
-        Assert.False(rules.Display.IsInterstitialAdReady);
-        Assert.False(rules.Display.IsBannerAdReady);
+        Assert.False(rules.Display.Initialized, "expected false: rules.Display.Initialized");
+        Assert.False(rules.Display.IsInterstitialAdReady, "expected false: rules.Display.IsInterstitialAdReady");
+        Assert.False(rules.Display.IsBannerAdReady, "expected false: rules.Display.IsBannerAdReady");
 
         rules.Inventory.IsInitialized = true;
         rules.Rig.Driver.RunUntil(() => rules.Display.Initialized, 5);
-        Assert.True(rules.Display.IsInterstitialAdReady);
-        Assert.True(rules.Display.IsBannerAdReady);
+        Assert.True(rules.Display.IsInterstitialAdReady, "expected rules.Display.IsInterstitialAdReady");
+        Assert.True(rules.Display.IsBannerAdReady, "expected rules.Display.IsBannerAdReady");
         var changes = 0;
         rules.Display.OnNoAdsChange += () => changes++;
 
         rules.Inventory.MakeInventoryTransaction([new SeveralItem { itemId = AdDisplayManager.NoAdsItemId, amount = 1 }]);
 
-        Assert.True(rules.Display.IsNoAdsBought);
-        Assert.False(rules.Display.IsInterstitialAdReady);
-        Assert.False(rules.Display.IsBannerAdReady);
+        Assert.True(rules.Display.IsNoAdsBought, "expected rules.Display.IsNoAdsBought");
+        Assert.False(rules.Display.IsInterstitialAdReady, "expected false: rules.Display.IsInterstitialAdReady");
+        Assert.False(rules.Display.IsBannerAdReady, "expected false: rules.Display.IsBannerAdReady");
         Assert.Equal(1, changes);
     }
 
@@ -158,10 +158,10 @@ public sealed class DisplayRulesTests
         rules.Display.OnNoAdsChange += () => changes++;
 
         rules.Model.ExpiredTime = TimeSpan.FromMinutes(5);
-        Assert.True(rules.Display.IsNoAdsBought);
+        Assert.True(rules.Display.IsNoAdsBought, "expected rules.Display.IsNoAdsBought");
         rules.Model.ExpiredTime = null;
 
-        Assert.False(rules.Display.IsNoAdsBought);
+        Assert.False(rules.Display.IsNoAdsBought, "expected false: rules.Display.IsNoAdsBought");
         Assert.Equal(2, changes);
     }
 

@@ -45,7 +45,7 @@ public sealed class NoAdsWidgetButtonTests
         model.ExpiredTime = TimeSpan.FromSeconds(JumpThresholdSeconds + 3600);
         driver.Step(15 * 60);
         Assert.Equal(jumps, view.LobbyOfferView.Jumps);
-        Assert.False(presenter.IsJumping);
+        Assert.False(presenter.IsJumping, "expected false: presenter.IsJumping");
         presenter.Dispose();
     }
 
@@ -73,16 +73,16 @@ public sealed class NoAdsWidgetButtonTests
         var presenter = new TimeLimitedNoAdsPresenter(new TimeLocalizer(texts), new TimeLimitedNoAdsModel(new TimeLimitedNoAdsSettings { timeLimitedNoAdsEnabled = 1, expiredTimeToStartJumpSec = 300 }), new ItemsHoldersProvider(), new NoWindows(), new TimeLimitedNoAdsSettings { expiredTimeToStartJumpSec = 300 }, texts, new FrameDriver().Loop, store);
         var view = TimeLimitedNoAdsView.Build().GetComponent<TimeLimitedNoAdsView>()!;
         presenter.Initialize(view, OfferPlace.gameplay_widget_top, 86400);
-        Assert.True(view.IsGameplayOfferShown);
+        Assert.True(view.IsGameplayOfferShown, "expected view.IsGameplayOfferShown");
 
         store.Complete("bundle_coins");
         store.Complete("unknown_bundle");
-        Assert.True(view.IsGameplayOfferShown);
+        Assert.True(view.IsGameplayOfferShown, "expected view.IsGameplayOfferShown");
         store.Complete("bundle_noads");
-        Assert.False(view.IsGameplayOfferShown);
+        Assert.False(view.IsGameplayOfferShown, "expected false: view.IsGameplayOfferShown");
 
         presenter.Dispose();
-        Assert.False(store.HasListeners);
+        Assert.False(store.HasListeners, "expected false: store.HasListeners");
     }
 
     // the caption sits at the top of the badge: in every language it is drawn inside the white border, not over it

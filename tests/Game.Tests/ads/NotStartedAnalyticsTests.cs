@@ -18,7 +18,7 @@ public sealed class NotStartedAnalyticsTests
     public void Without_any_load_failure_the_default_path_reports_not_available_with_one_unspecified_code_and_no_details()
     {
         var (rig, handler, sink) = Default(SimulatedLoad.Stall());
-        Assert.False(rig.Run(() => rig.Interstitials.ShowInterstitial(new AdUnitContext("test", false, null))));
+        Assert.False(rig.Run(() => rig.Interstitials.ShowInterstitial(new AdUnitContext("test", false, null))), "expected false: rig.Run(() => rig.Interstitials.ShowInterstitial(new AdUnitContext(\"test\", false, null)))");
 
         var (name, parameters) = Assert.Single(sink.Sent);
         Assert.Equal("interstitial ad not started", name);
@@ -31,13 +31,13 @@ public sealed class NotStartedAnalyticsTests
     {
         var (rig, handler, sink) = Default(SimulatedLoad.NoFill(0.3));
         rig.Seconds(1);
-        Assert.False(rig.Run(() => rig.Interstitials.ShowInterstitial(new AdUnitContext("test", false, null))));
+        Assert.False(rig.Run(() => rig.Interstitials.ShowInterstitial(new AdUnitContext("test", false, null))), "expected false: rig.Run(() => rig.Interstitials.ShowInterstitial(new AdUnitContext(\"test\", false, null)))");
 
         var parameters = sink.Sent[0].Parameters!;
         Assert.Equal(1, parameters["error code NoFill"]);
         Assert.Equal("No fill", parameters["error message"]);
         Assert.Equal(300L, parameters["latency"]);
-        Assert.False(parameters.ContainsKey("id"));
+        Assert.False(parameters.ContainsKey("id"), "expected false: parameters.ContainsKey(\"id\")");
     }
 
     [Fact]
@@ -149,7 +149,7 @@ public sealed class AdEventsTests
         rig.OnLoop(() => rig.Pool.Initialize(new AdPoolParams(["r"], 0, 60, 1), new AdPoolParams(["i"], 0, 60, 1), true));
         rig.Driver.RunUntil(() => rig.Pool.HasRewarded, 50);
 
-        Assert.True(rig.Run(() => rig.Pool.ShowAdAsync(AdType.Rewarded, "in well done/extra coins", null, new Dictionary<string, int> { ["CO"] = 10 })));
+        Assert.True(rig.Run(() => rig.Pool.ShowAdAsync(AdType.Rewarded, "in well done/extra coins", null, new Dictionary<string, int> { ["CO"] = 10 })), "expected rig.Run(() => rig.Pool.ShowAdAsync(AdType.Rewarded, \"in well done/extra coins\", null, new Dictionary<string,…");
 
         var started = sink.Sent.Single(e => e.Name == "rewarded ad started").Parameters!;
         Assert.Equal(true, started["is interstitial"]);

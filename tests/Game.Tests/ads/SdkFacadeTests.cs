@@ -82,7 +82,7 @@ public sealed class SdkFacadeTests
 
         var task = facade.InitializeAsync(["a"], CancellationToken.None);
 
-        Assert.True(task.IsCompletedSuccessfully);
+        Assert.True(task.IsCompletedSuccessfully, "expected task.IsCompletedSuccessfully");
         Assert.Equal(0, initialized);
         Assert.Equal("no flag", rig.Crashlytics.Keys["AppLovin Initialization"]);
         Assert.DoesNotContain(rig.Sdk.Calls, c => c.Name == "InitializeSdk");

@@ -86,10 +86,10 @@ public sealed class ShowFlowTests
         rig.Driver.RunUntil(() => rig.Sdk.CurrentSession is not null, 20);
 
         var second = rig.Start(() => rig.Interstitials.ShowInterstitial(new AdUnitContext("level over lose", false, null)));
-        Assert.False(rig.Await(second, 20));
+        Assert.False(rig.Await(second, 20), $"expected false: rig.Await(second, 20); second = {second}");
 
         rig.CloseAd();
-        Assert.True(rig.Await(first, 50));
+        Assert.True(rig.Await(first, 50), $"expected rig.Await(first, 50); first = {first}");
         rig.Driver.RunUntil(() => rig.Interstitials.IsInterstitialReady, 50);
         Assert.Equal(2, rig.Sdk.Interstitial.LoadRequests.Count);
     }
@@ -105,15 +105,15 @@ public sealed class ShowFlowTests
             rig.Interstitials.Initialize();
             rig.Rewarded.Initialize();
         });
-        Assert.False(rig.Run(() => rig.Interstitials.ShowInterstitial(new AdUnitContext("test", false, null))));
+        Assert.False(rig.Run(() => rig.Interstitials.ShowInterstitial(new AdUnitContext("test", false, null))), "expected false: rig.Run(() => rig.Interstitials.ShowInterstitial(new AdUnitContext(\"test\", false, null)))");
         rig.InitializeSdk();
         rig.Seconds(1);
         var notStarted = 0;
         rig.Interstitials.OnInterstitialNotStarted += () => notStarted++;
         rig.Rewarded.OnRewardedNotStarted += () => notStarted++;
 
-        Assert.False(rig.Run(() => rig.Interstitials.ShowInterstitial(new AdUnitContext("test", false, null))));
-        Assert.False(rig.Run(() => rig.Rewarded.ShowRewardedAsync("test", new Dictionary<string, int>())));
+        Assert.False(rig.Run(() => rig.Interstitials.ShowInterstitial(new AdUnitContext("test", false, null))), "expected false: rig.Run(() => rig.Interstitials.ShowInterstitial(new AdUnitContext(\"test\", false, null)))");
+        Assert.False(rig.Run(() => rig.Rewarded.ShowRewardedAsync("test", new Dictionary<string, int>())), "expected false: rig.Run(() => rig.Rewarded.ShowRewardedAsync(\"test\", new Dictionary<string, int>()))");
 
         Assert.Equal(2, notStarted);
         rig.Driver.RunUntil(() => rig.Interstitials.IsInterstitialReady && rig.Rewarded.IsRewardedReady, 50);
@@ -132,7 +132,7 @@ public sealed class ShowFlowTests
 
         var paid = rig.Run(() => rig.Rewarded.ShowRewardedAsync("in well done/extra coins", new Dictionary<string, int> { ["CO"] = 5 }));
 
-        Assert.True(paid);
+        Assert.True(paid, "expected paid");
         Assert.Single(rig.Navigation.Opened);
         Assert.Single(rig.Navigation.ClosedRoutes);
         Assert.Equal(["r"], rig.Sdk.Rewarded.ShownUnits);
@@ -150,12 +150,12 @@ public sealed class ShowFlowTests
 
         var paid = rig.Run(() => rig.Rewarded.ShowRewardedAsync("in store/coins", new Dictionary<string, int> { ["coinsByAd"] = 25 }));
 
-        Assert.False(paid);
+        Assert.False(paid, "expected false: paid");
         Assert.Single(rig.Navigation.Opened);
         Assert.Empty(rig.Navigation.ClosedRoutes);
         var load = Assert.IsAssignableFrom<Task<bool>>(rig.Navigation.LastParameters![AdLoadingPopupPresenter.LoadResultParameter]);
-        Assert.True(load.IsCompletedSuccessfully);
-        Assert.False(await load);
+        Assert.True(load.IsCompletedSuccessfully, "expected load.IsCompletedSuccessfully");
+        Assert.False(await load, "expected false: await load");
         Assert.Empty(rig.Sdk.Rewarded.ShownUnits);
     }
 
@@ -169,7 +169,7 @@ public sealed class ShowFlowTests
         var guid = loop.CurrentGuid;
         rig.Sdk.Interstitial.ScriptDisplay(SimulatedDisplay.Fail);
 
-        Assert.False(rig.Run(() => rig.Interstitials.ShowInterstitial(new AdUnitContext("test", false, null))));
+        Assert.False(rig.Run(() => rig.Interstitials.ShowInterstitial(new AdUnitContext("test", false, null))), "expected false: rig.Run(() => rig.Interstitials.ShowInterstitial(new AdUnitContext(\"test\", false, null)))");
 
         var info = Assert.Single(notStarted);
         Assert.Equal(AdNotStartedReason.NotShown, info.Reason);

@@ -57,7 +57,7 @@ public sealed class TimeLimitedNoAdsTests
 
         inventory.MakeInventoryTransaction([new SeveralItem { itemId = TimeLimitedNoAdsController.ItemId, amount = 120 }]);
         ticks.Second();
-        Assert.True(model.IsNoAdsActive);
+        Assert.True(model.IsNoAdsActive, "expected model.IsNoAdsActive");
         Assert.Equal(TimeSpan.FromSeconds(120), model.ExpiredTime);
         Assert.Single(profile.GenericData.timeLimitedNoAdsChain!);
 
@@ -81,7 +81,7 @@ public sealed class TimeLimitedNoAdsTests
         clock.LocalNow = Noon.AddSeconds(200);
         ticks.Second();
         Assert.Equal(0, inventory.GetCount(TimeLimitedNoAdsController.ItemId));
-        Assert.False(restarted.IsNoAdsActive);
+        Assert.False(restarted.IsNoAdsActive, "expected false: restarted.IsNoAdsActive");
         Assert.Empty(profile.GenericData.timeLimitedNoAdsChain!);
         Assert.Equal(1, activeChanges);
     }

@@ -43,7 +43,7 @@ public sealed class WaterfallLoaderTests
 
         var result = rig.Run(() => rig.InterstitialLoader.LoadAdAsync());
 
-        Assert.True(loaded == result, name);
+        Assert.True(loaded == result, name + $"; loaded = {loaded}, result = {result}");
         Assert.Equal(requested, rig.Sdk.Interstitial.LoadRequests);
         Assert.Equal(failures, failed.Count);
         Assert.Equal(loaded ? 1 : 0, ready.Count);
@@ -77,11 +77,11 @@ public sealed class WaterfallLoaderTests
             return await first && await second;
         });
 
-        Assert.True(both);
+        Assert.True(both, "expected both");
         Assert.Equal(["a", "b"], rig.Sdk.Interstitial.LoadRequests);
-        Assert.True(rig.Run(() => rig.InterstitialLoader.LoadAdAsync()));
+        Assert.True(rig.Run(() => rig.InterstitialLoader.LoadAdAsync()), "expected rig.Run(() => rig.InterstitialLoader.LoadAdAsync())");
         Assert.Equal(["a", "b"], rig.Sdk.Interstitial.LoadRequests);
-        Assert.True(rig.InterstitialLoader.TryGetReadyAdUnit(out var unit));
+        Assert.True(rig.InterstitialLoader.TryGetReadyAdUnit(out var unit), "expected rig.InterstitialLoader.TryGetReadyAdUnit(out var unit)");
         Assert.Equal("b", unit);
     }
 
@@ -95,7 +95,7 @@ public sealed class WaterfallLoaderTests
         rig.Sdk.Interstitial.Script("a", SimulatedLoad.NoFill(0.2));
         rig.Sdk.Interstitial.Script("b", SimulatedLoad.Fill(0.02, 0.3));
 
-        Assert.True(rig.Run(() => loader.LoadAdAsync()));
+        Assert.True(rig.Run(() => loader.LoadAdAsync()), "expected rig.Run(() => loader.LoadAdAsync())");
 
         Assert.Equal(["interstitial request response", "interstitial request response"], sink.Captured.Select(e => e.Name));
         var (failed, loaded) = (sink.Captured[0].Parameters, sink.Captured[1].Parameters);
@@ -117,7 +117,7 @@ public sealed class WaterfallLoaderTests
         rig.Sdk.Rewarded.Script("a", SimulatedLoad.NoFill());
         rig.Sdk.Rewarded.Script("b", SimulatedLoad.Fill());
 
-        Assert.True(rig.Run(() => rig.RewardedLoader.LoadAdAsync()));
+        Assert.True(rig.Run(() => rig.RewardedLoader.LoadAdAsync()), "expected rig.Run(() => rig.RewardedLoader.LoadAdAsync())");
 
         Assert.Equal(
             [("rewardedLoadingStarted", "adUnitID", "a"), ("rewardedLoadingFailed", "adUnitID", "a"), ("rewardedLoadingStarted", "adUnitID", "b"), ("rewardedLoadCompleted", "adUnitID", "b")],

@@ -73,7 +73,7 @@ public sealed class ProductAnalyticsFacadeTests
         analytics.InitAmplitude("prod-key", "dev-key");
         Assert.Equal(key, analytics.ApiKey);
         Assert.Equal(testUser, analytics.UserProperties[ProductAnalytics.IsTestUser]);
-        Assert.True(analytics.IsInitialized);
+        Assert.True(analytics.IsInitialized, "expected analytics.IsInitialized");
     }
 
     [Fact]
@@ -153,7 +153,7 @@ public sealed class AttributionFacadeTests
         attribution.ReceiveConversionData(new Dictionary<string, object?> { ["media_source"] = "social_ads", ["is_first_launch"] = true, ["cost"] = 0.5, ["sub1"] = null });
         Assert.Equal(new Dictionary<string, string> { ["media_source"] = "social_ads", ["is_first_launch"] = "true", ["cost"] = "0.5" }, attribution.AppAttributionData);
         Assert.Equal(["social_ads"], sources);
-        Assert.True(((IAppsFlyerWrapper)attribution).IsMediaSourceExists);
+        Assert.True(((IAppsFlyerWrapper)attribution).IsMediaSourceExists, "expected ((IAppsFlyerWrapper)attribution).IsMediaSourceExists");
 
         // values that are all missing still give a stored and announced map, but no media source
         var fresh = new AttributionSdk(ConsentGates.AllowAll);
@@ -163,7 +163,7 @@ public sealed class AttributionFacadeTests
         Assert.Equal(2, announced.Count);
         Assert.Empty(announced[1]);
         Assert.Equal(string.Empty, fresh.CachedMediaSource);
-        Assert.False(((IAppsFlyerWrapper)fresh).IsMediaSourceExists);
+        Assert.False(((IAppsFlyerWrapper)fresh).IsMediaSourceExists, "expected false: ((IAppsFlyerWrapper)fresh).IsMediaSourceExists");
     }
 
     [Fact]
@@ -171,9 +171,9 @@ public sealed class AttributionFacadeTests
     {
         var attribution = new AttributionSdk(ConsentGates.AllowAll);
         attribution.Initialize();
-        Assert.True(attribution.IsInitialized);
+        Assert.True(attribution.IsInitialized, "expected attribution.IsInitialized");
         Assert.Equal(AttributionSdk.Organic, attribution.AppAttributionData[AttributionSdk.StatusKey]);
-        Assert.False(((IAppsFlyerWrapper)attribution).IsMediaSourceExists);
+        Assert.False(((IAppsFlyerWrapper)attribution).IsMediaSourceExists, "expected false: ((IAppsFlyerWrapper)attribution).IsMediaSourceExists");
         Assert.Equal((true, false), attribution.PurchaseConnector);
         Assert.Equal(DeepLinkStatus.NotFound, attribution.LastDeepLink!.Status);
     }
@@ -259,8 +259,8 @@ public sealed class DeepLinkTests
         Assert.Equal("secret-referrer", values["referrer"]);
         Assert.Same(values, attribution.DeepLinkData);
         Assert.Contains(("OnDeepLink", "This is a direct deep link"), attribution.SdkLog);
-        Assert.True(log.Has("Deep link key: referrer value: <hidden>"));
-        Assert.False(log.Has("secret-referrer"));
+        Assert.True(log.Has("Deep link key: referrer value: <hidden>"), "expected log.Has(\"Deep link key: referrer value: <hidden>\"); the log:\n" + log.Describe());
+        Assert.False(log.Has("secret-referrer"), "expected false: log.Has(\"secret-referrer\"); the log:\n" + log.Describe());
     }
 
     [Fact]
@@ -276,8 +276,8 @@ public sealed class DeepLinkTests
         Assert.Empty(attribution.DeepLinkData);
         Assert.Equal(DeepLinkStatus.Error, attribution.LastDeepLink!.Status);
         Assert.Contains(("OnDeepLink", "Deep link error"), attribution.SdkLog);
-        Assert.True(log.Has("Deep link rejected", LogLevel.Warning));
-        Assert.False(log.Has("token=abc"));
+        Assert.True(log.Has("Deep link rejected", LogLevel.Warning), "expected log.Has(\"Deep link rejected\", LogLevel.Warning); the log:\n" + log.Describe());
+        Assert.False(log.Has("token=abc"), "expected false: log.Has(\"token=abc\"); the log:\n" + log.Describe());
     }
 
     [Fact]
@@ -379,7 +379,7 @@ public sealed class MobileAnalyticsAdapterTests
         var adapter = new MobileAnalyticsAdapter(ConsentGates.AllowAll, () => true, new EventParameterValidator(), errors) { DependencyFailure = "UnavailableDisabled" };
         _ = adapter.Initialize("player");
         adapter.SetUserProperty("coins", "1");
-        Assert.False(adapter.IsInitialized);
+        Assert.False(adapter.IsInitialized, "expected false: adapter.IsInitialized");
         Assert.Equal(["Could not resolve all Firebase dependencies: UnavailableDisabled", "[Firebase] Event cannot be logged because the Firebase Analytics is not initialized."], errors.Lines);
     }
 

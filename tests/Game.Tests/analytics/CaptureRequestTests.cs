@@ -48,7 +48,7 @@ public sealed class CaptureRequestTests
 
             var properties = Assert.Single(request.Events).UserProperties.Fields;
             Assert.Equal(["$set", "$add", "$setOnce"], properties.Keys);
-            Assert.True(properties["$set"].StructValue.Fields["music"].BoolValue);
+            Assert.True(properties["$set"].StructValue.Fields["music"].BoolValue, "expected properties[\"$set\"].StructValue.Fields[\"music\"].BoolValue");
             Assert.Equal("many", properties["$set"].StructValue.Fields["lifetime"].StringValue);
             Assert.Equal(12, properties["$add"].StructValue.Fields["coins"].NumberValue);
             Assert.Equal(1.5, properties["$add"].StructValue.Fields["revenue total"].NumberValue);
@@ -95,18 +95,18 @@ public sealed class CaptureRequestTests
         Assert.Equal(("German", "WINDOWS", "1.4.0", "PC", "Linux 6.1"), (message.Language, message.AppPlatform, message.AppVersion, message.DeviceModel, message.OperatingSystem));
         Assert.Equal((1280, 1024, 16000), (message.DeviceScreenWidth, message.DeviceScreenHeight, message.DeviceRamSize));
         Assert.Equal(message.DeviceSupportsLocationService, message.DeviceSupportsGps);
-        Assert.True(message.HasDeviceHasBluetooth);
-        Assert.False(message.DeviceHasBluetooth);
-        Assert.True(message.HasGaid && message.HasAndroidId && message.HasDeviceGpu);
+        Assert.True(message.HasDeviceHasBluetooth, "expected message.HasDeviceHasBluetooth");
+        Assert.False(message.DeviceHasBluetooth, "expected false: message.DeviceHasBluetooth");
+        Assert.True(message.HasGaid && message.HasAndroidId && message.HasDeviceGpu, "expected message.HasGaid && message.HasAndroidId && message.HasDeviceGpu");
         Assert.Equal(("GooglePlayStore", "Direct", "Native"), (message.DistributionPlatform, message.DistributionMethod, message.AccessMode));
-        Assert.False(message.HasLibrary);
-        Assert.False(message.HasAttributionPlatform || message.HasAttributionPartner || message.HasAttributionCampaign || message.HasAttributionReferrerSource || message.HasAttributionReferrerUserId);
+        Assert.False(message.HasLibrary, "expected false: message.HasLibrary");
+        Assert.False(message.HasAttributionPlatform || message.HasAttributionPartner || message.HasAttributionCampaign || message.HasAttributionReferrerSource || message.HasAttributionReferrerUserId, "expected false: message.HasAttributionPlatform || message.HasAttributionPartner || message.HasAttributionCampaign || message.…");
 
         record.SetAttributionData(new AttributionInfo { Platform = "AppsFlyer", Campaign = "winter" });
         var builder = new CaptureRequestBuilder("player", "device", null);
         builder.UpdateSystemProperties(record);
         var attributed = builder.SystemProperties;
-        Assert.True(attributed.HasAttributionPlatform && attributed.HasAttributionPartner && attributed.HasAttributionCampaign && attributed.HasAttributionReferrerSource && attributed.HasAttributionReferrerUserId);
+        Assert.True(attributed.HasAttributionPlatform && attributed.HasAttributionPartner && attributed.HasAttributionCampaign && attributed.HasAttributionReferrerSource && attributed.HasAttributionReferrerUserId, "expected attributed.HasAttributionPlatform && attributed.HasAttributionPartner && attributed.HasAttributionCampaign &&…");
         Assert.Equal(("AppsFlyer", "", "winter"), (attributed.AttributionPlatform, attributed.AttributionPartner, attributed.AttributionCampaign));
     }
 

@@ -115,7 +115,7 @@ public sealed class CapturePackTests
         var packer = new DataHubEventPacker(preferences, maxEvents: 3);
 
         packer.Initialize();
-        Assert.False(preferences.HasKey(DataHubEventPacker.PackPathKey));
+        Assert.False(preferences.HasKey(DataHubEventPacker.PackPathKey), $"expected false: preferences.HasKey(DataHubEventPacker.PackPathKey); DataHubEventPacker.PackPathKey = {DataHubEventPacker.PackPathKey}");
 
         for (var i = 1; i <= 5; i++)
         {
@@ -144,7 +144,7 @@ public sealed class CaptureSenderTests
 
         h.Settle();
         Assert.Empty(h.Peer.Context.Captures);
-        Assert.True(prefs.HasKey(DataHubEventPacker.PackPathKey));
+        Assert.True(prefs.HasKey(DataHubEventPacker.PackPathKey), $"expected prefs.HasKey(DataHubEventPacker.PackPathKey); DataHubEventPacker.PackPathKey = {DataHubEventPacker.PackPathKey}");
 
         OnLoop(h, () => sender.SendEvent("e5", []));
         h.Pump(() => !prefs.HasKey(DataHubEventPacker.PackPathKey));
@@ -152,7 +152,7 @@ public sealed class CaptureSenderTests
         var upload = Assert.Single(h.Peer.Context.Captures);
         Assert.Equal(["e1", "e2", "e3", "e4", "e5"], upload.Events.Select(e => e.EventType));
         Assert.Equal("1", upload.Events[0].EventProperties.Fields["n"].StringValue);
-        Assert.True(upload.Events[0].UserProperties.Fields.ContainsKey("$set"));
+        Assert.True(upload.Events[0].UserProperties.Fields.ContainsKey("$set"), "expected upload.Events[0].UserProperties.Fields.ContainsKey(\"$set\")");
         Assert.All(upload.Events, e => Assert.Equal("player-1", e.UserId));
     }
 
@@ -179,7 +179,7 @@ public sealed class CaptureSenderTests
 
         Assert.Equal(6, h.Peer.Context.CapturedEvents.Count);
         Assert.Equal(0, h.Peer.Context.RepeatedEvents);
-        Assert.False(prefs.HasKey(DataHubEventPacker.PackPathKey));
+        Assert.False(prefs.HasKey(DataHubEventPacker.PackPathKey), $"expected false: prefs.HasKey(DataHubEventPacker.PackPathKey); DataHubEventPacker.PackPathKey = {DataHubEventPacker.PackPathKey}");
     }
 
     [Fact]
@@ -212,7 +212,7 @@ public sealed class CaptureSenderTests
         Assert.Equal(["e1", "e2", "e3", "e4"], h.Peer.Context.CapturedEvents.Values.OrderBy(e => e.EventTime).ThenBy(e => e.EventOffset).Select(e => e.EventType));
         Assert.Equal(3, h.Peer.Context.RepeatedEvents);
         Assert.Equal(h.Peer.Context.Captures.First().Events.Select(e => e.EventId), h.Peer.Context.Captures.Last().Events.Take(3).Select(e => e.EventId));
-        Assert.False(prefs.HasKey(DataHubEventPacker.PackPathKey));
+        Assert.False(prefs.HasKey(DataHubEventPacker.PackPathKey), $"expected false: prefs.HasKey(DataHubEventPacker.PackPathKey); DataHubEventPacker.PackPathKey = {DataHubEventPacker.PackPathKey}");
     }
 
     [Fact]
@@ -250,11 +250,11 @@ public sealed class CaptureSenderTests
         var before = Assert.Single(h.Peer.Context.Captures.First().Events).SystemProperties;
         var after = Assert.Single(h.Peer.Context.Captures.Last().Events).SystemProperties;
         Assert.Equal(("GooglePlayStore", "Native"), (before.DistributionPlatform, before.AccessMode));
-        Assert.False(before.HasLibrary);
-        Assert.True(before.HasDeviceHasBluetooth && before.HasOperatingSystem && before.HasAppVersion);
-        Assert.False(before.HasAttributionCampaign || before.HasAttributionPlatform);
+        Assert.False(before.HasLibrary, "expected false: before.HasLibrary");
+        Assert.True(before.HasDeviceHasBluetooth && before.HasOperatingSystem && before.HasAppVersion, "expected before.HasDeviceHasBluetooth && before.HasOperatingSystem && before.HasAppVersion");
+        Assert.False(before.HasAttributionCampaign || before.HasAttributionPlatform, "expected false: before.HasAttributionCampaign || before.HasAttributionPlatform");
         Assert.Equal(("AppsFlyer", "winter", ""), (after.AttributionPlatform, after.AttributionCampaign, after.AttributionPartner));
-        Assert.True(after.HasAttributionReferrerUserId);
+        Assert.True(after.HasAttributionReferrerUserId, "expected after.HasAttributionReferrerUserId");
     }
 
     private static void OnLoop(BackendHarness h, Action action)

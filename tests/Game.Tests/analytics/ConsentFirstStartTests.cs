@@ -28,23 +28,23 @@ public sealed class ConsentFirstStartTests
         Assert.Empty(FakeLobbyPresenter.Openings);
         Assert.Contains(ConsentPopupPresenter.ConsentRoute, game.Opened);
         var view = View()!;
-        Assert.False(view.IsSettingsShown);
+        Assert.False(view.IsSettingsShown, "expected false: view.IsSettingsShown");
 
         // the settings page opens from its button, and its back button returns to the first page
         game.Host.Input.Tap(view.SettingsButton!.Transform.WorldRect.Centre);
         game.Host.Step(5);
-        Assert.True(view.IsSettingsShown);
+        Assert.True(view.IsSettingsShown, "expected view.IsSettingsShown");
         game.Host.Input.Tap(view.BackButton!.Transform.WorldRect.Centre);
         game.Host.Step(5);
-        Assert.False(view.IsSettingsShown);
+        Assert.False(view.IsSettingsShown, "expected false: view.IsSettingsShown");
 
         game.Host.Input.Tap(view.AcceptAllButton!.Transform.WorldRect.Centre);
         game.PumpUntil(() => FakeLobbyPresenter.Openings.Count == 1, "the lobby opening");
 
         var consent = game.Container.Resolve<ConsentService>();
-        Assert.True(consent.IsUserHasTcf);
+        Assert.True(consent.IsUserHasTcf, "expected consent.IsUserHasTcf");
         Assert.Equal(Enumerable.Range(1, 10), consent.Consent!.PurposesConsent.Order());
-        Assert.True(game.Container.Resolve<Platform.Storage.IPreferences>().HasKey(LocalConsentPlatform.RecordKey));
+        Assert.True(game.Container.Resolve<Platform.Storage.IPreferences>().HasKey(LocalConsentPlatform.RecordKey), "expected game.Container.Resolve<Platform.Storage.IPreferences>().HasKey(LocalConsentPlatform.RecordKey)");
         Assert.Contains(ConsentPopupPresenter.ConsentRoute, game.Closed);
         Assert.Contains(NavigationRoutes.LobbyScene, game.Opened);
     }
@@ -112,13 +112,13 @@ public sealed class ConsentFirstStartTests
 
         // the notice stays long enough to be read, and nothing of the start-up runs behind it
         game.Host.Step(60);
-        Assert.False(game.Host.QuitRequested);
+        Assert.False(game.Host.QuitRequested, "expected false: game.Host.QuitRequested");
         var text = Notice()!.GetComponentsInChildren<Platform.Ui.Text>(includeInactive: false).Select(t => t.Value);
         Assert.Contains(ConsentTexts.English.Leaving, text);
         game.RunUntil(() => game.Host.QuitRequested, (int)(HostAppQuitter.NoticeTime.TotalSeconds * 60) + 60, "the quit");
         Assert.Empty(FakeLobbyPresenter.Openings);
         Assert.DoesNotContain(log.Messages, m => m.Contains("goes on without", StringComparison.Ordinal));
-        Assert.False(log.Has(Platform.Logging.LogLevel.Error, "[Splash]"));
+        Assert.False(log.Has(Platform.Logging.LogLevel.Error, "[Splash]"), "expected false: log.Has(Platform.Logging.LogLevel.Error, \"[Splash]\"); the log:\n" + log.Describe());
     }
 
     // the screen comes before the game has chosen its language: it speaks the device's, as the platform's form does

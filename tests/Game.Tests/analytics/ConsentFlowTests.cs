@@ -27,9 +27,9 @@ public sealed class ConsentFlowTests
         rig.Launch();
 
         Assert.Equal(1, rig.Screen.Asked);
-        Assert.True(rig.Service.IsInitialized);
-        Assert.True(rig.Service.IsUserHasTcf);
-        Assert.False(rig.Preferences.HasKey(ConsentService.LegacyConsentKey));
+        Assert.True(rig.Service.IsInitialized, "expected rig.Service.IsInitialized");
+        Assert.True(rig.Service.IsUserHasTcf, "expected rig.Service.IsUserHasTcf");
+        Assert.False(rig.Preferences.HasKey(ConsentService.LegacyConsentKey), $"expected false: rig.Preferences.HasKey(ConsentService.LegacyConsentKey); ConsentService.LegacyConsentKey = {ConsentService.LegacyConsentKey}");
         var stored = rig.Platform.Stored!;
         Assert.Equal(interaction, stored.Interaction);
         Assert.Equal(allowed ? Enumerable.Range(1, 10) : [], TcString.Decode(stored.TcString).PurposesConsent.Order());
@@ -53,10 +53,10 @@ public sealed class ConsentFlowTests
 
         rig.Launch();
 
-        Assert.True(rig.Service.Allows(ConsentPurposes.ProductAnalytics));
-        Assert.True(rig.Service.Allows(ConsentPurposes.CrashReporting));
-        Assert.False(rig.Service.Allows(ConsentPurposes.MobileAnalytics));
-        Assert.False(rig.Service.Allows(ConsentPurposes.Attribution));
+        Assert.True(rig.Service.Allows(ConsentPurposes.ProductAnalytics), $"expected rig.Service.Allows(ConsentPurposes.ProductAnalytics); ConsentPurposes.ProductAnalytics = {ConsentPurposes.ProductAnalytics}");
+        Assert.True(rig.Service.Allows(ConsentPurposes.CrashReporting), $"expected rig.Service.Allows(ConsentPurposes.CrashReporting); ConsentPurposes.CrashReporting = {ConsentPurposes.CrashReporting}");
+        Assert.False(rig.Service.Allows(ConsentPurposes.MobileAnalytics), $"expected false: rig.Service.Allows(ConsentPurposes.MobileAnalytics); ConsentPurposes.MobileAnalytics = {ConsentPurposes.MobileAnalytics}");
+        Assert.False(rig.Service.Allows(ConsentPurposes.Attribution), $"expected false: rig.Service.Allows(ConsentPurposes.Attribution); ConsentPurposes.Attribution = {ConsentPurposes.Attribution}");
     }
 
     [Fact]
@@ -70,8 +70,8 @@ public sealed class ConsentFlowTests
         second.Launch();
 
         Assert.Equal(0, second.Screen.Asked);
-        Assert.True(second.Service.IsUserHasTcf);
-        Assert.True(second.Service.Allows(ConsentPurposes.Attribution));
+        Assert.True(second.Service.IsUserHasTcf, "expected second.Service.IsUserHasTcf");
+        Assert.True(second.Service.Allows(ConsentPurposes.Attribution), $"expected second.Service.Allows(ConsentPurposes.Attribution); ConsentPurposes.Attribution = {ConsentPurposes.Attribution}");
     }
 
     [Fact]
@@ -87,7 +87,7 @@ public sealed class ConsentFlowTests
 
         Assert.Equal(1, second.Screen.Asked);
         Assert.Empty(second.Screen.Given.Single());
-        Assert.False(second.Service.Allows([ConsentPurposes.StoreOnDevice]));
+        Assert.False(second.Service.Allows([ConsentPurposes.StoreOnDevice]), "expected false: second.Service.Allows([ConsentPurposes.StoreOnDevice])");
     }
 
     [Theory]
@@ -128,16 +128,16 @@ public sealed class ConsentFlowTests
         var check = rig.Driver.Loop.Run(() => rig.Service.CheckConsentAsync(CancellationToken.None, quitWhenDismissed: false));
         rig.Driver.RunUntil(() => check.IsCompleted);
         Assert.Equal(1, raised);
-        Assert.False(hadTcfWhenRaised);
+        Assert.False(hadTcfWhenRaised, "expected false: hadTcfWhenRaised");
 
         rig.Driver.RunUntil(() => rig.Service.IsUserHasTcf);
-        Assert.False(rig.Service.Allows([ConsentPurposes.StoreOnDevice]));
+        Assert.False(rig.Service.Allows([ConsentPurposes.StoreOnDevice]), "expected false: rig.Service.Allows([ConsentPurposes.StoreOnDevice])");
 
         // closing the re-opened screen without an answer keeps the choice and does not quit
         rig.Screen.Answers.Enqueue(ConsentScreenAnswer.Dismissed);
         var dismissed = rig.Driver.Loop.Run(() => rig.Service.CheckConsentAsync(CancellationToken.None, quitWhenDismissed: false));
         rig.Driver.RunUntil(() => dismissed.IsCompleted);
-        Assert.True(dismissed.IsCompletedSuccessfully);
+        Assert.True(dismissed.IsCompletedSuccessfully, "expected dismissed.IsCompletedSuccessfully");
         Assert.Equal(0, rig.Quitter.Quits);
         Assert.Equal(ConsentUserInteraction.DenyAll, rig.Platform.Stored!.Interaction);
     }
@@ -176,10 +176,10 @@ public sealed class ConsentFlowTests
         rig.Driver.RunUntil(() => launch.IsCompleted);
 
         Assert.Equal(1, rig.Quitter.Quits);
-        Assert.True(launch.IsCanceled || launch.IsFaulted);
-        Assert.False(rig.Service.IsInitialized);
+        Assert.True(launch.IsCanceled || launch.IsFaulted, "expected launch.IsCanceled || launch.IsFaulted");
+        Assert.False(rig.Service.IsInitialized, "expected false: rig.Service.IsInitialized");
         Assert.Null(rig.Platform.Stored);
-        Assert.False(rig.Service.Allows([ConsentPurposes.StoreOnDevice]));
+        Assert.False(rig.Service.Allows([ConsentPurposes.StoreOnDevice]), "expected false: rig.Service.Allows([ConsentPurposes.StoreOnDevice])");
     }
 
     [Fact]
@@ -192,7 +192,7 @@ public sealed class ConsentFlowTests
 
         Assert.Equal(3, rig.Connection.Checks);
         Assert.Equal(4, rig.Platform.Tries);
-        Assert.True(rig.Service.IsUserHasTcf);
+        Assert.True(rig.Service.IsUserHasTcf, "expected rig.Service.IsUserHasTcf");
     }
 
     [Fact]
@@ -203,10 +203,10 @@ public sealed class ConsentFlowTests
         var launch = rig.Start();
         rig.Driver.RunUntil(() => launch.IsCompleted, maxFrames: 200);
 
-        Assert.True(launch.IsCompletedSuccessfully);
-        Assert.True(rig.Service.IsInitialized);
-        Assert.False(rig.Service.IsUserHasTcf);
-        Assert.False(rig.Service.Allows([ConsentPurposes.StoreOnDevice]));
+        Assert.True(launch.IsCompletedSuccessfully, "expected launch.IsCompletedSuccessfully");
+        Assert.True(rig.Service.IsInitialized, "expected rig.Service.IsInitialized");
+        Assert.False(rig.Service.IsUserHasTcf, "expected false: rig.Service.IsUserHasTcf");
+        Assert.False(rig.Service.Allows([ConsentPurposes.StoreOnDevice]), "expected false: rig.Service.Allows([ConsentPurposes.StoreOnDevice])");
         Assert.InRange(rig.Driver.Clock.RealTimeSinceStartup, 5, 6);
     }
 
@@ -220,10 +220,10 @@ public sealed class ConsentFlowTests
         var launch = rig.Start();
         rig.Driver.RunUntil(() => launch.IsCompleted, maxFrames: 100);
 
-        Assert.True(launch.IsCompletedSuccessfully);
-        Assert.True(rig.Service.IsInitialized);
-        Assert.False(rig.Service.IsUserHasTcf);
-        Assert.False(rig.Service.Allows([ConsentPurposes.StoreOnDevice]));
+        Assert.True(launch.IsCompletedSuccessfully, "expected launch.IsCompletedSuccessfully");
+        Assert.True(rig.Service.IsInitialized, "expected rig.Service.IsInitialized");
+        Assert.False(rig.Service.IsUserHasTcf, "expected false: rig.Service.IsUserHasTcf");
+        Assert.False(rig.Service.Allows([ConsentPurposes.StoreOnDevice]), "expected false: rig.Service.Allows([ConsentPurposes.StoreOnDevice])");
     }
 
     [Theory]
@@ -238,7 +238,7 @@ public sealed class ConsentFlowTests
         rig.Launch();
 
         Assert.Equal(usa, rig.Service.IsUsaRegion);
-        Assert.False(ConsentLocation.IsUsa(null));
+        Assert.False(ConsentLocation.IsUsa(null), "expected false: ConsentLocation.IsUsa(null)");
     }
 
     private sealed class ConsentFlowRig
@@ -391,7 +391,7 @@ public sealed class ConsentSwitchesTests
         view.Toggle(purpose);
         Assert.Contains(purpose, view.Chosen);
         Assert.True(knob.Transform.WorldRect.Centre.X > track.Centre.X, "on: the knob is at the right");
-        Assert.True(knob.Transform.WorldRect.Right <= track.Right && knob.Transform.WorldRect.X >= track.X);
+        Assert.True(knob.Transform.WorldRect.Right <= track.Right && knob.Transform.WorldRect.X >= track.X, $"the knob {knob.Transform.WorldRect} is not inside the track {track}");
     }
 
     // the screen speaks the device's language: each page's texts are drawn inside the page and clear of each other

@@ -55,12 +55,12 @@ public sealed class DoNotSellTests
         rig.Personalisation.Value = false;
         rig.Lifecycle.Focus(true);
 
-        Assert.True(rig.Provider.GetDoNotSellFlag());
+        Assert.True(rig.Provider.GetDoNotSellFlag(), "expected rig.Provider.GetDoNotSellFlag()");
         Assert.Equal([true], changes);
         var sent = Assert.Single(rig.Analytics.Events, e => e.Name == DoNotSellFlagProvider.DoNotSellChanged);
         Assert.Equal(true, sent.Parameters!["sdk flag updated"]);
         Assert.Equal(false, sent.Parameters["toggle state before"]);
-        Assert.False(rig.Profile.GenericData.advertisementSettingsData.userDoNotSell);
+        Assert.False(rig.Profile.GenericData.advertisementSettingsData.userDoNotSell, "expected false: rig.Profile.GenericData.advertisementSettingsData.userDoNotSell");
     }
 
     [Fact]
@@ -71,7 +71,7 @@ public sealed class DoNotSellTests
 
         rig.Provider.UpdateDoNotSellFlag(false, false);
 
-        Assert.True(rig.Provider.GetDoNotSellFlag());
+        Assert.True(rig.Provider.GetDoNotSellFlag(), "expected rig.Provider.GetDoNotSellFlag()");
         Assert.DoesNotContain(rig.Analytics.Events, e => e.Name == DoNotSellFlagProvider.DoNotSellChanged);
     }
 

@@ -25,8 +25,8 @@ public sealed class EventParameterValidatorTests
     [Fact]
     public void Event_names_may_have_forty_code_units_and_no_more()
     {
-        Assert.True(Validator.IsValidEventName("e" + new string('x', 39)));
-        Assert.False(Validator.IsValidEventName("e" + new string('x', 40)));
+        Assert.True(Validator.IsValidEventName("e" + new string('x', 39)), "expected Validator.IsValidEventName(\"e\" + new string('x', 39))");
+        Assert.False(Validator.IsValidEventName("e" + new string('x', 40)), "expected false: Validator.IsValidEventName(\"e\" + new string('x', 40))");
     }
 
     public static TheoryData<string?, object?, bool> Parameters() => new()

@@ -63,7 +63,7 @@ public sealed class EventStoreTests(ITestOutputHelper output) : IDisposable
         Assert.True(preferences.OnLoop.Count == 0 && writer.OnLoop == 0, $"the loop thread stored the pack itself: {string.Join(", ", preferences.OnLoop.Distinct())}; {writer.OnLoop} file write(s)");
         Assert.True(large - small < 1024, $"the loop's cost grows with the pack: {small} B with a small pack, {large} B with 400 events");
         WaitForFrames(loop, () => StoredEventCount() == sent, () => $"{StoredEventCount()} of {sent} events stored");
-        Assert.True(writer.OffLoop > 0);
+        Assert.True(writer.OffLoop > 0, $"expected writer.OffLoop > 0; writer.OffLoop = {writer.OffLoop}");
         sender.Dispose();
 
         int StoredEventCount()
@@ -168,7 +168,7 @@ public sealed class EventStoreTests(ITestOutputHelper output) : IDisposable
             sender.SendEvent($"e{i}", []);
         }
 
-        Assert.True(sender.FlushAsync().IsCompleted);
+        Assert.True(sender.FlushAsync().IsCompleted, "expected sender.FlushAsync().IsCompleted");
         Assert.Empty(channel.Requests);
         Assert.Equal(DataHubAnalyticsSender.MinSendPackSize, sender.Packer.GetCurrentEventsPack().Events.Count);
 
@@ -179,7 +179,7 @@ public sealed class EventStoreTests(ITestOutputHelper output) : IDisposable
         var upload = Assert.Single(channel.Requests);
         Assert.Equal(["e1", "e2", "e3", "e4", "e5", "e6"], upload.Events.Select(e => e.EventType));
         Assert.Empty(sender.Packer.GetCurrentEventsPack().Events);
-        Assert.False(disk.ContainsKey(DataHubEventPacker.PackPathKey));
+        Assert.False(disk.ContainsKey(DataHubEventPacker.PackPathKey), $"expected false: disk.ContainsKey(DataHubEventPacker.PackPathKey); DataHubEventPacker.PackPathKey = {DataHubEventPacker.PackPathKey}");
     }
 
     public void Dispose()

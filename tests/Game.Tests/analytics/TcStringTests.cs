@@ -53,11 +53,11 @@ public sealed class TcStringTests
         Assert.Equal(2, model.TcfPolicyVersion);
         Assert.Equal((21, 7, 2, "EN", "KM"), (model.CmpId, model.CmpVersion, model.ConsentScreen, model.ConsentLanguage, model.PublisherCountryCode));
         Assert.Equal([1, 3, 9, 10], model.PurposesConsent);
-        Assert.True(model.IsServiceSpecific);
+        Assert.True(model.IsServiceSpecific, "expected model.IsServiceSpecific");
         Assert.Equal([2, 3, 6, 7, 8], model.VendorConsents.Take(5));
 
         // what this codec reads it writes back to the same record
-        Assert.True(model.Equivalent(TcString.Decode(TcString.Encode(model))));
+        Assert.True(model.Equivalent(TcString.Decode(TcString.Encode(model))), "expected model.Equivalent(TcString.Decode(TcString.Encode(model)))");
     }
 
     [Fact]
@@ -77,7 +77,7 @@ public sealed class TcStringTests
     public void A_string_that_is_empty_of_the_first_version_cut_short_or_not_base64url_is_refused(string text)
     {
         Assert.ThrowsAny<FormatException>(() => TcString.Decode(text));
-        Assert.False(TcString.TryDecode(text, out var model));
+        Assert.False(TcString.TryDecode(text, out var model), $"expected false: TcString.TryDecode(text, out var model); text = {text}");
         Assert.Null(model);
     }
 
@@ -87,13 +87,13 @@ public sealed class TcStringTests
     public void A_string_longer_than_any_consent_needs_is_refused_however_valid_its_start(string separator)
     {
         var valid = TcString.Encode(new TcModel { Created = DateTime.UnixEpoch, LastUpdated = DateTime.UnixEpoch, VendorListVersion = 1 });
-        Assert.True(TcString.TryDecode(valid + separator + new string('A', 1000), out _));
+        Assert.True(TcString.TryDecode(valid + separator + new string('A', 1000), out _), "expected TcString.TryDecode(valid + separator + new string('A', 1000), out _)");
 
         var text = valid + separator + new string('A', 880_000);
 
         var error = Assert.Throws<TcStringFormatException>(() => TcString.Decode(text));
         Assert.Contains("880", error.Message);
-        Assert.False(TcString.TryDecode(text, out var model));
+        Assert.False(TcString.TryDecode(text, out var model), $"expected false: TcString.TryDecode(text, out var model); text = {text}");
         Assert.Null(model);
     }
 

@@ -136,10 +136,10 @@ public sealed class TrackingPromptTests
         rig.Navigation.RaiseOpened(NavigationRoutes.IDFAPopup);
 
         Assert.Equal(99, (int)rig.Status.CurrentStatus);
-        Assert.True(log.Has(Platform.Logging.LogLevel.Warning, "[ATTStatusProvider] ATT status is only applicable for iOS platform."));
+        Assert.True(log.Has(Platform.Logging.LogLevel.Warning, "[ATTStatusProvider] ATT status is only applicable for iOS platform."), "expected log.Has(Platform.Logging.LogLevel.Warning, \"[ATTStatusProvider] ATT status is only applicable for iOS platfor…; the log:\n" + log.Describe());
         Assert.Empty(rig.Analytics.Events);
         Assert.Equal(default, rig.Data);
-        Assert.False(new ShowIDFAProcessPresenter(rig.Conditions, rig.Navigation).IsAvailable);
+        Assert.False(new ShowIDFAProcessPresenter(rig.Conditions, rig.Navigation).IsAvailable, "expected false: new ShowIDFAProcessPresenter(rig.Conditions, rig.Navigation).IsAvailable");
     }
 
     [Fact]
@@ -179,7 +179,7 @@ public sealed class TrackingPromptTests
     {
         var stored = new IDFAData { attStatus = (int)status, lastShownPopupTime = JsonDateTime.FromDateTime(Now.AddSeconds(-secondsSinceLast)), cooldownCounter = 1 };
         using var rig = new TrackingPromptRig(status, firstSession, cooldowns: [3_600, 86_400], flag: flag, stored: stored);
-        Assert.True(available == rig.Conditions.IsAvailableToShowPopup, why);
+        Assert.True(available == rig.Conditions.IsAvailableToShowPopup, why + $"; available = {available}, rig.Conditions.IsAvailableToShowPopup = {rig.Conditions.IsAvailableToShowPopup}");
         Assert.Equal(available, new ShowIDFAProcessPresenter(rig.Conditions, rig.Navigation).IsAvailable);
     }
 
@@ -199,8 +199,8 @@ public sealed class TrackingPromptTests
     {
         using var log = new RecordedLog(onlyThisThread: true);
         using var rig = new TrackingPromptRig(AppTrackingTransparencyStatus.Denied, cooldowns: missing ? null : [], stored: new IDFAData { attStatus = 2 });
-        Assert.False(rig.Conditions.IsAvailableToShowPopup);
-        Assert.True(log.Has(Platform.Logging.LogLevel.Error, "IDFAPopupShownConditions: Cooldown array is null or empty."));
+        Assert.False(rig.Conditions.IsAvailableToShowPopup, "expected false: rig.Conditions.IsAvailableToShowPopup");
+        Assert.True(log.Has(Platform.Logging.LogLevel.Error, "IDFAPopupShownConditions: Cooldown array is null or empty."), "expected log.Has(Platform.Logging.LogLevel.Error, \"IDFAPopupShownConditions: Cooldown array is null or empty.\"); the log:\n" + log.Describe());
         Assert.Equal(int.MaxValue, IDFAPopupShownConditions.CurrentCooldown(missing ? null : [], 0));
     }
 
@@ -211,25 +211,25 @@ public sealed class TrackingPromptTests
         {
             first.Start();
             Assert.Equal((Now, 0), (first.Data.LastShownPopupTimeUtc, first.Data.cooldownCounter));
-            Assert.False(first.Conditions.IsAvailableToShowPopup);
+            Assert.False(first.Conditions.IsAvailableToShowPopup, "expected false: first.Conditions.IsAvailableToShowPopup");
         }
 
         using var rig = new TrackingPromptRig(AppTrackingTransparencyStatus.Denied, cooldowns: [60, 600], stored: new IDFAData { attStatus = 2 });
         rig.Start();
-        Assert.True(rig.Conditions.IsAvailableToShowPopup);
+        Assert.True(rig.Conditions.IsAvailableToShowPopup, "expected rig.Conditions.IsAvailableToShowPopup");
 
         // opened through any navigation call, the debug panel's too
         rig.Navigation.RaiseOpened(NavigationRoutes.IDFAPopup);
         rig.Navigation.RaiseOpened(NavigationRoutes.StorePopup);
         Assert.Equal((Now, 1), (rig.Data.LastShownPopupTimeUtc, rig.Data.cooldownCounter));
         rig.Clock.UtcNow = Now.AddSeconds(59);
-        Assert.False(rig.Conditions.IsAvailableToShowPopup);
+        Assert.False(rig.Conditions.IsAvailableToShowPopup, "expected false: rig.Conditions.IsAvailableToShowPopup");
         rig.Clock.UtcNow = Now.AddSeconds(60);
-        Assert.True(rig.Conditions.IsAvailableToShowPopup);
+        Assert.True(rig.Conditions.IsAvailableToShowPopup, "expected rig.Conditions.IsAvailableToShowPopup");
 
         rig.Navigation.RaiseOpened(NavigationRoutes.IDFAPopup);
         rig.Clock.UtcNow = Now.AddSeconds(60 + 599);
-        Assert.False(rig.Conditions.IsAvailableToShowPopup);
+        Assert.False(rig.Conditions.IsAvailableToShowPopup, "expected false: rig.Conditions.IsAvailableToShowPopup");
 
         // disposed with its container: no more stamps
         rig.Conditions.Dispose();
@@ -281,7 +281,7 @@ public sealed class TrackingPromptTests
         var view = presenter.PopupView!;
         Assert.Equal(("Keep the game free", "Allow tracking"), (view.TitleText.Value, view.AllowTrackingText.Value));
         Assert.Equal(3, rig.Data.popupShownCount);
-        Assert.True(banner.IsBannerHidden);
+        Assert.True(banner.IsBannerHidden, "expected banner.IsBannerHidden");
         Assert.Equal(("idfa popup shown", 3), (rig.Analytics.Events[^1].Name, rig.Analytics.Events[^1].Parameters!["attempt"]));
 
         ui.Driver.Loop.Post((openSettings ? view.OpenSettingsButton : view.CloseButton).Click);
@@ -291,7 +291,7 @@ public sealed class TrackingPromptTests
         Assert.Equal("idfa popup closed", name);
         Assert.Equal(new Dictionary<string, object> { ["result"] = result, ["attempt"] = 3 }, parameters);
         Assert.Equal(openSettings, log.Lines.Any(l => l.Message.StartsWith("[ATTIosBridge]", StringComparison.Ordinal)));
-        Assert.False(view.IsAlive);
-        Assert.False(banner.IsBannerHidden);
+        Assert.False(view.IsAlive, "expected false: view.IsAlive");
+        Assert.False(banner.IsBannerHidden, "expected false: banner.IsBannerHidden");
     }
 }

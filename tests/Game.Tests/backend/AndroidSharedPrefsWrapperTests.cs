@@ -10,11 +10,11 @@ public sealed class AndroidSharedPrefsWrapperTests
     {
         using var prefs = new AndroidSharedPrefsWrapper();
 
-        Assert.False(prefs.WriteKey("testBackupKey", "testValue12-3467%$#"));
+        Assert.False(prefs.WriteKey("testBackupKey", "testValue12-3467%$#"), "expected false: prefs.WriteKey(\"testBackupKey\", \"testValue12-3467%$#\")");
         Assert.Equal(string.Empty, prefs.ReadKey("testBackupKey"));
-        Assert.False(prefs.DeleteKey("testBackupKey"));
-        Assert.False(prefs.WriteBackupKey("testBackupKey", "v"));
+        Assert.False(prefs.DeleteKey("testBackupKey"), "expected false: prefs.DeleteKey(\"testBackupKey\")");
+        Assert.False(prefs.WriteBackupKey("testBackupKey", "v"), "expected false: prefs.WriteBackupKey(\"testBackupKey\", \"v\")");
         Assert.Equal(string.Empty, prefs.ReadBackupKey("testBackupKey"));
-        Assert.False(prefs.DeleteBackupKey("testBackupKey"));
+        Assert.False(prefs.DeleteBackupKey("testBackupKey"), "expected false: prefs.DeleteBackupKey(\"testBackupKey\")");
     }
 }

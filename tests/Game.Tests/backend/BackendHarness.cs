@@ -172,7 +172,7 @@ internal sealed class BackendHarness : IAsyncDisposable
     public void Login()
     {
         var before = LoginSuccesses;
-        Assert.True(Run(() => Auth.AuthenticateAsync()));
+        Assert.True(Run(() => Auth.AuthenticateAsync()), "expected Run(() => Auth.AuthenticateAsync())");
         Assert.Equal(before + 1, LoginSuccesses);
     }
 

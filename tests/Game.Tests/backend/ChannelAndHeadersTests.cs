@@ -168,10 +168,10 @@ public sealed class ChannelAndHeadersTests
         var lease = new ChannelLease(Grpc.Net.Client.GrpcChannel.ForAddress("http://127.0.0.1:1"));
         lease.Enter();
         lease.Retire();
-        Assert.False(lease.IsDisposed);
+        Assert.False(lease.IsDisposed, "expected false: lease.IsDisposed");
 
         lease.Exit();
-        Assert.True(lease.IsDisposed);
+        Assert.True(lease.IsDisposed, "expected lease.IsDisposed");
     }
 
     [Theory]

@@ -25,7 +25,7 @@ public sealed class CredentialLogTests
         Assert.Single(h.Peer.CallsOf("AuthV1Service/SessionRefresh"));
 
         var secrets = h.Peer.Context.Sessions.IssuedTokens.Append(h.Peer.ApiKey).ToList();
-        Assert.True(secrets.Count >= 5);
+        Assert.True(secrets.Count >= 5, $"expected secrets.Count >= 5; secrets.Count = {secrets.Count}");
         var lines = h.Logs.Lines;
         Assert.Contains(lines, l => l.Contains("Login success!"));
         Assert.Contains(lines, l => l.Contains("Will retry auth in"));

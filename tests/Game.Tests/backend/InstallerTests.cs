@@ -70,8 +70,8 @@ public sealed class InstallerTests
         Assert.IsType<PermissionDeniedHandler>(container.Resolve<IPermissionDeniedHandler>());
         Assert.IsType<OrbitwellMigrationChecker>(container.Resolve<IOrbitwellMigrationChecker>());
         Assert.IsType<AppConfigProvider>(container.Resolve<IAppConfigProvider>());
-        Assert.False(container.HasBinding<DiContainer>("Orbitwell"));
-        Assert.True(container.HasBinding<DiContainer>("OrbitwellDecorator"));
+        Assert.False(container.HasBinding<DiContainer>("Orbitwell"), "expected false: container.HasBinding<DiContainer>(\"Orbitwell\")");
+        Assert.True(container.HasBinding<DiContainer>("OrbitwellDecorator"), "expected container.HasBinding<DiContainer>(\"OrbitwellDecorator\")");
         context.Shutdown();
     }
 
@@ -106,8 +106,8 @@ public sealed class InstallerTests
             var login = driver.Loop.Run(() => auth.AuthenticateAsync());
             TestSupport.RealTimePump.Until(() => driver.Step(), () => loggedIn, () => "no login");
 
-            Assert.True(login.IsCompletedSuccessfully);
-            Assert.True(context.Container.Resolve<IOrbitwellMigrationChecker>().IsForceUseOrbitwell());
+            Assert.True(login.IsCompletedSuccessfully, "expected login.IsCompletedSuccessfully");
+            Assert.True(context.Container.Resolve<IOrbitwellMigrationChecker>().IsForceUseOrbitwell(), "expected context.Container.Resolve<IOrbitwellMigrationChecker>().IsForceUseOrbitwell()");
             var clock = context.Container.Resolve<IServerDateTimeProvider>();
             Assert.InRange(clock.UtcNowWithUtcKind, DateTime.UtcNow.AddMinutes(-1), DateTime.UtcNow.AddMinutes(1));
             context.Shutdown();

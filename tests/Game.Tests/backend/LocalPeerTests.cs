@@ -28,7 +28,7 @@ public sealed class LocalPeerTests
                 Assert.Empty(user.States);
             }
 
-            Assert.False(File.Exists(Path.Combine(dataDir, PeerStore.FileName + ".tmp")));
+            Assert.False(File.Exists(Path.Combine(dataDir, PeerStore.FileName + ".tmp")), "expected false: File.Exists(Path.Combine(dataDir, PeerStore.FileName + \".tmp\"))");
             await using var second = await LocalBackendPeer.StartAsync(dataDir);
             Assert.Equal(apiKey, second.ApiKey);
             Assert.Equal(64, apiKey.Length);
@@ -89,7 +89,7 @@ public sealed class LocalPeerTests
         Assert.Equal("Ada", h.Run(() => OrbitwellClientAPI.GetMyProfileAsync(new Orbitwell.Protocol.Functional.Account.V1.GetMyProfileRequest(), default)).Profile.Name);
 
         h.Login();
-        Assert.True(new OrbitwellMigrationChecker(h.Auth).IsUserServerIDMigrated());
+        Assert.True(new OrbitwellMigrationChecker(h.Auth).IsUserServerIDMigrated(), "expected new OrbitwellMigrationChecker(h.Auth).IsUserServerIDMigrated()");
     }
 
     [Theory]
@@ -113,7 +113,7 @@ public sealed class LocalPeerTests
         h.Run(() => h.Auth.AuthenticateAsync());
 
         Assert.Equal(1, h.LoginFailures);
-        Assert.False(h.Auth.IsAuthorized);
+        Assert.False(h.Auth.IsAuthorized, "expected false: h.Auth.IsAuthorized");
     }
 
     [Fact]
@@ -171,7 +171,7 @@ public sealed class LocalPeerTests
         save.States.Add(new State { Key = "UserMigrationDto", AppVersion = "1", StateVersion = 1, StringValue = "{\"isUserMigrated\":true}" });
         var saved = driver.Loop.Run(() => OrbitwellClientAPI.SaveMyStatesAsync(save, default));
         WaitFor(driver, () => saved.IsCompleted);
-        Assert.True(saved.IsCompletedSuccessfully);
+        Assert.True(saved.IsCompletedSuccessfully, "expected saved.IsCompletedSuccessfully");
         return (auth.UserId, states);
     }
 

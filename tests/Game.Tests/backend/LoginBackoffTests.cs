@@ -33,7 +33,7 @@ public sealed class LoginBackoffTests
         await using var h = await BackendHarness.StartAsync();
         h.Peer.Faults.FailNext("AuthV1Service/Authenticate", 1, StatusCode.Internal);
 
-        Assert.True(h.Run(() => h.Auth.AuthenticateAsync()));
+        Assert.True(h.Run(() => h.Auth.AuthenticateAsync()), "expected h.Run(() => h.Auth.AuthenticateAsync())");
         Assert.Equal(1, h.LoginFailures);
 
         h.Advance(TimeSpan.FromMilliseconds(90));
@@ -78,7 +78,7 @@ public sealed class LoginBackoffTests
         h.Pump(() => h.Peer.CallsOf("AuthV1Service/Authenticate").Count == 1);
         var second = h.Run(() => h.Auth.AuthenticateAsync());
 
-        Assert.False(second);
+        Assert.False(second, "expected false: second");
         Assert.Contains(h.Logs.Lines, l => l.Contains("Skip authentication request. Semaphore is not free."));
         h.Pump(() => first.IsCompleted);
         Assert.Equal(1, h.LoginSuccesses);
@@ -94,7 +94,7 @@ public sealed class LoginBackoffTests
 
         Assert.Equal(0, h.LoginSuccesses);
         Assert.Equal(1, h.LoginFailures);
-        Assert.True(h.Auth.IsAuthorized);
+        Assert.True(h.Auth.IsAuthorized, "expected h.Auth.IsAuthorized");
         h.Advance(TimeSpan.FromMilliseconds(110));
         h.Pump(() => h.LoginSuccesses == 1);
     }
@@ -109,14 +109,14 @@ public sealed class LoginBackoffTests
         var requests = h.Peer.CallsOf("AuthV1Service/Authenticate").Select(c => (AuthenticateRequest)c.Request).ToList();
         Assert.Equal(requests[0].InstallationUid, requests[1].InstallationUid);
         Assert.Equal(requests[0].InstallationUid, h.Preferences.Values["InstallID"]);
-        Assert.True(requests[0].IsSandbox);
+        Assert.True(requests[0].IsSandbox, "expected requests[0].IsSandbox");
         Assert.NotNull(requests[0].RestoreInquiry);
-        Assert.False(requests[0].RestoreInquiry.SkipRestore);
-        Assert.False(requests[0].HasAttributionInfo());
+        Assert.False(requests[0].RestoreInquiry.SkipRestore, "expected false: requests[0].RestoreInquiry.SkipRestore");
+        Assert.False(requests[0].HasAttributionInfo(), "expected false: requests[0].HasAttributionInfo()");
         Assert.Equal(10, requests[0].IncludeFields.Count);
         Assert.Null(requests[0].Migrations);
         Assert.Equal(h.Auth.InstallationId, requests[0].InstallationUid);
-        Assert.True(h.Auth.IsNewlyCreatedUser is false);
+        Assert.True(h.Auth.IsNewlyCreatedUser is false, "expected h.Auth.IsNewlyCreatedUser is false");
         Assert.Equal(Orbitwell.Protocol.Functional.Account.V1.DeviceInfo.InfoOneofCase.Desktop, requests[0].DeviceInfo.InfoCase);
     }
 

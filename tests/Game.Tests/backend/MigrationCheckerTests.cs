@@ -19,9 +19,9 @@ public sealed class MigrationCheckerTests
         h.Login();
         var checker = new OrbitwellMigrationChecker(h.Auth);
 
-        Assert.True(checker.IsForceUseOrbitwell());
-        Assert.False(checker.IsUserMigrated());
-        Assert.False(checker.IsUserServerIDMigrated());
+        Assert.True(checker.IsForceUseOrbitwell(), "expected checker.IsForceUseOrbitwell()");
+        Assert.False(checker.IsUserMigrated(), "expected false: checker.IsUserMigrated()");
+        Assert.False(checker.IsUserServerIDMigrated(), "expected false: checker.IsUserServerIDMigrated()");
         Assert.Equal("60", h.Auth.Includes!.AppConfig.StructValue.Fields["updateUserProfileDelayInSeconds"].StringValue);
         Assert.NotNull(h.Auth.Includes.UserBalance);
     }
@@ -65,7 +65,7 @@ public sealed class MigrationCheckerTests
         var checker = new OrbitwellMigrationChecker(new IncludesOnly(includes));
 
         Assert.Equal(expected, checker.IsForceUseOrbitwell());
-        Assert.True(checker.IsUserServerIDMigrated());
+        Assert.True(checker.IsUserServerIDMigrated(), "expected checker.IsUserServerIDMigrated()");
     }
 
     private sealed class IncludesOnly(Includes includes) : IOrbitwellAuthManager

@@ -70,7 +70,7 @@ public sealed class PermissionDeniedTests
         var error = Assert.Throws<RpcException>(() => h.Run(() => OrbitwellClientAPI.GetServerTimeAsync(new Orbitwell.Protocol.Functional.System.V1.GetTimeRequest(), default)));
 
         Assert.Contains("HTTP status code: 403", error.Message);
-        Assert.True(new PermissionDeniedHandler(h.Auth).IsPermissionDeniedError(error));
+        Assert.True(new PermissionDeniedHandler(h.Auth).IsPermissionDeniedError(error), "expected new PermissionDeniedHandler(h.Auth).IsPermissionDeniedError(error)");
     }
 
     [Theory]
@@ -92,8 +92,8 @@ public sealed class PermissionDeniedTests
         var inner = new HttpRequestException(HttpRequestError.NameResolutionError, "no such host");
         var error = new RpcException(new Status(StatusCode.Internal, "resolve failed", inner));
 
-        Assert.True(handler.IsNameResolutionError(error));
-        Assert.True(handler.IsConnectionLost(error));
-        Assert.False(handler.IsNameResolutionError(new RpcException(new Status(StatusCode.Unavailable, "down", inner))));
+        Assert.True(handler.IsNameResolutionError(error), $"expected handler.IsNameResolutionError(error); error = {error}");
+        Assert.True(handler.IsConnectionLost(error), $"expected handler.IsConnectionLost(error); error = {error}");
+        Assert.False(handler.IsNameResolutionError(new RpcException(new Status(StatusCode.Unavailable, "down", inner))), "expected false: handler.IsNameResolutionError(new RpcException(new Status(StatusCode.Unavailable, \"down\", inner)))");
     }
 }

@@ -31,11 +31,11 @@ public sealed class ServerClockTests
         h.PeerNow = BackendHarness.DefaultPeerNow.AddMinutes(30);
         h.Peer.Faults.Delay("SystemV1Service/GetTime", TimeSpan.FromMilliseconds(100));
 
-        var first = h.Loop.Run(async () => Assert.True(await h.ServerClock.Sync(default)));
+        var first = h.Loop.Run(async () => Assert.True(await h.ServerClock.Sync(default), "expected await h.ServerClock.Sync(default)"));
         h.Pump(() => h.Peer.CallsOf("SystemV1Service/GetTime").Count == 1);
-        Assert.False(h.Run(() => h.ServerClock.Sync(default)));
+        Assert.False(h.Run(() => h.ServerClock.Sync(default)), "expected false: h.Run(() => h.ServerClock.Sync(default))");
         h.Pump(() => first.IsCompleted);
-        Assert.True(first.IsCompletedSuccessfully);
+        Assert.True(first.IsCompletedSuccessfully, "expected first.IsCompletedSuccessfully");
 
         Assert.Equal(h.PeerNow, h.ServerClock.UtcNowWithUtcKind);
         Assert.Single(h.Peer.CallsOf("SystemV1Service/GetTime"));
@@ -48,7 +48,7 @@ public sealed class ServerClockTests
         h.Login();
         h.Peer.Faults.FailNext("SystemV1Service/GetTime", 1, StatusCode.Internal);
 
-        Assert.False(h.Run(() => h.ServerClock.Sync(default)));
+        Assert.False(h.Run(() => h.ServerClock.Sync(default)), "expected false: h.Run(() => h.ServerClock.Sync(default))");
 
         Assert.Equal(BackendHarness.DefaultPeerNow, h.ServerClock.UtcNowWithUtcKind);
         Assert.Contains(h.Logs.Lines, l => l.Contains("Failed to sync server time: RpcException"));
@@ -61,7 +61,7 @@ public sealed class ServerClockTests
         h.Login();
         h.PeerNow = BackendHarness.DefaultPeerNow.AddMinutes(30);
 
-        Assert.False(h.Run(() => h.ServerClock.Sync(new CancellationToken(canceled: true))));
+        Assert.False(h.Run(() => h.ServerClock.Sync(new CancellationToken(canceled: true))), "expected false: h.Run(() => h.ServerClock.Sync(new CancellationToken(canceled: true)))");
 
         Assert.Equal(BackendHarness.DefaultPeerNow, h.ServerClock.UtcNowWithUtcKind);
         Assert.DoesNotContain(h.Logs.Lines, l => l.Contains("Failed to sync server time", StringComparison.Ordinal));
@@ -76,7 +76,7 @@ public sealed class ServerClockTests
 
         // before the first login there is no channel: readings give the device clock and call nothing
         _ = h.ServerClock.UtcNow;
-        Assert.False(OrbitwellClientAPI.IsChannelStarted);
+        Assert.False(OrbitwellClientAPI.IsChannelStarted, "expected false: OrbitwellClientAPI.IsChannelStarted");
         OrbitwellClientAPI.StartChannel();
 
         for (var i = 0; i < 50; i++)

@@ -80,7 +80,7 @@ public sealed class SessionRefreshTests
 
         h.Advance(TimeSpan.FromSeconds(541), 1d);
         h.Pump(() => h.Logs.Lines.Any(l => l.Contains("[RpcExceptionDetail]")));
-        Assert.False(h.Session.IsSessionTimerRunning);
+        Assert.False(h.Session.IsSessionTimerRunning, "expected false: h.Session.IsSessionTimerRunning");
         Assert.Equal(1, h.LoginSuccesses);
 
         h.Connection.InternetStateChanged!(true);

@@ -46,9 +46,9 @@ public sealed class SettingsAndDebugLinkTests
     {
         var settings = new OrbitwellSharedSettings { isUseProxy = true, environment = OrbitwellEnvironment.Production };
 
-        Assert.False(settings.IsUseProxy);
+        Assert.False(settings.IsUseProxy, "expected false: settings.IsUseProxy");
         settings.environment = OrbitwellEnvironment.Development;
-        Assert.True(settings.IsUseProxy);
+        Assert.True(settings.IsUseProxy, "expected settings.IsUseProxy");
     }
 
     // the clock's time source is the backend itself unless the settings name another one: no public site by default
@@ -111,7 +111,7 @@ public sealed class SettingsAndDebugLinkTests
 
         var settings = OrbitwellSettings.staticSettings;
         Assert.Equal(OrbitwellEnvironment.Development, settings.environment);
-        Assert.False(settings.isUseProxy);
+        Assert.False(settings.isUseProxy, "expected false: settings.isUseProxy");
         Assert.Equal("", settings.proxyHost);
     }
 
@@ -170,7 +170,7 @@ public sealed class SettingsAndDebugLinkTests
         h.Login();
 
         var request = (Orbitwell.Protocol.Functional.Auth.V1.AuthenticateRequest)h.Peer.CallsOf("AuthV1Service/Authenticate")[0].Request;
-        Assert.True(request.RestoreInquiry.SkipRestore);
+        Assert.True(request.RestoreInquiry.SkipRestore, "expected request.RestoreInquiry.SkipRestore");
         Assert.Equal(Orbitwell.Protocol.Functional.Account.V1.DeviceInfo.InfoOneofCase.Mobile, request.DeviceInfo.InfoCase);
     }
 }

@@ -71,12 +71,12 @@ public class CompositionTests
 
         var debug = container.Resolve<IDebugMode>();
         Assert.Equal("enabled", debug.GetDebugModeArgument("debug_panel"));
-        Assert.True(debug.SometimeWasStartedFromDebugDeeplink());
+        Assert.True(debug.SometimeWasStartedFromDebugDeeplink(), "expected debug.SometimeWasStartedFromDebugDeeplink()");
 
         var clock = container.Resolve<IUnbiasedTime>();
         Assert.Equal(host.Services.Clock.UtcNow, clock.UtcNow);
         host.Step(2);
-        Assert.True(clock.IsInitialized);
+        Assert.True(clock.IsInitialized, "expected clock.IsInitialized");
 
         var audio = container.Resolve<IAudioManager>();
         audio.IsSoundSfxOn = true;

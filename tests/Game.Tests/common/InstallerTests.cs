@@ -26,7 +26,7 @@ public class InstallerTests
         container.Validate();
         container.Start();
 
-        Assert.True(container.HasBinding<DiContainer>(AudioModuleGlobalInstaller.ModuleId));
+        Assert.True(container.HasBinding<DiContainer>(AudioModuleGlobalInstaller.ModuleId), "expected container.HasBinding<DiContainer>(AudioModuleGlobalInstaller.ModuleId)");
         var manager = container.Resolve<IAudioManager>();
         Assert.Same(manager, container.Resolve<IAudioManager>());
         manager.IsSoundSfxOn = true;
@@ -34,7 +34,7 @@ public class InstallerTests
         Assert.Contains("sound xkw-general_tap 1", device.Calls);
 
         driver.Step(30);
-        Assert.False(tap.IsPlaying);
+        Assert.False(tap.IsPlaying, "expected false: tap.IsPlaying");
     }
 
     [Fact]

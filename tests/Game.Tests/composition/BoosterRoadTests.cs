@@ -28,12 +28,12 @@ public sealed class BoosterRoadTests
         host.RunUntil(() => undo.BuyBadgeShown && input.Interactivity, maxFrames: 900);
         var coins = wallet.GetCurrency("CO");
         var before = Describe();
-        Assert.False(undo.Clickable);
+        Assert.False(undo.Clickable, "expected false: undo.Clickable");
 
         // a wrong move (one that leaves the board playable): the red on top of the third column onto the empty last one
         Move(host, 2, 3);
         Assert.NotEqual(before, Describe());
-        Assert.True(undo.Clickable);
+        Assert.True(undo.Clickable, "expected undo.Clickable");
         host.RunUntil(() => input.Interactivity, maxFrames: 300);
 
         host.Input.Tap(undo.Transform.WorldRect.Centre);
@@ -42,7 +42,7 @@ public sealed class BoosterRoadTests
         Assert.True(before == Describe(), $"{Describe()} coins {wallet.GetCurrency("CO")} frozen {undo.FreezeViewState} hit {string.Join("/", Ancestry(Platform.Ui.Raycaster.RaycastTop(undo.Transform.WorldRect.Centre)?.GameObject))} rect {undo.Transform.WorldRect} " + string.Join("\n", logs.Lines.Where(l => l.Contains("Booster") || l.Contains("xception")).TakeLast(15)));
         Assert.Equal(coins - 30, wallet.GetCurrency("CO"));
         Assert.Equal(0, wallet.GetCurrency("booster/undo"));
-        Assert.False(undo.Clickable);
+        Assert.False(undo.Clickable, "expected false: undo.Clickable");
     }
 
     /// <summary>

@@ -20,7 +20,7 @@ public sealed class LevelTitleLanguageTests
         var player = new PlayerSteps(run);
         run.RunToSettledLobby();
         var l12 = run.Container.Resolve<IL12>();
-        Assert.True(l12.TrySetLocalization("fr"));
+        Assert.True(l12.TrySetLocalization("fr"), "expected l12.TrySetLocalization(\"fr\")");
         run.Host.Step(10);
 
         run.Host.Input.Tap(run.PlayButtonCentre());
@@ -29,7 +29,7 @@ public sealed class LevelTitleLanguageTests
 
         // the settings popup over the level holds the language button; the choice applies while the level runs
         player.OpenSettings();
-        Assert.True(l12.TrySetLocalization("es"));
+        Assert.True(l12.TrySetLocalization("es"), "expected l12.TrySetLocalization(\"es\")");
         run.Host.Step(10);
         Assert.Equal("Nivel 1", PlayerSteps.TopBar()!.Title);
     }

@@ -166,7 +166,7 @@ public sealed class LongPlayThroughTests
         }
 
         Assert.Equal(Levels, run.Completed);
-        Assert.True(purchased);
+        Assert.True(purchased, "expected purchased");
         Assert.True(interstitials > 0, "no interstitial showed in " + Levels + " levels");
         Assert.True(rewarded > 0, "no rewarded ad was watched");
     }

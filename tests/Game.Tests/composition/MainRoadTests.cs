@@ -128,9 +128,9 @@ public sealed class MainRoadTests
             var character = Shown<CharacterView>();
             var stair = Lobby()!.GameObject.GetComponentsInChildren<StaircaseView>(includeInactive: false).Single(s => s.DayNum == 4);
             Assert.Same(stair.CharacterCase, character?.GameObject.Parent);
-            Assert.True(stair.IsCurrentDay);
-            Assert.True(input.Interactivity);
-            Assert.False(sequences.IsProcessing);
+            Assert.True(stair.IsCurrentDay, "expected stair.IsCurrentDay");
+            Assert.True(input.Interactivity, "expected input.Interactivity");
+            Assert.False(sequences.IsProcessing, "expected false: sequences.IsProcessing");
             Assert.Null(JourneyResult());
             Assert.Equal(3, journey.JourneyProgress.numberOfCompletedJourneys);
             Assert.Equal("Level 4", Lobby()!.StartJourneyButtonView.ActiveButton!.LevelJourneyText.Value);

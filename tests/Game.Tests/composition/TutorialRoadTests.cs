@@ -40,33 +40,33 @@ public sealed class TutorialRoadTests
         Assert.Equal((0, true), (tutorial.CurrentStepIndex, tooltip.GameObject.ActiveSelf));
         Assert.Equal(Columns()[1].GameObject, tutorial.Hand!.Target);
         Tap(host, 0);
-        Assert.False(Columns()[0].IsSelected);
+        Assert.False(Columns()[0].IsSelected, "expected false: Columns()[0].IsSelected");
         Tap(host, 1);
-        Assert.True(Columns()[1].IsSelected);
+        Assert.True(Columns()[1].IsSelected, "expected Columns()[1].IsSelected");
 
         // step 1: the empty column; a tap beside the columns keeps the selection, one on the first column does nothing
         Assert.Equal(1, tutorial.CurrentStepIndex);
-        Assert.True(Columns()[2].IsOutlined);
-        Assert.False(Columns()[1].IsOutlined);
+        Assert.True(Columns()[2].IsOutlined, "expected Columns()[2].IsOutlined");
+        Assert.False(Columns()[1].IsOutlined, "expected false: Columns()[1].IsOutlined");
         host.Input.Tap(new System.Numerics.Vector2(270, 760));
         host.Step(4);
         Tap(host, 0);
-        Assert.True(Columns()[1].IsSelected);
+        Assert.True(Columns()[1].IsSelected, "expected Columns()[1].IsSelected");
         Tap(host, 2);
         host.Step(60);
 
         // step 2: the first column, without hand or text; step 3 frees the board
         Assert.Equal(2, tutorial.CurrentStepIndex);
-        Assert.True(Columns()[0].IsOutlined);
-        Assert.False(tooltip.GameObject.ActiveSelf);
-        Assert.False(tutorial.Hand.GameObject.ActiveSelf);
+        Assert.True(Columns()[0].IsOutlined, "expected Columns()[0].IsOutlined");
+        Assert.False(tooltip.GameObject.ActiveSelf, "expected false: tooltip.GameObject.ActiveSelf");
+        Assert.False(tutorial.Hand.GameObject.ActiveSelf, "expected false: tutorial.Hand.GameObject.ActiveSelf");
         Tap(host, 0);
         Assert.Equal(3, tutorial.CurrentStepIndex);
-        Assert.False(state.ChooseOnlyOutlinedBar.Value);
+        Assert.False(state.ChooseOnlyOutlinedBar.Value, "expected false: state.ChooseOnlyOutlinedBar.Value");
         Tap(host, 1);
         host.Step(60);
         Assert.Equal(TutorialController.MaxStep, tutorial.CurrentStepIndex);
-        Assert.True(tooltip.GameObject.ActiveSelf);
+        Assert.True(tooltip.GameObject.ActiveSelf, "expected tooltip.GameObject.ActiveSelf");
 
         // the rest is the player's own: the red back onto the reds wins
         Tap(host, 2);
@@ -95,8 +95,8 @@ public sealed class TutorialRoadTests
         host.RunUntil(() => Popup() is { Opacity: 1f }, maxFrames: 900);
         var popup = Popup()!;
         Assert.Equal("Buffer column", popup.TitleText);
-        Assert.False(string.IsNullOrEmpty(popup.DescriptionText));
-        Assert.False(click.AbleToClick);
+        Assert.False(string.IsNullOrEmpty(popup.DescriptionText), $"expected false: string.IsNullOrEmpty(popup.DescriptionText); popup.DescriptionText = {popup.DescriptionText}");
+        Assert.False(click.AbleToClick, "expected false: click.AbleToClick");
 
         host.Input.Tap(popup.ConfirmButton.Transform.WorldRect.Centre);
         host.RunUntil(() => Popup() is null && click.AbleToClick, maxFrames: 300);

@@ -121,7 +121,7 @@ public sealed class WalletCompositionTests
         var step = game.Container.Resolve<Lobby.src.Feature.Processes.PendingRewardLobbyProcessPresenter>();
         var presenting = game.Host.Loop.Run(() => step.PresentAsync(CancellationToken.None));
         game.PumpUntil(() => presenting.IsCompleted, "the pending-reward step", 5000);
-        Assert.True(presenting.IsCompletedSuccessfully);
+        Assert.True(presenting.IsCompletedSuccessfully, "expected presenting.IsCompletedSuccessfully");
         Assert.DoesNotContain(NavigationRoutes.RewardsPopup, game.Opened);
     }
 
@@ -197,7 +197,7 @@ public sealed class WalletCompositionTests
             // the ad reward waits in the persisted queue for the lobby's popup
             var pending = game.Container.Resolve<IPendingRewardsController>();
             game.PumpUntil(() => pending.Initialized, "the restored pending queue");
-            Assert.True(pending.HasReadyToReceive);
+            Assert.True(pending.HasReadyToReceive, "expected pending.HasReadyToReceive");
             Assert.Equal(20, pending.GetPendingAmount("CO"));
 
             // the lobby's pending-reward step shows it once the inventory is in step, and ends when the player closes it
@@ -207,7 +207,7 @@ public sealed class WalletCompositionTests
             Assert.Equal(0, pending.GetPendingAmount("CO"));
             game.Navigation.TryToClose(NavigationRoutes.RewardsPopup);
             game.PumpUntil(() => presenting.IsCompleted, "the pending-reward step", 10000);
-            Assert.True(presenting.IsCompletedSuccessfully);
+            Assert.True(presenting.IsCompletedSuccessfully, "expected presenting.IsCompletedSuccessfully");
             Assert.Equal(earned, game.Container.Resolve<IAvailableCoinsAmountProvider>().CoinsAmount);
         }
     }

@@ -94,7 +94,7 @@ public sealed class ContentGroupsTests : IDisposable
 
         var load = rig.StartOnLoop(() => rig.Registry.LoadResourceAsync<WorldArtRecord>(MapId, false, true, nameof(ResourceType.ContentMap), CancellationToken.None));
         rig.RunUntil(() => LoadErrors(analytics).Count() >= 2, maxFrames: 50_000);
-        Assert.False(load.IsCompleted);
+        Assert.False(load.IsCompleted, "expected false: load.IsCompleted");
         Assert.All(LoadErrors(analytics), e => Assert.Equal("RemoteAssetNotFound", e));
         Assert.Contains("RemoteAssetNotFound", analytics.MobileEvents);
         Assert.Contains(EventNames.Start, analytics.Names);
@@ -102,8 +102,8 @@ public sealed class ContentGroupsTests : IDisposable
 
         File.Move(Path.Combine(_root, "map.json"), Path.Combine(served.Folder, "map.json"));
         rig.RunUntil(() => load.IsCompleted, maxFrames: 50_000);
-        Assert.True(await load);
-        Assert.True(rig.Registry.TryGetResource<WorldArtRecord>(MapId, out var map));
+        Assert.True(await load, "expected await load");
+        Assert.True(rig.Registry.TryGetResource<WorldArtRecord>(MapId, out var map), "expected rig.Registry.TryGetResource<WorldArtRecord>(MapId, out var map)");
         Assert.Equal(2, map!.Theme);
         Assert.Contains(EventNames.Complete, analytics.Names);
         sender.LateDispose();
@@ -122,11 +122,11 @@ public sealed class ContentGroupsTests : IDisposable
         rig.RunUntil(() => File.Exists(Path.Combine(rig.Store.RejectedFolder, "map.json")), maxFrames: 50_000);
 
         Assert.Equal("{\"theme\":9}", File.ReadAllText(Path.Combine(rig.Store.RejectedFolder, "map.json")));
-        Assert.False(File.Exists(Path.Combine(rig.Store.CacheFolder, "map.json")));
-        Assert.False(rig.Registry.TryGetResource<WorldArtRecord>(MapId, out _));
+        Assert.False(File.Exists(Path.Combine(rig.Store.CacheFolder, "map.json")), "expected false: File.Exists(Path.Combine(rig.Store.CacheFolder, \"map.json\"))");
+        Assert.False(rig.Registry.TryGetResource<WorldArtRecord>(MapId, out _), "expected false: rig.Registry.TryGetResource<WorldArtRecord>(MapId, out _)");
         Assert.NotEqual(RemoteResourcesGroupState.Loaded, rig.Groups.GetGroup("world_quillhaven").State.Value);
         rig.RunUntil(() => load.IsCompleted, maxFrames: 50_000);
-        Assert.False(await load);
+        Assert.False(await load, "expected false: await load");
     }
 
     [Fact]
@@ -135,17 +135,17 @@ public sealed class ContentGroupsTests : IDisposable
         var rig = Own(new ContentRig(_root));
         rig.Start();
         var figure = rig.Registry.ItemsByName["quillhaven_figure_2"];
-        Assert.False(rig.Registry.TryGetResource<FigureArtRecord>(figure.resourceId, out _));
+        Assert.False(rig.Registry.TryGetResource<FigureArtRecord>(figure.resourceId, out _), "expected false: rig.Registry.TryGetResource<FigureArtRecord>(figure.resourceId, out _)");
 
-        Assert.True(rig.Run(() => rig.Registry.LoadResourceAsync<FigureArtRecord>(figure.resourceId, false, false, nameof(ResourceType.Figures), CancellationToken.None)));
-        Assert.True(rig.Registry.TryGetResource<FigureArtRecord>(figure.resourceId, out var loaded));
+        Assert.True(rig.Run(() => rig.Registry.LoadResourceAsync<FigureArtRecord>(figure.resourceId, false, false, nameof(ResourceType.Figures), CancellationToken.None)), "expected rig.Run(() => rig.Registry.LoadResourceAsync<FigureArtRecord>(figure.resourceId, false, false, nameof(Resourc…");
+        Assert.True(rig.Registry.TryGetResource<FigureArtRecord>(figure.resourceId, out var loaded), "expected rig.Registry.TryGetResource<FigureArtRecord>(figure.resourceId, out var loaded)");
         Assert.Equal("quillhaven_figure_2", loaded!.Name);
 
         // the next run: the cached catalogue and files serve, the whole group is in memory after initialisation
         var next = Own(new ContentRig(_root, "http://127.0.0.1:9/"));
         next.Start("world_quillhaven");
-        Assert.True(next.Registry.IsGroupInitialized("world_quillhaven"));
-        Assert.True(next.Registry.TryGetResource<WorldArtRecord>(MapId, out var map));
+        Assert.True(next.Registry.IsGroupInitialized("world_quillhaven"), "expected next.Registry.IsGroupInitialized(\"world_quillhaven\")");
+        Assert.True(next.Registry.TryGetResource<WorldArtRecord>(MapId, out var map), "expected next.Registry.TryGetResource<WorldArtRecord>(MapId, out var map)");
         Assert.Equal("Quillhaven", map!.WorldId);
     }
 
@@ -159,7 +159,7 @@ public sealed class ContentGroupsTests : IDisposable
         var rig = Own(new ContentRig(_root));
         rig.Start();
         var map = rig.Registry.ItemsByName["Quillhaven/ContentMap"];
-        Assert.True(rig.Run(() => rig.Registry.LoadResourceAsync<WorldArtRecord>(map.resourceId, false, false, nameof(ResourceType.ContentMap), CancellationToken.None)));
+        Assert.True(rig.Run(() => rig.Registry.LoadResourceAsync<WorldArtRecord>(map.resourceId, false, false, nameof(ResourceType.ContentMap), CancellationToken.None)), "expected rig.Run(() => rig.Registry.LoadResourceAsync<WorldArtRecord>(map.resourceId, false, false, nameof(ResourceTyp…");
 
         var next = Own(new ContentRig(_root, "http://127.0.0.1:9/"));
         next.Run(() => next.Store.InitializeAsync(CancellationToken.None));
@@ -204,8 +204,8 @@ public sealed class ContentGroupsTests : IDisposable
         var failures = new List<(string? Group, DownloadingErrorType? Type)>();
         rig.Registry.ResourceLoadingFailed += (_, group, _, type, _) => failures.Add((group, type));
 
-        Assert.False(rig.Run(() => rig.Registry.LoadResourceAsync<WorldArtRecord>(MapId, false, true, nameof(ResourceType.ContentMap), CancellationToken.None)));
-        Assert.False(rig.Run(() => rig.Registry.LoadResourceAsync<WorldArtRecord>("no/such/id", false, true, nameof(ResourceType.ContentMap), CancellationToken.None)));
+        Assert.False(rig.Run(() => rig.Registry.LoadResourceAsync<WorldArtRecord>(MapId, false, true, nameof(ResourceType.ContentMap), CancellationToken.None)), "expected false: rig.Run(() => rig.Registry.LoadResourceAsync<WorldArtRecord>(MapId, false, true, nameof(ResourceType.ContentM…");
+        Assert.False(rig.Run(() => rig.Registry.LoadResourceAsync<WorldArtRecord>("no/such/id", false, true, nameof(ResourceType.ContentMap), CancellationToken.None)), "expected false: rig.Run(() => rig.Registry.LoadResourceAsync<WorldArtRecord>(\"no/such/id\", false, true, nameof(ResourceType.C…");
 
         Assert.Equal([("world_quillhaven", DownloadingErrorType.GroupNotInitialized), (null, DownloadingErrorType.NotFoundInResourcesCollection)], failures);
     }

@@ -28,12 +28,12 @@ public sealed class ContentHostLimitsTests : IDisposable
         var server = new Server(("art/a", "a.png", bytes, bytes));
         server.StallAfter = 100;
         var store = Store(server);
-        Assert.True(Wait(store.RefreshCatalogueAsync(CancellationToken.None)));
+        Assert.True(Wait(store.RefreshCatalogueAsync(CancellationToken.None)), "expected Wait(store.RefreshCatalogueAsync(CancellationToken.None))");
 
         var download = Task.Run(() => store.DownloadGroupAsync("art/a", null, CancellationToken.None));
         RunUntil(() => server.Stalled || download.IsCompleted);
         _time.Advance(Limit - TimeSpan.FromSeconds(1));
-        Assert.False(download.IsCompleted);
+        Assert.False(download.IsCompleted, "expected false: download.IsCompleted");
         _time.Advance(TimeSpan.FromSeconds(2));
         RunUntil(() => download.IsCompleted);
 
@@ -52,7 +52,7 @@ public sealed class ContentHostLimitsTests : IDisposable
         var foreign = "{\"groups\":[]} twenty-nine bytes"u8.ToArray();
         var server = new Server(("art/a", file, foreign, foreign));
         var store = Store(server);
-        Assert.True(Wait(store.RefreshCatalogueAsync(CancellationToken.None)));
+        Assert.True(Wait(store.RefreshCatalogueAsync(CancellationToken.None)), "expected Wait(store.RefreshCatalogueAsync(CancellationToken.None))");
         var cached = File.ReadAllText(Path.Combine(store.CacheFolder, ContentCatalogue.FileName));
 
         Assert.Throws<RemoteProviderException>(() => Wait(store.DownloadGroupAsync("art/a", null, CancellationToken.None)));
@@ -60,7 +60,7 @@ public sealed class ContentHostLimitsTests : IDisposable
         Assert.Equal(cached, File.ReadAllText(Path.Combine(store.CacheFolder, ContentCatalogue.FileName)));
         Assert.Equal(0, server.FileRequests);
         Assert.Equal(0, store.CleanStale());
-        Assert.True(store.LoadCachedCatalogue());
+        Assert.True(store.LoadCachedCatalogue(), "expected store.LoadCachedCatalogue()");
         Assert.Equal(file, Assert.Single(store.Catalogue.Groups).File);
     }
 
@@ -70,18 +70,18 @@ public sealed class ContentHostLimitsTests : IDisposable
         var bytes = new byte[10];
         var server = new Server(("art/a", "a.png", bytes, bytes));
         var store = Store(server);
-        Assert.True(Wait(store.RefreshCatalogueAsync(CancellationToken.None)));
+        Assert.True(Wait(store.RefreshCatalogueAsync(CancellationToken.None)), "expected Wait(store.RefreshCatalogueAsync(CancellationToken.None))");
         var cachedPath = Path.Combine(store.CacheFolder, ContentCatalogue.FileName);
         var cached = File.ReadAllText(cachedPath);
 
         // the same groups, padded past the limit
         server.CatalogueText = cached[..^1] + ",\"padding\":\"" + new string(' ', (int)ContentStore.MaxCatalogueBytes) + "\"}";
-        Assert.False(Wait(store.RefreshCatalogueAsync(CancellationToken.None)));
+        Assert.False(Wait(store.RefreshCatalogueAsync(CancellationToken.None)), "expected false: Wait(store.RefreshCatalogueAsync(CancellationToken.None))");
         Assert.Equal(cached, File.ReadAllText(cachedPath));
         Assert.Single(store.Catalogue.Groups);
 
         File.WriteAllText(cachedPath, server.CatalogueText);
-        Assert.False(Store(server).LoadCachedCatalogue());
+        Assert.False(Store(server).LoadCachedCatalogue(), "expected false: Store(server).LoadCachedCatalogue()");
     }
 
     [Fact]
@@ -91,7 +91,7 @@ public sealed class ContentHostLimitsTests : IDisposable
         var foreign = Enumerable.Repeat((byte)7, 1000).ToArray();
         var server = new Server(("art/a", "a.png", expected, foreign), ("art/b", "b.png", expected, new byte[5000]));
         var store = Store(server);
-        Assert.True(Wait(store.RefreshCatalogueAsync(CancellationToken.None)));
+        Assert.True(Wait(store.RefreshCatalogueAsync(CancellationToken.None)), "expected Wait(store.RefreshCatalogueAsync(CancellationToken.None))");
 
         var larger = Assert.Throws<RemoteProviderException>(() => Wait(store.DownloadGroupAsync("art/b", null, CancellationToken.None)));
         Assert.Contains("announced at 5000 bytes", larger.Message);
@@ -106,7 +106,7 @@ public sealed class ContentHostLimitsTests : IDisposable
 
         // a catalogue with another hash for the file is a new file: it is fetched again
         server.Serve(("art/a", "a.png", foreign, foreign));
-        Assert.True(Wait(store.RefreshCatalogueAsync(CancellationToken.None)));
+        Assert.True(Wait(store.RefreshCatalogueAsync(CancellationToken.None)), "expected Wait(store.RefreshCatalogueAsync(CancellationToken.None))");
         Wait(store.DownloadGroupAsync("art/a", null, CancellationToken.None));
         Assert.Equal(0, store.GetDownloadSize("art/a"));
     }

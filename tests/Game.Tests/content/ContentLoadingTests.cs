@@ -129,9 +129,9 @@ public sealed class ContentLoadingTests : IDisposable
         var second = rig.StartOnLoop(() => rig.Registry.LoadResourceAsync<WorldArtRecord>(MapId, true, true, nameof(ResourceType.ContentMap), CancellationToken.None));
         rig.RunUntil(() => first.IsCompleted && second.IsCompleted, maxFrames: 50_000);
 
-        Assert.False(await first);
-        Assert.True(await second);
-        Assert.True(rig.Registry.TryGetResource<WorldArtRecord>(MapId, out var map));
+        Assert.False(await first, "expected false: await first");
+        Assert.True(await second, "expected await second");
+        Assert.True(rig.Registry.TryGetResource<WorldArtRecord>(MapId, out var map), "expected rig.Registry.TryGetResource<WorldArtRecord>(MapId, out var map)");
         Assert.Equal("Quillhaven", map!.WorldId);
         Assert.Empty(failures);
     }
@@ -147,7 +147,7 @@ public sealed class ContentLoadingTests : IDisposable
         var registry = new ResourcesProvider(rig.Groups, ContentRig.Resources, rig.Disk, rig.Store, rig.Driver.Loop, new backend.FakeConnectionChecker(), mobile);
         rig.Run(() => registry.InitializeAsync([], CancellationToken.None));
 
-        Assert.False(rig.Run(() => registry.LoadResourceAsync<WorldArtRecord>(MapId, false, false, nameof(ResourceType.ContentMap), CancellationToken.None)));
+        Assert.False(rig.Run(() => registry.LoadResourceAsync<WorldArtRecord>(MapId, false, false, nameof(ResourceType.ContentMap), CancellationToken.None)), "expected false: rig.Run(() => registry.LoadResourceAsync<WorldArtRecord>(MapId, false, false, nameof(ResourceType.ContentMap)…");
 
         var (name, _, numbers) = Assert.Single(mobile.Sent, e => e.Name == "NotEnoughFreeSpace");
         Assert.Equal(
@@ -161,10 +161,10 @@ public sealed class ContentLoadingTests : IDisposable
         var failedQuery = new MobileEvents();
         var second = new ResourcesProvider(offCatalogue.Groups, ContentRig.Resources, offCatalogue.Disk, offCatalogue.Store, offCatalogue.Driver.Loop, new backend.FakeConnectionChecker(), failedQuery);
         offCatalogue.Run(() => second.InitializeAsync([], CancellationToken.None));
-        Assert.False(offCatalogue.Run(() => second.LoadResourceAsync<WorldArtRecord>(MapId, false, false, nameof(ResourceType.ContentMap), CancellationToken.None)));
+        Assert.False(offCatalogue.Run(() => second.LoadResourceAsync<WorldArtRecord>(MapId, false, false, nameof(ResourceType.ContentMap), CancellationToken.None)), "expected false: offCatalogue.Run(() => second.LoadResourceAsync<WorldArtRecord>(MapId, false, false, nameof(ResourceType.Cont…");
         var (_, texts, _) = Assert.Single(failedQuery.Sent, e => e.Name == ResourcesProvider.GetDownloadSizeExceptionEvent);
         Assert.Equal("world_quillhaven", texts!["LabelName"]);
-        Assert.False(string.IsNullOrEmpty(texts["ErrorMessage"]));
+        Assert.False(string.IsNullOrEmpty(texts["ErrorMessage"]), "expected false: string.IsNullOrEmpty(texts[\"ErrorMessage\"])");
         second.LateDispose();
         registry.LateDispose();
     }

@@ -48,20 +48,20 @@ public sealed class ContentReportingTests
     {
         var progress = new ContentDownloadProgress();
         var badge = new ContentDownloadProgressBadge { Progress = progress };
-        Assert.False(badge.IsShown);
+        Assert.False(badge.IsShown, "expected false: badge.IsShown");
 
         progress.Begin("world_a");
         progress.Begin("world_b");
         progress.Report("world_a", 0.9f);
         progress.Report("world_b", 0.42f);
-        Assert.True(badge.IsShown);
+        Assert.True(badge.IsShown, "expected badge.IsShown");
         Assert.Equal(0.42f, progress.Fraction.Value);
         Assert.Equal("world_b", progress.Label);
 
         progress.End("world_b");
-        Assert.True(progress.IsDownloading.Value);
+        Assert.True(progress.IsDownloading.Value, "expected progress.IsDownloading.Value");
         progress.End("world_a");
-        Assert.False(progress.IsDownloading.Value);
+        Assert.False(progress.IsDownloading.Value, "expected false: progress.IsDownloading.Value");
         Assert.Equal(string.Empty, new ContentDownloadProgressBadge { Progress = progress }.Caption);
     }
 

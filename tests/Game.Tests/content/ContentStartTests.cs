@@ -67,7 +67,7 @@ public sealed class ContentStartTests
 
         Assert.NotNull(Shown<LobbyView>());
         Assert.Equal(serverUp, worldsProvider.IsDownloaded("Quillhaven"));
-        Assert.True(worldsProvider.TryGetWorldResources("Quillhaven", out var content));
+        Assert.True(worldsProvider.TryGetWorldResources("Quillhaven", out var content), "expected worldsProvider.TryGetWorldResources(\"Quillhaven\", out var content)");
         Assert.NotNull(content);
         Assert.Equal(serverUp, Directory.Exists(Path.Combine(dataFolder, "dlc-cache")) && Directory.GetFiles(Path.Combine(dataFolder, "dlc-cache"), "worlds_quillhaven_*").Length == 4);
     }

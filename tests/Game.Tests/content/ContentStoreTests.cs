@@ -39,19 +39,19 @@ public sealed class ContentStoreTests : IDisposable
     {
         Publish(("world_a", "{\"palette\":1}"));
         var first = await StartAsync();
-        Assert.True(first.GetDownloadSize("world_a") > 0);
+        Assert.True(first.GetDownloadSize("world_a") > 0, "expected first.GetDownloadSize(\"world_a\") > 0");
         var reports = new List<float>();
         await first.DownloadGroupAsync("world_a", new SyncProgress(reports), CancellationToken.None);
         Assert.Equal(1f, reports[^1]);
-        Assert.True(first.TryReadGroup("world_a", out var text));
+        Assert.True(first.TryReadGroup("world_a", out var text), "expected first.TryReadGroup(\"world_a\", out var text)");
         Assert.Equal("{\"palette\":1}", text);
 
         // a new run with the server gone: the cached catalogue and file still serve
         _server.Dispose();
         var second = new ContentStore(_http, "http://127.0.0.1:1/", _cache);
-        Assert.False(await second.RefreshCatalogueAsync(CancellationToken.None));
+        Assert.False(await second.RefreshCatalogueAsync(CancellationToken.None), "expected false: await second.RefreshCatalogueAsync(CancellationToken.None)");
         Assert.Equal(0, second.GetDownloadSize("world_a"));
-        Assert.True(second.TryReadGroup("world_a", out _));
+        Assert.True(second.TryReadGroup("world_a", out _), "expected second.TryReadGroup(\"world_a\", out _)");
     }
 
     [Fact]
@@ -63,9 +63,9 @@ public sealed class ContentStoreTests : IDisposable
 
         var error = await Assert.ThrowsAsync<RemoteProviderException>(() => store.DownloadGroupAsync("world_a", null, CancellationToken.None));
         Assert.Contains("hash", error.Message);
-        Assert.False(store.TryReadGroup("world_a", out _));
+        Assert.False(store.TryReadGroup("world_a", out _), "expected false: store.TryReadGroup(\"world_a\", out _)");
         Assert.Empty(Directory.GetFiles(_cache, "*.part"));
-        Assert.False(File.Exists(Path.Combine(_cache, "world_a.json")));
+        Assert.False(File.Exists(Path.Combine(_cache, "world_a.json")), "expected false: File.Exists(Path.Combine(_cache, \"world_a.json\"))");
 
         // the refused file is kept aside for a look, outside the cache's files
         Assert.Equal("evil", File.ReadAllText(Path.Combine(store.RejectedFolder, "world_a.json")));
@@ -86,7 +86,7 @@ public sealed class ContentStoreTests : IDisposable
 
         // this run's own clean-up keeps it; the next start's removes it, nested leftovers too
         store.CleanStale();
-        Assert.True(File.Exists(Path.Combine(store.RejectedFolder, "world_a.json")));
+        Assert.True(File.Exists(Path.Combine(store.RejectedFolder, "world_a.json")), "expected File.Exists(Path.Combine(store.RejectedFolder, \"world_a.json\"))");
         Directory.CreateDirectory(Path.Combine(store.RejectedFolder, "old"));
         File.WriteAllText(Path.Combine(store.RejectedFolder, "old", "huge.bin"), "60 MB once");
         var next = await StartAsync();
@@ -103,7 +103,7 @@ public sealed class ContentStoreTests : IDisposable
 
         await Assert.ThrowsAsync<RemoteProviderException>(() => store.DownloadGroupAsync("world_a", null, CancellationToken.None));
         Assert.Empty(Directory.GetFiles(_cache, "*.part"));
-        Assert.True(store.GetDownloadSize("world_a") > 0);
+        Assert.True(store.GetDownloadSize("world_a") > 0, "expected store.GetDownloadSize(\"world_a\") > 0");
 
         File.WriteAllText(Path.Combine(_served, "world_a.json"), new string('x', 5000));
         await store.DownloadGroupAsync("world_a", null, CancellationToken.None);
@@ -148,7 +148,7 @@ public sealed class ContentStoreTests : IDisposable
 
         Assert.Equal(3, next.CleanStale());
         Assert.Equal([ContentCatalogue.FileName], Directory.GetFiles(_cache).Select(Path.GetFileName));
-        Assert.True(next.GetDownloadSize("world_a") > 0);
+        Assert.True(next.GetDownloadSize("world_a") > 0, "expected next.GetDownloadSize(\"world_a\") > 0");
     }
 
     [Fact]
@@ -159,7 +159,7 @@ public sealed class ContentStoreTests : IDisposable
         var store = await StartAsync();
 
         await Assert.ThrowsAsync<RemoteProviderException>(() => store.DownloadGroupAsync("world_a", null, CancellationToken.None));
-        Assert.False(File.Exists(Path.Combine(_root, "escape.json")));
+        Assert.False(File.Exists(Path.Combine(_root, "escape.json")), "expected false: File.Exists(Path.Combine(_root, \"escape.json\"))");
     }
 
     [Fact]
@@ -170,7 +170,7 @@ public sealed class ContentStoreTests : IDisposable
         await store.DownloadGroupAsync("world_a", null, CancellationToken.None);
 
         store.ClearGroup("world_a");
-        Assert.True(store.GetDownloadSize("world_a") > 0);
+        Assert.True(store.GetDownloadSize("world_a") > 0, "expected store.GetDownloadSize(\"world_a\") > 0");
         await store.DownloadGroupAsync("world_a", null, CancellationToken.None);
         store.ClearAll();
         Assert.Empty(Directory.GetFiles(_cache));
@@ -179,7 +179,7 @@ public sealed class ContentStoreTests : IDisposable
     private async Task<ContentStore> StartAsync()
     {
         var store = new ContentStore(_http, _server.BaseAddress.ToString(), _cache);
-        Assert.True(await store.RefreshCatalogueAsync(CancellationToken.None));
+        Assert.True(await store.RefreshCatalogueAsync(CancellationToken.None), "expected await store.RefreshCatalogueAsync(CancellationToken.None)");
         return store;
     }
 

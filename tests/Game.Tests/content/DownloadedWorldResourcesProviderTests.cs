@@ -25,13 +25,13 @@ public sealed class DownloadedWorldResourcesProviderTests : IDisposable
         var failures = 0;
         rig.Registry.ResourceLoadingFailed += (_, _, _, _, _) => failures++;
 
-        Assert.True(rig.Worlds.TryGetWorldResources("Quillhaven", out var content));
+        Assert.True(rig.Worlds.TryGetWorldResources("Quillhaven", out var content), "expected rig.Worlds.TryGetWorldResources(\"Quillhaven\", out var content)");
         rig.Driver.StepFor(TimeSpan.FromSeconds(65));
 
-        Assert.False(rig.Worlds.IsDownloaded("Quillhaven"));
+        Assert.False(rig.Worlds.IsDownloaded("Quillhaven"), "expected false: rig.Worlds.IsDownloaded(\"Quillhaven\")");
         Assert.NotNull(content);
         Assert.NotEmpty(content!.FiguresData);
-        Assert.True(rig.Worlds.TryGetWorldResources("Quillhaven", out var still));
+        Assert.True(rig.Worlds.TryGetWorldResources("Quillhaven", out var still), "expected rig.Worlds.TryGetWorldResources(\"Quillhaven\", out var still)");
         Assert.Same(content, still);
     }
 
@@ -40,16 +40,16 @@ public sealed class DownloadedWorldResourcesProviderTests : IDisposable
     {
         var rig = Start(contentHost: "");
         rig.Run(() => rig.Worlds.LoadWorldResourcesAsync("Quillhaven", CancellationToken.None));
-        Assert.True(rig.Worlds.IsDownloaded("Quillhaven"));
-        Assert.True(rig.Worlds.TryGetWorldResources("Quillhaven", out var downloaded));
+        Assert.True(rig.Worlds.IsDownloaded("Quillhaven"), "expected rig.Worlds.IsDownloaded(\"Quillhaven\")");
+        Assert.True(rig.Worlds.TryGetWorldResources("Quillhaven", out var downloaded), "expected rig.Worlds.TryGetWorldResources(\"Quillhaven\", out var downloaded)");
         Assert.NotNull(downloaded);
         Assert.Equal(3, downloaded!.FiguresData.Length);
 
         // the next start finds the group in the cache with the server unreachable
         var next = Start(contentHost: "http://127.0.0.1:9/");
         next.Run(() => next.Worlds.InitializeAsync(["Quillhaven"], CancellationToken.None));
-        Assert.True(next.Worlds.Initialized);
-        Assert.True(next.Worlds.IsDownloaded("Quillhaven"));
+        Assert.True(next.Worlds.Initialized, "expected next.Worlds.Initialized");
+        Assert.True(next.Worlds.IsDownloaded("Quillhaven"), "expected next.Worlds.IsDownloaded(\"Quillhaven\")");
     }
 
     [Fact]
@@ -61,8 +61,8 @@ public sealed class DownloadedWorldResourcesProviderTests : IDisposable
 
         var next = Start(contentHost: "http://127.0.0.1:9/");
 
-        Assert.False(next.Worlds.IsDownloaded("Quillhaven"));
-        Assert.True(next.Worlds.TryGetWorldResources("Quillhaven", out var content));
+        Assert.False(next.Worlds.IsDownloaded("Quillhaven"), "expected false: next.Worlds.IsDownloaded(\"Quillhaven\")");
+        Assert.True(next.Worlds.TryGetWorldResources("Quillhaven", out var content), "expected next.Worlds.TryGetWorldResources(\"Quillhaven\", out var content)");
         Assert.NotNull(content);
     }
 
@@ -71,9 +71,9 @@ public sealed class DownloadedWorldResourcesProviderTests : IDisposable
     {
         var rig = Start(contentHost: "http://127.0.0.1:9/");
 
-        Assert.True(rig.Worlds.TryResolveNeededGroupsByWorldId("Saltmere", out var groups));
+        Assert.True(rig.Worlds.TryResolveNeededGroupsByWorldId("Saltmere", out var groups), "expected rig.Worlds.TryResolveNeededGroupsByWorldId(\"Saltmere\", out var groups)");
         Assert.Equal(["world_saltmere"], groups);
-        Assert.False(rig.Worlds.TryResolveNeededGroupsByWorldId("Nowhere", out _));
+        Assert.False(rig.Worlds.TryResolveNeededGroupsByWorldId("Nowhere", out _), "expected false: rig.Worlds.TryResolveNeededGroupsByWorldId(\"Nowhere\", out _)");
     }
 
     private ContentRig Start(string contentHost)

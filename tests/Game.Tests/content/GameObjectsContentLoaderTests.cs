@@ -61,13 +61,13 @@ public sealed class GameObjectsContentLoaderTests : IDisposable
         Assert.Equal(200, second.Transform.WorldPivot.Y, 3);
         Assert.Equal(["Signpost", "Post", "Board", "Trim"], second.SelfAndDescendants().Select(o => o.Name));
         Assert.Equal(Platform.Rendering.Color.FromHex("#3FB8AF"), second.FindByPath("Board")!.GetComponent<Image>()!.Color);
-        Assert.False(second.IsTemplate);
+        Assert.False(second.IsTemplate, "expected false: second.IsTemplate");
 
         // the first instance is no longer kept: unloading the key deactivates and releases only the second
         loader.Unload(Signpost);
-        Assert.True(second.IsDestroyed);
-        Assert.False(second.ActiveSelf);
-        Assert.True(EngineObject.IsAlive(first));
+        Assert.True(second.IsDestroyed, "expected second.IsDestroyed");
+        Assert.False(second.ActiveSelf, "expected false: second.ActiveSelf");
+        Assert.True(EngineObject.IsAlive(first), $"expected EngineObject.IsAlive(first); first = {first}");
         Assert.Same(parent, first.Parent);
     }
 
@@ -87,18 +87,18 @@ public sealed class GameObjectsContentLoaderTests : IDisposable
         var info = rig.Run(() => loader.GetGameObjectAssetInfo(reference));
 
         Assert.NotSame(replaced, byKey);
-        Assert.True(byKey.IsTemplate && byReference.IsTemplate);
+        Assert.True(byKey.IsTemplate && byReference.IsTemplate, "expected byKey.IsTemplate && byReference.IsTemplate");
         Assert.Equal("Signpost", byReference.Name);
         Assert.Equal((null, reference.AssetGuid, "CACHED", "worlds_pellmarch_signpost.json"), (info.AssetKey, info.AssetGuid, info.BundleStatus, info.LoadPath));
 
         loader.Unload(reference);
-        Assert.True(byReference.IsDestroyed);
-        Assert.False(byKey.IsDestroyed);
+        Assert.True(byReference.IsDestroyed, "expected byReference.IsDestroyed");
+        Assert.False(byKey.IsDestroyed, "expected false: byKey.IsDestroyed");
 
         fractions.Clear();
         loader.UnloadAll();
-        Assert.True(byKey.IsDestroyed);
-        Assert.False(replaced.IsDestroyed);
+        Assert.True(byKey.IsDestroyed, "expected byKey.IsDestroyed");
+        Assert.False(replaced.IsDestroyed, "expected false: replaced.IsDestroyed");
         Assert.Equal([0f], fractions);
     }
 
@@ -140,10 +140,10 @@ public sealed class GameObjectsContentLoaderTests : IDisposable
         var kept = rig.Run(() => loader.Image("ui/badge", releaseAfterLoading: false))!;
         var released = rig.Run(() => loader.Image("ui/badge", releaseAfterLoading: true))!;
         rig.Driver.StepFor(TimeSpan.FromSeconds(0.8));
-        Assert.False(released.GameObject!.IsDestroyed);
+        Assert.False(released.GameObject!.IsDestroyed, "expected false: released.GameObject!.IsDestroyed");
         rig.Driver.StepFor(TimeSpan.FromSeconds(0.3));
-        Assert.True(released.GameObject.IsDestroyed);
-        Assert.False(kept.GameObject!.IsDestroyed);
+        Assert.True(released.GameObject.IsDestroyed, "expected released.GameObject.IsDestroyed");
+        Assert.False(kept.GameObject!.IsDestroyed, "expected false: kept.GameObject!.IsDestroyed");
         Assert.Equal(Platform.Rendering.Color.FromHex("#FF0000"), kept.Color);
 
         var missing = Assert.Throws<NullReferenceException>(() => rig.Run(() => loader.Image("ui/frame", releaseAfterLoading: false)));
@@ -167,11 +167,11 @@ public sealed class GameObjectsContentLoaderTests : IDisposable
         using var log = new RecordedLog(onlyThisThread: true);
 
         var (handle, sprites) = rig.Run(() => loader.LoadSpritesAsync(["art/a", "art/b"], CancellationToken.None));
-        Assert.True(handle.IsValid);
+        Assert.True(handle.IsValid, "expected handle.IsValid");
         Assert.Equal(ContentOperationStatus.Succeeded, handle.Status);
         Assert.Equal(["art/a", "art/b"], sprites.Select(s => s.Name));
         handle.Release();
-        Assert.False(handle.IsValid);
+        Assert.False(handle.IsValid, "expected false: handle.IsValid");
 
         var (failedHandle, none) = rig.Run(() => loader.LoadSpritesAsync(["art/a", "art/absent"], CancellationToken.None));
         Assert.Empty(none);
@@ -179,7 +179,7 @@ public sealed class GameObjectsContentLoaderTests : IDisposable
         Assert.Equal(1, log.Count(LogLevel.Error, ContentStore.Tag + "Failed to load assets by references"));
 
         var (emptyHandle, empty) = rig.Run(() => loader.LoadSpritesAsync(Array.Empty<string>(), CancellationToken.None));
-        Assert.False(emptyHandle.IsValid);
+        Assert.False(emptyHandle.IsValid, "expected false: emptyHandle.IsValid");
         Assert.Empty(empty);
     }
 

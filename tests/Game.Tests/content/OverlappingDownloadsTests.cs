@@ -35,7 +35,7 @@ public sealed class OverlappingDownloadsTests
         var store = new ContentStore(http, "http://content.test/", folder.GetPath("cache"));
         var driver = new FrameDriver(0.05);
         var loader = new SpritesContentLoader(store, driver.Loop);
-        Assert.True(Wait(driver, store.RefreshCatalogueAsync(CancellationToken.None)));
+        Assert.True(Wait(driver, store.RefreshCatalogueAsync(CancellationToken.None)), $"expected Wait(driver, store.RefreshCatalogueAsync(CancellationToken.None)); driver = {driver}");
 
         // every download sends half the file and holds the rest until all of them have their temporary file open
         var sprites = Enumerable.Range(0, loads).Select(_ => Start(driver, () => loader.LoadSprite("art/a", CancellationToken.None))).ToList();
@@ -80,9 +80,9 @@ public sealed class OverlappingDownloadsTests
             server.Release();
             RunUntil(driver, () => first.IsCompleted && second.IsCompleted);
 
-            Assert.False(await first);
-            Assert.True(await second);
-            Assert.True(registry.TryGetResource<WorldArtRecord>("maps/a", out var map));
+            Assert.False(await first, "expected false: await first");
+            Assert.True(await second, "expected await second");
+            Assert.True(registry.TryGetResource<WorldArtRecord>("maps/a", out var map), "expected registry.TryGetResource<WorldArtRecord>(\"maps/a\", out var map)");
             Assert.Equal("Quillhaven", map!.WorldId);
             Assert.Equal(0, store.GetDownloadSize("maps"));
         }

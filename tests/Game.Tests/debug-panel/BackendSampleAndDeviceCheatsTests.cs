@@ -40,7 +40,7 @@ public sealed class BackendSampleAndDeviceCheatsTests
         Group<BackendSampleCheat>(game, panel);
         panel.Find<MethodOption>("Backend", "Open backend sample screen").Invoke();
         var sample = c.Resolve<OrbitwellApiExample>();
-        Assert.True(sample.IsOpen);
+        Assert.True(sample.IsOpen, "expected sample.IsOpen");
         Assert.Equal(14, sample.Buttons.Count);
         game.Host.Step(2);
 
@@ -87,7 +87,7 @@ public sealed class BackendSampleAndDeviceCheatsTests
         // the close button takes the screen away
         game.Host.Input.Tap(sample.CloseButton!.Transform.WorldRect.Centre);
         game.Host.Step(2);
-        Assert.False(sample.IsOpen);
+        Assert.False(sample.IsOpen, "expected false: sample.IsOpen");
     }
 
     [Fact]
@@ -136,7 +136,7 @@ public sealed class BackendSampleAndDeviceCheatsTests
         Assert.Equal("50", view.TournamentEndResultWidgetView.PlaceValueText.Value);
         Assert.Equal("Player", view.TournamentEndResultWidgetView.PlayerName.Value);
         Assert.Equal("test", view.TournamentEndResultWidgetView.TournamentName.Value);
-        Assert.False(view.CurrentEndGiftView!.GameObject.ActiveSelf);
+        Assert.False(view.CurrentEndGiftView!.GameObject.ActiveSelf, "expected false: view.CurrentEndGiftView!.GameObject.ActiveSelf");
     }
 
     private static T? Shown<T>()

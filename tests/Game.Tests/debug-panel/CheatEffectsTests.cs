@@ -81,14 +81,14 @@ public sealed class CheatEffectsTests
         // local time: the stored switch, the provider and the decorated server clock
         Group<LocalTimeCheat>(game, panel);
         var useLocal = panel.Find<ValueOption<bool>>("Local Time Cheat", "Use Local Time");
-        Assert.False(useLocal.Value);
+        Assert.False(useLocal.Value, "expected false: useLocal.Value");
         useLocal.Value = true;
-        Assert.True(profile.GenericData.IsLocalTimeCheatEnabled);
-        Assert.True(c.Resolve<ILocalTimeCheatProvider>().IsLocalTimeCheatEnabled);
+        Assert.True(profile.GenericData.IsLocalTimeCheatEnabled, "expected profile.GenericData.IsLocalTimeCheatEnabled");
+        Assert.True(c.Resolve<ILocalTimeCheatProvider>().IsLocalTimeCheatEnabled, "expected c.Resolve<ILocalTimeCheatProvider>().IsLocalTimeCheatEnabled");
         var clock = c.Resolve<IServerDateTimeProvider>();
         Assert.Equal(game.Host.Loop.Clock.UtcNow, clock.UtcNowWithUtcKind);
         useLocal.Value = false;
-        Assert.False(c.Resolve<ILocalTimeCheatProvider>().IsLocalTimeCheatEnabled);
+        Assert.False(c.Resolve<ILocalTimeCheatProvider>().IsLocalTimeCheatEnabled, "expected false: c.Resolve<ILocalTimeCheatProvider>().IsLocalTimeCheatEnabled");
     }
 
     [Fact]
@@ -142,14 +142,14 @@ public sealed class CheatEffectsTests
         panel.Find<MethodOption>("UserProfile", "Reset User Profile").Invoke();
         game.PumpUntil(() => cheat.LastReset is { IsCompleted: true }, "the reset");
 
-        Assert.True(cheat.LastReset!.IsCompletedSuccessfully);
+        Assert.True(cheat.LastReset!.IsCompletedSuccessfully, "expected cheat.LastReset!.IsCompletedSuccessfully");
         Assert.Equal(1, profile.GenericData.journeyProgress.order);
         // the reset's sections were sent before the preferences went; the running start-up may have written the
         // generic section again since, but never with the old journey
         var pending = ((UserProfile)profile).BatchCachedData();
         Assert.DoesNotContain(pending.Keys, key => key is "SettingsData" or "UserData");
         Assert.DoesNotContain(pending.Values, json => json.Contains("\"order\":40", StringComparison.Ordinal));
-        Assert.False(preferences.HasKey("cheat-test-key"));
-        Assert.True(game.Host.Host.QuitRequested);
+        Assert.False(preferences.HasKey("cheat-test-key"), "expected false: preferences.HasKey(\"cheat-test-key\")");
+        Assert.True(game.Host.Host.QuitRequested, "expected game.Host.Host.QuitRequested");
     }
 }

@@ -42,7 +42,7 @@ public sealed class CheatGroupsTests
 
         manager.InitDebugPanel();
 
-        Assert.True(manager.IsInitialized);
+        Assert.True(manager.IsInitialized, "expected manager.IsInitialized");
         Assert.Equal(["First", "Last"], panel.Categories);
         Assert.Contains("Error:Cheat ThrowingCheat failed with exception: no data", log.Lines);
         Assert.Contains(log.Lines, l => l.StartsWith("Error:Cheat ThrowingConstruction failed with exception: ", StringComparison.Ordinal));

@@ -91,7 +91,7 @@ public sealed class DebugPanelAccessTests
 
         host.Step(3);
 
-        Assert.True(opens == manager.IsInitialized, @case);
+        Assert.True(opens == manager.IsInitialized, @case + $"; opens = {opens}, manager.IsInitialized = {manager.IsInitialized}");
         Assert.Equal(opens ? 1 : 0, panel.Options.Count);
         Assert.Equal(pressKey && opens, overlay.IsOpen);
         Assert.Equal(opens, SceneGraph.Current.Roots.Any(r => r.Name == "[Debug panel launcher]"));
@@ -110,18 +110,18 @@ public sealed class DebugPanelAccessTests
 
         manager.InitDebugPanel();
         manager.InitDebugPanel();
-        Assert.True(manager.EnsureBuiltByKey());
+        Assert.True(manager.EnsureBuiltByKey(), "expected manager.EnsureBuiltByKey()");
         Assert.Single(panel.Options);
 
         host.Input.PressKey(DeviceKey.DebugPanel);
         host.Step(3);
-        Assert.True(overlay.IsOpen);
+        Assert.True(overlay.IsOpen, "expected overlay.IsOpen");
         overlay.Buttons["Test"].Click();
         Assert.Equal("Test", overlay.CurrentCategory);
         Assert.Contains("Press", overlay.Buttons.Keys);
         host.Input.PressKey(DeviceKey.DebugPanel);
         host.Step(3);
-        Assert.False(overlay.IsOpen);
+        Assert.False(overlay.IsOpen, "expected false: overlay.IsOpen");
         overlay.Dispose();
     }
 }

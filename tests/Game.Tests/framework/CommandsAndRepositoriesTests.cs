@@ -19,7 +19,7 @@ public class CommandsAndRepositoriesTests
         executor.StartExecution();
 
         Assert.Equal(["1", "5a", "5b"], journal);
-        Assert.True(allOk);
+        Assert.True(allOk, "expected allOk");
     }
 
     public static TheoryData<string, ICommand?[], bool> Runs => new()

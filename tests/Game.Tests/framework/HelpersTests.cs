@@ -145,11 +145,11 @@ public class HelpersTests
         linked.CancelAndDispose();
         ((CancellationTokenSource?)null).CancelAndDispose();
 
-        Assert.True(token.IsCancellationRequested);
+        Assert.True(token.IsCancellationRequested, "expected token.IsCancellationRequested");
         var own = new CancellationTokenSource();
         var ownToken = own.Token;
         own.CancelAndDispose();
-        Assert.True(ownToken.IsCancellationRequested);
+        Assert.True(ownToken.IsCancellationRequested, "expected ownToken.IsCancellationRequested");
     }
 
     public sealed record Item(string Name);

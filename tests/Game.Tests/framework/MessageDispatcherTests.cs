@@ -14,7 +14,7 @@ public class MessageDispatcherTests
         dispatcher.SendMessage(new LobbyBuiltMessage());
         dispatcher.RemoveListener<LobbyBuiltMessage>(_ => { });
 
-        Assert.False(dispatcher.HasEntry<LobbyBuiltMessage>());
+        Assert.False(dispatcher.HasEntry<LobbyBuiltMessage>(), "expected false: dispatcher.HasEntry<LobbyBuiltMessage>()");
     }
 
     [Fact]
@@ -47,9 +47,9 @@ public class MessageDispatcherTests
         dispatcher.RemoveListener<LobbyClearedMessage>(Listener);
 
         Assert.Equal(1, calls);
-        Assert.False(dispatcher.HasEntry<LobbyClearedMessage>());
+        Assert.False(dispatcher.HasEntry<LobbyClearedMessage>(), "expected false: dispatcher.HasEntry<LobbyClearedMessage>()");
         dispatcher.AddListener<LobbyClearedMessage>(Listener);
-        Assert.True(dispatcher.HasEntry<LobbyClearedMessage>());
+        Assert.True(dispatcher.HasEntry<LobbyClearedMessage>(), "expected dispatcher.HasEntry<LobbyClearedMessage>()");
     }
 
     [Fact]

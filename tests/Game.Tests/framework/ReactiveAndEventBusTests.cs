@@ -164,7 +164,7 @@ public class ReactiveAndEventBusTests
 
         var task = bus.FireAsync<AskRequest, string>(new AskRequest());
 
-        Assert.False(task.IsCompleted);
+        Assert.False(task.IsCompleted, "expected false: task.IsCompleted");
     }
 
     [Theory]

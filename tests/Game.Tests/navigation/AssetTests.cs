@@ -84,11 +84,11 @@ public class ResourcesAndFactoryTests
         Assert.Null(fx.Run(() => provider.ProvideAsset<TestPopupView>("Popups/Bare")));
         Assert.NotNull(fx.Run(() => provider.ProvideAsset<EngineObject>("Popups/Bare")));
         Assert.Null(fx.Run(() => provider.ProvideAsset<EngineObject>("Popups/Nowhere")));
-        Assert.False(log.Has(LogLevel.Error, "Popups/Bare"));
-        Assert.False(log.Has(LogLevel.Error, "Can't found asset Popups/Nowhere"));
+        Assert.False(log.Has(LogLevel.Error, "Popups/Bare"), "expected false: log.Has(LogLevel.Error, \"Popups/Bare\"); the log:\n" + log.Describe());
+        Assert.False(log.Has(LogLevel.Error, "Can't found asset Popups/Nowhere"), "expected false: log.Has(LogLevel.Error, \"Can't found asset Popups/Nowhere\"); the log:\n" + log.Describe());
 
         Assert.Null(fx.Run(() => provider.ProvideAsset<TestPopupView>("Popups/Nowhere")));
-        Assert.True(log.Has(LogLevel.Error, "Can't found asset Popups/Nowhere \n "));
+        Assert.True(log.Has(LogLevel.Error, "Can't found asset Popups/Nowhere \n "), "expected log.Has(LogLevel.Error, \"Can't found asset Popups/Nowhere \\n \"); the log:\n" + log.Describe());
     }
 
     [Theory]
@@ -124,8 +124,8 @@ public class ResourcesAndFactoryTests
 
         fx.Graph.LoadScene("Empty");
 
-        Assert.False(EngineObject.IsAlive(before));
-        Assert.True(EngineObject.IsAlive(helper.Root));
+        Assert.False(EngineObject.IsAlive(before), $"expected false: EngineObject.IsAlive(before); before = {before}");
+        Assert.True(EngineObject.IsAlive(helper.Root), $"expected EngineObject.IsAlive(helper.Root); helper.Root = {helper.Root}");
         Assert.Equal("SceneRoot", helper.Root.Name);
         Assert.Same(helper.Root, new SceneHelper().Root);
     }

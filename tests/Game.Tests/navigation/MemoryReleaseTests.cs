@@ -16,11 +16,11 @@ public sealed class MemoryReleaseTests
         try
         {
             var release = new EngineMemoryReleaser(new ResourceRegistry(), loop).ReleaseAsync();
-            Assert.False(release.IsCompleted);
+            Assert.False(release.IsCompleted, "expected false: release.IsCompleted");
 
             var youngCollections = GC.CollectionCount(1);
             loop.RunFrame();
-            Assert.True(release.IsCompletedSuccessfully);
+            Assert.True(release.IsCompletedSuccessfully, "expected release.IsCompletedSuccessfully");
             Assert.True(GC.CollectionCount(1) > youngCollections, "no collection of the young generations ran");
         }
         finally

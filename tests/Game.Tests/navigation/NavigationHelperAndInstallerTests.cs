@@ -30,7 +30,7 @@ public class NavigationHelperTests
         fx.Open(a);
         fx.Open(b);
         Assert.Equal([a, b], helper.OpenedWindows);
-        Assert.True(helper.IsWindowOpened(Route.Popup("Listed A")));
+        Assert.True(helper.IsWindowOpened(Route.Popup("Listed A")), "expected helper.IsWindowOpened(Route.Popup(\"Listed A\"))");
 
         fx.Do(() => fx.Last(a).Close());
         Assert.Equal([b], helper.OpenedWindows);
@@ -64,20 +64,20 @@ public class NavigationHelperTests
         var route = Route.Popup("Waited Window");
         fx.Bind(route);
 
-        Assert.True(helper.WaitForWindowClosedAsync(route).IsCompletedSuccessfully);
+        Assert.True(helper.WaitForWindowClosedAsync(route).IsCompletedSuccessfully, "expected helper.WaitForWindowClosedAsync(route).IsCompletedSuccessfully");
         var opened = helper.WaitForWindowOpenedAsync(route);
         fx.Open(route);
         fx.Step();
-        Assert.True(opened.IsCompletedSuccessfully);
-        Assert.True(helper.WaitForWindowOpenedAsync(route).IsCompletedSuccessfully);
+        Assert.True(opened.IsCompletedSuccessfully, "expected opened.IsCompletedSuccessfully");
+        Assert.True(helper.WaitForWindowOpenedAsync(route).IsCompletedSuccessfully, "expected helper.WaitForWindowOpenedAsync(route).IsCompletedSuccessfully");
 
         var closed = helper.WaitForWindowClosedAsync(route);
         fx.Step(3);
-        Assert.False(closed.IsCompleted);
+        Assert.False(closed.IsCompleted, "expected false: closed.IsCompleted");
         fx.Do(() => fx.Last(route).Close(), framesAfter: 0);
-        Assert.False(helper.IsWindowOpened(route));
+        Assert.False(helper.IsWindowOpened(route), $"expected false: helper.IsWindowOpened(route); route = {route}");
         fx.Step();
-        Assert.True(closed.IsCompletedSuccessfully);
+        Assert.True(closed.IsCompletedSuccessfully, "expected closed.IsCompletedSuccessfully");
     }
 }
 
@@ -149,7 +149,7 @@ public class NavigationInstallerTests
 
         Assert.Same(navigation, child.Resolve<NavigationService>());
         Assert.Same(navigation, project.Resolve<INavigation>());
-        Assert.True(project.HasBinding<DiContainer>(NavigationGlobalInstaller.ModuleId));
+        Assert.True(project.HasBinding<DiContainer>(NavigationGlobalInstaller.ModuleId), "expected project.HasBinding<DiContainer>(NavigationGlobalInstaller.ModuleId)");
         var first = child.ResolveId<INavigationRoutePresenter>(Route.Scene("Lobby Like"));
         var second = child.ResolveId<INavigationRoutePresenter>(route);
         Assert.IsType<LobbyLikePresenter>(first);

@@ -28,7 +28,7 @@ public class NavigationOpeningTests
         Assert.Equal(1, presenter.GetRouteParameter("Missing", 1));
         Assert.Equal(PopupLayer.Top, presenter.PopupLayer);
         Assert.Equal(["opened Opening Probe"], fx.Events);
-        Assert.True(log.Has(LogLevel.Info, "#Navigation# [Popup] Opening Probe opened!"));
+        Assert.True(log.Has(LogLevel.Info, "#Navigation# [Popup] Opening Probe opened!"), "expected log.Has(LogLevel.Info, \"#Navigation# [Popup] Opening Probe opened!\"); the log:\n" + log.Describe());
         Assert.Equal(route, fx.Navigation.GetCurrentWindow());
     }
 
@@ -57,10 +57,10 @@ public class NavigationOpeningTests
         fx.Bind(b);
 
         Assert.Null(fx.Navigation.GetCurrentWindow());
-        Assert.True(log.Has(LogLevel.Info, "List of spawnedPresenters is empty or null"));
+        Assert.True(log.Has(LogLevel.Info, "List of spawnedPresenters is empty or null"), "expected log.Has(LogLevel.Info, \"List of spawnedPresenters is empty or null\"); the log:\n" + log.Describe());
         fx.Open(a);
         Assert.Equal(string.Empty, fx.Navigation.GetPreviousWindow());
-        Assert.True(log.Has(LogLevel.Info, "No previous window available"));
+        Assert.True(log.Has(LogLevel.Info, "No previous window available"), "expected log.Has(LogLevel.Info, \"No previous window available\"); the log:\n" + log.Describe());
         fx.Open(b);
         Assert.Equal("Window A", fx.Navigation.GetPreviousWindow());
         Assert.Equal("Window A", fx.Last(b).PreviousWindowName);
@@ -103,8 +103,8 @@ public class NavigationMultiInstanceTests
         var b = NavigationFixture.Completed(second)!;
 
         Assert.NotEqual(a.Guid, b.Guid);
-        fx.Do(() => Assert.True(fx.Navigation.TryToClose(a)));
-        Assert.False(fx.Navigation.TryToClose((IMultiInstancePresenter?)null));
+        fx.Do(() => Assert.True(fx.Navigation.TryToClose(a), $"expected fx.Navigation.TryToClose(a); a = {a}"));
+        Assert.False(fx.Navigation.TryToClose((IMultiInstancePresenter?)null), "expected false: fx.Navigation.TryToClose((IMultiInstancePresenter?)null)");
         Assert.Equal(["opened Toast", "opened Toast", "closed Toast"], fx.Events);
         Assert.Equal(route, fx.Navigation.GetCurrentWindow());
     }
@@ -123,8 +123,8 @@ public class NavigationRefusalTests
         fx.Open(Route.Popup("Ask Popup"));
 
         Assert.Single(fx.Presenters);
-        Assert.True(log.Has(LogLevel.Error, "[Popup] Ask Popup already was opened! New spawning skipped."));
-        Assert.False(fx.Last(NavigationRoutes.AskPopup).IsClosing);
+        Assert.True(log.Has(LogLevel.Error, "[Popup] Ask Popup already was opened! New spawning skipped."), "expected log.Has(LogLevel.Error, \"[Popup] Ask Popup already was opened! New spawning skipped.\"); the log:\n" + log.Describe());
+        Assert.False(fx.Last(NavigationRoutes.AskPopup).IsClosing, "expected false: fx.Last(NavigationRoutes.AskPopup).IsClosing");
     }
 
     [Fact]
@@ -142,7 +142,7 @@ public class NavigationRefusalTests
         fx.Driver.RunUntilCompleted(first);
 
         Assert.Single(fx.Presenters);
-        Assert.True(log.Has(LogLevel.Error, "[Popup] Slow Opener already was opened! New spawning skipped."));
+        Assert.True(log.Has(LogLevel.Error, "[Popup] Slow Opener already was opened! New spawning skipped."), "expected log.Has(LogLevel.Error, \"[Popup] Slow Opener already was opened! New spawning skipped.\"); the log:\n" + log.Describe());
     }
 
     [Fact]
@@ -154,8 +154,8 @@ public class NavigationRefusalTests
         fx.Driver.RunUntilCompleted(task);
 
         Assert.Null(NavigationFixture.Completed(task));
-        Assert.True(log.Has(LogLevel.Error, "[Popup] Complete Tutorial Popup"));
-        Assert.False(fx.Navigation.TryToClose(NavigationRoutes.CompleteTutorialPopup));
+        Assert.True(log.Has(LogLevel.Error, "[Popup] Complete Tutorial Popup"), "expected log.Has(LogLevel.Error, \"[Popup] Complete Tutorial Popup\"); the log:\n" + log.Describe());
+        Assert.False(fx.Navigation.TryToClose(NavigationRoutes.CompleteTutorialPopup), $"expected false: fx.Navigation.TryToClose(NavigationRoutes.CompleteTutorialPopup); NavigationRoutes.CompleteTutorialPopup = {NavigationRoutes.CompleteTutorialPopup}");
     }
 
     [Fact]
@@ -169,8 +169,8 @@ public class NavigationRefusalTests
         var open = fx.Start(() => fx.Navigation.NavigateTo(route, cancellationToken: token));
         var wait = fx.Start(() => fx.Navigation.NavigateToAndWaitForClose<bool>(route, cancellationToken: token));
 
-        Assert.True(open.IsCanceled);
-        Assert.True(wait.IsCanceled);
+        Assert.True(open.IsCanceled, "expected open.IsCanceled");
+        Assert.True(wait.IsCanceled, "expected wait.IsCanceled");
         Assert.Empty(fx.Presenters);
     }
 }
@@ -199,8 +199,8 @@ public class NavigationSceneChangeTests
         fx.Driver.RunUntilCompleted(lobby);
 
         Assert.Equal(["close Ordinary Two", "close Ordinary One", "open Lobby Popup"], fx.Journal);
-        Assert.True(fx.Driver.Clock.FrameCount > frameAsked);
-        Assert.False(fx.Last(loading).IsClosing);
+        Assert.True(fx.Driver.Clock.FrameCount > frameAsked, $"expected fx.Driver.Clock.FrameCount > frameAsked; fx.Driver.Clock.FrameCount = {fx.Driver.Clock.FrameCount}, frameAsked = {frameAsked}");
+        Assert.False(fx.Last(loading).IsClosing, "expected false: fx.Last(loading).IsClosing");
 
         // the survivor kept its place: the next scene change passes over it again
         fx.Journal.Clear();
@@ -229,7 +229,7 @@ public class NavigationSceneChangeTests
         gate.SetResult();
         fx.Driver.RunUntilCompleted(stillOpening);
 
-        Assert.True(lateTask.IsCompletedSuccessfully);
+        Assert.True(lateTask.IsCompletedSuccessfully, "expected lateTask.IsCompletedSuccessfully");
         Assert.DoesNotContain(fx.Journal, line => line.StartsWith("close", StringComparison.Ordinal));
     }
 
@@ -252,12 +252,12 @@ public class NavigationSceneChangeTests
 
         var again = fx.Start(() => fx.Navigation.NavigateTo(scene));
         fx.Step(10);
-        Assert.False(again.IsCompleted);
+        Assert.False(again.IsCompleted, "expected false: again.IsCompleted");
         slowClose.SetResult();
         fx.Driver.RunUntilCompleted(again);
 
         Assert.Equal(["open Reopened Scene", "close Reopened Scene", "open Reopened Scene"], fx.Journal);
-        Assert.False(log.Has(LogLevel.Error, "Reopened Scene already was opened!"));
+        Assert.False(log.Has(LogLevel.Error, "Reopened Scene already was opened!"), "expected false: log.Has(LogLevel.Error, \"Reopened Scene already was opened!\"); the log:\n" + log.Describe());
         Assert.Equal(scene, fx.Navigation.GetCurrentWindow());
     }
 }
@@ -275,11 +275,11 @@ public class NavigationWaitTests
         fx.Bind(route);
         var wait = fx.Start(() => fx.Navigation.NavigateAndWaitForClose<bool>(route));
         fx.Step(2);
-        Assert.False(wait.IsCompleted);
+        Assert.False(wait.IsCompleted, "expected false: wait.IsCompleted");
 
         fx.Do(() => fx.Last(route).Close(closedWith));
 
-        Assert.True(wait.IsCompletedSuccessfully);
+        Assert.True(wait.IsCompletedSuccessfully, "expected wait.IsCompletedSuccessfully");
         Assert.Equal(expected, NavigationFixture.Completed(wait));
     }
 
@@ -299,7 +299,7 @@ public class NavigationWaitTests
         fx.Do(() => fx.Last(untyped).Close());
 
         Assert.Same(record, NavigationFixture.Completed(typedWait));
-        Assert.True(untypedWait.IsCompletedSuccessfully);
+        Assert.True(untypedWait.IsCompletedSuccessfully, "expected untypedWait.IsCompletedSuccessfully");
     }
 
     [Fact]
@@ -314,14 +314,14 @@ public class NavigationWaitTests
 
         fx.Do(cancel.Cancel);
 
-        Assert.True(wait.IsCanceled);
-        Assert.False(fx.Last(route).IsClosing);
+        Assert.True(wait.IsCanceled, "expected wait.IsCanceled");
+        Assert.False(fx.Last(route).IsClosing, "expected false: fx.Last(route).IsClosing");
         Assert.Contains("opened Cancelled Wait", fx.Events);
 
         // a later close reaches no handler of the cancelled wait and still closes the route
         fx.Do(() => fx.Last(route).Close(true));
         Assert.Contains("closed Cancelled Wait", fx.Events);
-        Assert.False(fx.Navigation.TryToClose(route));
+        Assert.False(fx.Navigation.TryToClose(route), $"expected false: fx.Navigation.TryToClose(route); route = {route}");
     }
 
     [Fact]
@@ -335,9 +335,9 @@ public class NavigationWaitTests
 
         fx.Do(cancel.Cancel);
 
-        Assert.True(wait.IsCanceled);
+        Assert.True(wait.IsCanceled, "expected wait.IsCanceled");
         Assert.Equal(1, fx.Last(route).BeforeCloseCalls);
-        Assert.False(fx.Navigation.TryToClose(route));
+        Assert.False(fx.Navigation.TryToClose(route), $"expected false: fx.Navigation.TryToClose(route); route = {route}");
     }
 
     [Fact]
@@ -357,7 +357,7 @@ public class NavigationWaitTests
 
         Assert.Equal(2, fx.Presenters.Count);
         Assert.Equal(route, fx.Navigation.GetCurrentWindow());
-        Assert.True(fx.Navigation.TryToClose(route));
+        Assert.True(fx.Navigation.TryToClose(route), $"expected fx.Navigation.TryToClose(route); route = {route}");
     }
 
     private sealed record ResultRecord(int Amount, string Currency);
@@ -384,10 +384,10 @@ public class NavigationMendedFaultTests
 
         fx.Do(() => fx.Last(route).Close(true));
 
-        Assert.True(NavigationFixture.Completed(wait));
+        Assert.True(NavigationFixture.Completed(wait), $"expected NavigationFixture.Completed(wait); wait = {wait}");
         Assert.Contains("closed Broken Close Hook", fx.Events);
-        Assert.True(log.Has(LogLevel.Error, "hook exploded"));
-        Assert.True(log.Has(LogLevel.Info, "#Navigation# [Popup] Broken Close Hook closed!"));
+        Assert.True(log.Has(LogLevel.Error, "hook exploded"), "expected log.Has(LogLevel.Error, \"hook exploded\"); the log:\n" + log.Describe());
+        Assert.True(log.Has(LogLevel.Info, "#Navigation# [Popup] Broken Close Hook closed!"), "expected log.Has(LogLevel.Info, \"#Navigation# [Popup] Broken Close Hook closed!\"); the log:\n" + log.Describe());
         fx.Open(route);
         Assert.Equal(2, fx.Presenters.Count);
     }
@@ -411,10 +411,10 @@ public class NavigationMendedFaultTests
         var wait = fx.Start(() => fx.Navigation.NavigateToAndWaitForClose<bool>(route));
         fx.Step();
 
-        Assert.True(wait.IsCompletedSuccessfully);
-        Assert.False(NavigationFixture.Completed(wait));
-        Assert.True(log.Has(LogLevel.Error, "template broken"));
-        Assert.True(log.Has(LogLevel.Info, "[Popup] Failing Opener was not opened; the wait for its close ends now"));
+        Assert.True(wait.IsCompletedSuccessfully, "expected wait.IsCompletedSuccessfully");
+        Assert.False(NavigationFixture.Completed(wait), $"expected false: NavigationFixture.Completed(wait); wait = {wait}");
+        Assert.True(log.Has(LogLevel.Error, "template broken"), "expected log.Has(LogLevel.Error, \"template broken\"); the log:\n" + log.Describe());
+        Assert.True(log.Has(LogLevel.Info, "[Popup] Failing Opener was not opened; the wait for its close ends now"), "expected log.Has(LogLevel.Info, \"[Popup] Failing Opener was not opened; the wait for its close ends now\"); the log:\n" + log.Describe());
         Assert.Equal(1, fx.Presenters[0].BeforeCloseCalls);
         Assert.Empty(fx.Events);
 
@@ -435,9 +435,9 @@ public class NavigationMendedFaultTests
         var typed = fx.Start(() => fx.Navigation.NavigateAndWaitForClose<int>(route));
         var untyped = fx.Start(() => fx.Navigation.NavigateAndWaitForClose(route));
 
-        Assert.True(typed.IsCompletedSuccessfully);
+        Assert.True(typed.IsCompletedSuccessfully, "expected typed.IsCompletedSuccessfully");
         Assert.Equal(0, NavigationFixture.Completed(typed));
-        Assert.True(untyped.IsCompletedSuccessfully);
+        Assert.True(untyped.IsCompletedSuccessfully, "expected untyped.IsCompletedSuccessfully");
         Assert.Equal(2, log.Count(LogLevel.Info, "[Popup] Refused Wait was not opened"));
 
         // the open route's own close does not leak into the refused waits
@@ -483,7 +483,7 @@ public class NavigationMendedFaultTests
         Assert.Throws<InvalidCastException>(() => NavigationFixture.Completed(wait));
         Assert.Equal(1, fx.Last(route).AfterCloseCalls);
         Assert.Contains("closed Wrong Result Type", fx.Events);
-        Assert.False(fx.Navigation.TryToClose(route));
+        Assert.False(fx.Navigation.TryToClose(route), $"expected false: fx.Navigation.TryToClose(route); route = {route}");
     }
 
     [Fact]
@@ -496,7 +496,7 @@ public class NavigationMendedFaultTests
         fx.Bind(route, p => p.OpenGate = gate);
         var opening = fx.Start(() => fx.Navigation.NavigateTo(route));
 
-        fx.Do(() => Assert.True(fx.Navigation.TryToClose(route)));
+        fx.Do(() => Assert.True(fx.Navigation.TryToClose(route), $"expected fx.Navigation.TryToClose(route); route = {route}"));
         gate.SetResult();
         fx.Driver.RunUntilCompleted(opening);
 

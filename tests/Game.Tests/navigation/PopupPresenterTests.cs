@@ -81,8 +81,8 @@ public class PopupPresenterTests
         fx.Driver.Loop.Post(() => view.Button.Click());
         fx.Driver.RunUntil(() => wait.IsCompleted);
 
-        Assert.True(NavigationFixture.Completed(wait));
-        Assert.False(view.IsAlive);
+        Assert.True(NavigationFixture.Completed(wait), $"expected NavigationFixture.Completed(wait); wait = {wait}");
+        Assert.False(view.IsAlive, "expected false: view.IsAlive");
     }
 
     [Fact]
@@ -99,7 +99,7 @@ public class PopupPresenterTests
         fx.Driver.Step(2);
 
         Assert.True(fx.Canvas("[Normal] Popups layer")!.Children.Count == 0, string.Join("\n", log.Lines.Select(l => l.Message)));
-        Assert.True(log.Has(Platform.Logging.LogLevel.Error, "view wiring failed"));
+        Assert.True(log.Has(Platform.Logging.LogLevel.Error, "view wiring failed"), "expected log.Has(Platform.Logging.LogLevel.Error, \"view wiring failed\"); the log:\n" + log.Describe());
 
         fx.Run(() => fx.Navigation.NavigateTo(TestRoute));
         Assert.Single(fx.Canvas("[Normal] Popups layer")!.Children);
@@ -182,7 +182,7 @@ public class EmptySceneWorkerTests
         fx.Run(() => fx.Navigation.NavigateTo(NavigationRoutes.EmptyScene));
 
         Assert.Equal("Empty", fx.Graph.ActiveSceneName);
-        Assert.False(EngineObject.IsAlive(sceneObject));
+        Assert.False(EngineObject.IsAlive(sceneObject), $"expected false: EngineObject.IsAlive(sceneObject); sceneObject = {sceneObject}");
         Assert.NotNull(fx.Canvas("[Normal] Popups layer"));
         Assert.Empty(fx.Canvas("[Normal] Popups layer")!.Children);
         Assert.Equal(NavigationRoutes.EmptyScene, fx.Navigation.GetCurrentWindow());

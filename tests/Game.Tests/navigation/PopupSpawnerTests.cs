@@ -27,9 +27,9 @@ public class PopupSpawnerTests
         Assert.Same(normal, view.GameObject.Parent);
 
         fx.Graph.LoadScene("Empty");
-        Assert.True(EngineObject.IsAlive(normal));
-        Assert.True(EngineObject.IsAlive(top));
-        Assert.True(view.IsAlive);
+        Assert.True(EngineObject.IsAlive(normal), $"expected EngineObject.IsAlive(normal); normal = {normal}");
+        Assert.True(EngineObject.IsAlive(top), $"expected EngineObject.IsAlive(top); top = {top}");
+        Assert.True(view.IsAlive, "expected view.IsAlive");
     }
 
     [Fact]
@@ -77,7 +77,7 @@ public class PopupSpawnerTests
 
         fx.RegisterPopup(key, Color.White);
         var view = fx.Run(() => fx.Spawner.InstantiatePopupAtTop<TestPopupView>(key, PopupLayer.Normal));
-        Assert.True(view.IsAlive);
+        Assert.True(view.IsAlive, "expected view.IsAlive");
     }
 
     [Fact]
@@ -87,13 +87,13 @@ public class PopupSpawnerTests
         using var fx = new UiFixture(withCanvasTemplate: false);
         var failed = fx.Start(() => fx.Spawner.InstantiatePopupAtTop<TestPopupView>(UiFixture.PopupKey, PopupLayer.Normal));
         fx.Driver.RunUntil(() => failed.IsCompleted);
-        Assert.True(failed.IsFaulted);
+        Assert.True(failed.IsFaulted, "expected failed.IsFaulted");
 
         PopupsCanvasTemplate.Register(fx.Resources);
         var view = fx.Run(() => fx.Spawner.InstantiatePopupAtTop<TestPopupView>(UiFixture.PopupKey, PopupLayer.Normal));
 
         Assert.Equal("[Normal] Popups layer", view.GameObject.Parent!.Name);
-        Assert.True(log.Has(Platform.Logging.LogLevel.Error, "Creating the popup canvases failed"));
+        Assert.True(log.Has(Platform.Logging.LogLevel.Error, "Creating the popup canvases failed"), "expected log.Has(Platform.Logging.LogLevel.Error, \"Creating the popup canvases failed\"); the log:\n" + log.Describe());
     }
 
     [Fact]
@@ -118,7 +118,7 @@ public class PopupSpawnerTests
         cancel.Cancel();
         fx.Driver.RunUntil(() => spawn.IsCompleted);
 
-        Assert.True(spawn.IsCanceled);
+        Assert.True(spawn.IsCanceled, "expected spawn.IsCanceled");
         Assert.Empty(fx.Canvas("[Normal] Popups layer")?.Children ?? []);
     }
 
@@ -130,7 +130,7 @@ public class PopupSpawnerTests
         // the first spawn makes both canvases and loads the template, all without waiting for a frame
         var spawn = fx.Start(() => fx.Spawner.InstantiatePopupAtTop<TestPopupView>(UiFixture.PopupKey, PopupLayer.Top));
 
-        Assert.True(spawn.IsCompletedSuccessfully);
+        Assert.True(spawn.IsCompletedSuccessfully, "expected spawn.IsCompletedSuccessfully");
         Assert.Equal("[Top] Popups layer", NavigationFixture.Completed(spawn).GameObject.Parent!.Name);
     }
 }

@@ -19,8 +19,8 @@ public class RouteTests
     {
         Assert.Equal(equal, a.Equals(b));
         Assert.Equal(equal, a.GetHashCode() == b.GetHashCode() && a.Equals(b));
-        Assert.False(a.Equals(null));
-        Assert.False(a.Equals((object)"Game scene"));
+        Assert.False(a.Equals(null), "expected false: a.Equals(null)");
+        Assert.False(a.Equals((object)"Game scene"), "expected false: a.Equals((object)\"Game scene\")");
     }
 
     [Theory]
@@ -48,10 +48,10 @@ public class RouteTests
     public void Default_options_release_memory_on_the_normal_layer()
     {
         var options = NavigationOptions.Default;
-        Assert.True(options.ReleaseMemory);
+        Assert.True(options.ReleaseMemory, "expected options.ReleaseMemory");
         Assert.Equal(PopupLayer.Normal, options.PopupLayer);
         Assert.Null(options.Parameters);
-        Assert.False(options.DontDestroyOnSceneLoad);
+        Assert.False(options.DontDestroyOnSceneLoad, "expected false: options.DontDestroyOnSceneLoad");
         Assert.Equal("PuchaseFailedOpenData", NavigationParams.PurchaseFailedOpenData);
         Assert.Equal("DelayTime", NavigationParams.DelayTimeInSec);
     }

@@ -24,7 +24,7 @@ public sealed class ApplyOnceTests
         await using var h = await InventoryPeerHarness.StartAsync(100);
         h.Login();
         h.Run(() => h.Inventory.InitializeAsync());
-        Assert.True(h.OnLoop(() => h.Inventory.MakeInventoryTransaction([OrbitwellInventoryTests.Line(Coins, 105)])));
+        Assert.True(h.OnLoop(() => h.Inventory.MakeInventoryTransaction([OrbitwellInventoryTests.Line(Coins, 105)])), "expected h.OnLoop(() => h.Inventory.MakeInventoryTransaction([OrbitwellInventoryTests.Line(Coins, 105)]))");
         var pending = Directory.GetFiles(h.TransactionsFolder).ToDictionary(f => f, File.ReadAllText);
 
         h.Run(() => h.Inventory.SyncCachedInventoryAsync());

@@ -148,8 +148,8 @@ public sealed class InstallationIdTests : IDisposable
         Start();
 
         Assert.All(stale, path => Assert.False(File.Exists(path), path));
-        Assert.True(File.Exists(other));
-        Assert.True(File.Exists(inFlight));
+        Assert.True(File.Exists(other), $"expected File.Exists(other); other = {other}");
+        Assert.True(File.Exists(inFlight), $"expected File.Exists(inFlight); inFlight = {inFlight}");
     }
 
     // one start: the preferences as the host reads them, the id as the login asks for it, the preferences saved

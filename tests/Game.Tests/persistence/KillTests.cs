@@ -106,8 +106,8 @@ public sealed class KillTests
             }
 
             Assert.Equal(expected, run.ServerCoins());
-            Assert.False(upload.IsCompleted);
-            Assert.True(run.Host.Stop());
+            Assert.False(upload.IsCompleted, "expected false: upload.IsCompleted");
+            Assert.True(run.Host.Stop(), "expected run.Host.Stop()");
         }
 
         using var next = GameRun.Start(dataFolder);

@@ -21,10 +21,10 @@ public sealed class CloudStateStorageTests
         var map = new Dictionary<string, string> { ["GenericData"] = "{\"totalLaunches\":1}", ["UserData"] = "{}", ["WorldsData"] = "{\"isWorldsAlreadyShown\":true}" };
         var succeeded = 0;
 
-        Assert.True(h.Run(() => storage.SaveMyStatesAsync(map, CancellationToken.None, () => succeeded++)));
+        Assert.True(h.Run(() => storage.SaveMyStatesAsync(map, CancellationToken.None, () => succeeded++)), "expected h.Run(() => storage.SaveMyStatesAsync(map, CancellationToken.None, () => succeeded++))");
 
         var request = (SaveMyStatesRequest)Assert.Single(h.Peer.CallsOf(SaveMethod)).Request;
-        Assert.True(request.Force);
+        Assert.True(request.Force, "expected request.Force");
         Assert.Equal(map.Keys, request.States.Select(s => s.Key));
         Assert.All(request.States, s => Assert.Equal((1L, OrbitwellPlatform.AppVersion), (s.StateVersion, s.AppVersion)));
         Assert.Equal(1, succeeded);
@@ -45,7 +45,7 @@ public sealed class CloudStateStorageTests
 
         var ok = h.Run(() => storage.SaveMyStatesAsync(new Dictionary<string, string> { ["DebugInfo"] = "{\"IsTestUser\":false}" }, CancellationToken.None, () => succeeded++, _ => failed++));
 
-        Assert.False(ok);
+        Assert.False(ok, "expected false: ok");
         h.Pump(() => h.Peer.CallsOf(SaveMethod).Count == 2);
         h.Settle();
         Assert.Equal((0, 1), (succeeded, failed));
@@ -67,8 +67,8 @@ public sealed class CloudStateStorageTests
             CancellationToken.None,
             onResponseFailed: _ => printedBeforeCallback = h.Logs.Lines.Any(l => l.StartsWith("Error:[Orbitwell] Exception:", StringComparison.Ordinal))));
 
-        Assert.False(ok);
-        Assert.False(printedBeforeCallback);
+        Assert.False(ok, "expected false: ok");
+        Assert.False(printedBeforeCallback, "expected false: printedBeforeCallback");
         Assert.Contains(h.Logs.Lines, l => l.StartsWith("Error:[Orbitwell] Exception:", StringComparison.Ordinal));
         h.Settle();
         Assert.Single(h.Peer.CallsOf(SaveMethod));
@@ -88,7 +88,7 @@ public sealed class CloudStateStorageTests
             () => throw new InvalidOperationException("callback broke"),
             e => reported = e));
 
-        Assert.False(ok);
+        Assert.False(ok, "expected false: ok");
         Assert.Equal("callback broke", reported?.Message);
     }
 

@@ -24,7 +24,7 @@ public sealed class PeerProfileTests
             h.Login();
             var first = NewProfile(h, root, out _);
             first.StartCacheSyncLoop();
-            Assert.True(first.Inited);
+            Assert.True(first.Inited, "expected first.Inited");
             first.GenericData = first.GenericData with { totalLaunches = 41 };
             first.SettingsData = first.SettingsData with { isMusicOn = false };
 
@@ -41,7 +41,7 @@ public sealed class PeerProfileTests
             var otherDevice = NewProfile(h, Path.Combine(root, "other"), out _);
             otherDevice.StartCacheSyncLoop();
             Assert.Equal(41, otherDevice.GenericData.totalLaunches);
-            Assert.False(otherDevice.SettingsData.isMusicOn);
+            Assert.False(otherDevice.SettingsData.isMusicOn, "expected false: otherDevice.SettingsData.isMusicOn");
         }
         finally
         {

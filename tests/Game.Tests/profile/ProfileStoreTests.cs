@@ -42,8 +42,8 @@ public sealed class ProfileStoreTests
         f.Profile.Set(new SettingsData { isMusicOn = true }, writeToCloud: false);
 
         Assert.Throws<InvalidOperationException>(() => f.Profile.SettingsData);
-        Assert.True(f.Profile.Get(SettingsData.Default, skipInitCheck: true).isMusicOn);
-        Assert.False(f.Profile.Get(SettingsData.Default, skipInitCheck: true).isSoundsOn);
+        Assert.True(f.Profile.Get(SettingsData.Default, skipInitCheck: true).isMusicOn, "expected f.Profile.Get(SettingsData.Default, skipInitCheck: true).isMusicOn");
+        Assert.False(f.Profile.Get(SettingsData.Default, skipInitCheck: true).isSoundsOn, "expected false: f.Profile.Get(SettingsData.Default, skipInitCheck: true).isSoundsOn");
         Assert.Empty(f.SectionFiles());
     }
 
@@ -107,7 +107,7 @@ public sealed class ProfileStoreTests
         f.Writer = new FailingWriter();
         f.Profile.SettingsData = new SettingsData { isHapticOn = true };
 
-        Assert.True(f.Profile.SettingsData.isHapticOn);
+        Assert.True(f.Profile.SettingsData.isHapticOn, "expected f.Profile.SettingsData.isHapticOn");
         Assert.Equal(before, f.ReadSectionFile("SettingsData"));
         Assert.Contains(f.Logs.Lines, l => l.StartsWith("Error:Error writing to cache: disk full\nStack Trace: ", StringComparison.Ordinal));
     }
@@ -134,7 +134,7 @@ public sealed class ProfileStoreTests
         Assert.Equal(
             ["DailyMissionsData", "DebugInfo", "GenericData", "SettingsData", "TournamentModelData", "UserData", "UserMigrationDto", "WinStreakModelData", "WorldsData"],
             ProfileSections.Keys.Order(StringComparer.Ordinal));
-        Assert.False(ProfileSections.IsSectionKey("genericdata"));
+        Assert.False(ProfileSections.IsSectionKey("genericdata"), "expected false: ProfileSections.IsSectionKey(\"genericdata\")");
         Assert.Throws<ArgumentException>(() => ProfileSections.KeyOf<LevelStreak>());
     }
 
@@ -144,12 +144,12 @@ public sealed class ProfileStoreTests
         using var f = new ProfileFixture();
         f.Auth.IsNewlyCreatedUser = true;
 
-        Assert.True(f.Profile.IsUserNewlyCreated);
+        Assert.True(f.Profile.IsUserNewlyCreated, "expected f.Profile.IsUserNewlyCreated");
         Assert.Equal(f.Auth.UserCreationDate, f.Profile.UserCreationDate);
         Assert.Equal("player-7", f.Profile.UserId);
 
         f.Auth.IsAuthorized = false;
-        Assert.False(f.Profile.IsUserNewlyCreated);
+        Assert.False(f.Profile.IsUserNewlyCreated, "expected false: f.Profile.IsUserNewlyCreated");
         Assert.Equal(DateTime.MinValue, f.Profile.UserCreationDate);
     }
 }

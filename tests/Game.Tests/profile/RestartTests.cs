@@ -24,15 +24,15 @@ public sealed class RestartTests
         f.Start();
 
         Assert.Equal(6, f.Profile.GenericData.totalLaunches);
-        Assert.True(f.Profile.GenericData.isAcceptGdpr);
-        Assert.True(f.Profile.SettingsData.isMusicOn);
+        Assert.True(f.Profile.GenericData.isAcceptGdpr, "expected f.Profile.GenericData.isAcceptGdpr");
+        Assert.True(f.Profile.SettingsData.isMusicOn, "expected f.Profile.SettingsData.isMusicOn");
         f.Seconds(UserProfile.FirstUploadDelaySeconds + 0.5);
         Assert.Empty(f.SectionFiles());
 
         f.Restart();
         f.Start();
         Assert.Equal(6, f.Profile.GenericData.totalLaunches);
-        Assert.True(f.Profile.SettingsData.isMusicOn);
+        Assert.True(f.Profile.SettingsData.isMusicOn, "expected f.Profile.SettingsData.isMusicOn");
     }
 
     [Fact]
@@ -54,7 +54,7 @@ public sealed class RestartTests
         f.Start();
         f.Seconds(3);
 
-        Assert.True(f.Profile.WinStreakData.IsStreakUnlocked);
+        Assert.True(f.Profile.WinStreakData.IsStreakUnlocked, "expected f.Profile.WinStreakData.IsStreakUnlocked");
         Assert.Contains("\"IsStreakUnlocked\":true", f.Storage.Cloud["WinStreakModelData"], StringComparison.Ordinal);
         Assert.Empty(f.SectionFiles());
     }
@@ -160,7 +160,7 @@ public sealed class RestartTests
             f.Seconds(UserProfile.DefaultUpdateDelayInSeconds + 1);
 
             Assert.Equal(unreadable, f.Storage.Cloud["GenericData"]);
-            Assert.All(f.Storage.Saves, s => Assert.False(s.ContainsKey("GenericData")));
+            Assert.All(f.Storage.Saves, s => Assert.False(s.ContainsKey("GenericData"), "expected false: s.ContainsKey(\"GenericData\")"));
             Assert.Equal(keptBefore, File.Exists(uploadedCopy) ? File.ReadAllText(uploadedCopy) : null);
         }
 

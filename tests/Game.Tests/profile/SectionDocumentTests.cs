@@ -173,7 +173,7 @@ public sealed class SectionDocumentTests
     {
         var generic = GenericData.CreateDefault(SectionSamples.Moment);
         Assert.Equal(1, generic.journeyProgress.order);
-        Assert.True(generic.advertisementSettingsData.isFirstDoNotSellFlagUpdate);
+        Assert.True(generic.advertisementSettingsData.isFirstDoNotSellFlagUpdate, "expected generic.advertisementSettingsData.isFirstDoNotSellFlagUpdate");
         Assert.Empty(generic.completedTutorials!);
         Assert.Empty(generic.generalAnalyticData.sentStreaks!);
         Assert.Empty(generic.storeCachedData.deferredPurchases!);
@@ -191,7 +191,7 @@ public sealed class SectionDocumentTests
         // a stored document without those members reads them as zero
         var stored = SectionDocument.Read<GenericData>("{\"totalLaunches\":2}");
         Assert.Equal(0, stored.journeyProgress.order);
-        Assert.False(stored.advertisementSettingsData.isFirstDoNotSellFlagUpdate);
+        Assert.False(stored.advertisementSettingsData.isFirstDoNotSellFlagUpdate, "expected false: stored.advertisementSettingsData.isFirstDoNotSellFlagUpdate");
     }
 
     [Fact]
@@ -237,7 +237,7 @@ public sealed class SectionDocumentTests
         large.completedTutorials = [.. Enumerable.Range(0, 2_000).Select(i => "tutorial-" + i)];
         object[] records = [large, SectionSamples.Generic(), SectionSamples.Settings(), large, SectionSamples.Tournament(), SectionSamples.User()];
         var alone = records.Select(r => OnOwnThread(() => Write(r))).ToArray();
-        Assert.True(alone[0].Length > 20_000);
+        Assert.True(alone[0].Length > 20_000, "expected alone[0].Length > 20_000");
 
         Assert.Equal(alone, records.Select(Write));
         var atOnce = await Task.WhenAll(Enumerable.Range(0, 4).Select(_ => Task.Run(() => Enumerable.Range(0, 25).SelectMany(_ => records.Select(Write)).ToArray())));

@@ -105,8 +105,8 @@ public sealed class StartupAssemblyTests
         f.Start();
         f.Seconds(3);
 
-        Assert.True(f.Profile.SettingsData.isMusicOn);
-        Assert.False(f.Profile.SettingsData.isHapticOn);
+        Assert.True(f.Profile.SettingsData.isMusicOn, "expected f.Profile.SettingsData.isMusicOn");
+        Assert.False(f.Profile.SettingsData.isHapticOn, "expected false: f.Profile.SettingsData.isHapticOn");
         Assert.DoesNotContain(f.Storage.Saves, s => s.ContainsKey("SettingsData"));
         var aside = Assert.Single(Directory.GetFiles(Path.Combine(f.Root, UserProfile.SetAsideFolderName)));
         Assert.Equal("{\"isMusicOn\":fal", File.ReadAllText(aside));
@@ -141,7 +141,7 @@ public sealed class StartupAssemblyTests
         f.Start();
 
         Assert.Empty(f.Storage.Saves);
-        Assert.True(f.Profile.WorldsData.isWorldsAlreadyShown);
+        Assert.True(f.Profile.WorldsData.isWorldsAlreadyShown, "expected f.Profile.WorldsData.isWorldsAlreadyShown");
     }
 
     [Fact]
@@ -156,8 +156,8 @@ public sealed class StartupAssemblyTests
         var cache = f.Profile.StartupCache!;
         Assert.Equal(("seg", "ads"), (cache.UserData.segmentName, cache.UserData.mediaSource));
         Assert.Equal(1, cache.GenericData.journeyProgress.order);
-        Assert.True(cache.SettingsData.isMusicOn);
-        Assert.False(f.Profile.Inited);
+        Assert.True(cache.SettingsData.isMusicOn, "expected cache.SettingsData.isMusicOn");
+        Assert.False(f.Profile.Inited, "expected false: f.Profile.Inited");
         Assert.Throws<InvalidOperationException>(() => f.Profile.UserData);
         Assert.Contains(f.Logs.Lines, l => l == "Info:[UP]: [GetFormJson] GenericData : defaultValue");
     }
@@ -200,7 +200,7 @@ public sealed class StartupAssemblyTests
 
         f.Profile.StartCacheSyncLoop();
 
-        Assert.True(f.Profile.Inited);
+        Assert.True(f.Profile.Inited, "expected f.Profile.Inited");
         Assert.Contains(f.Logs.Lines, l => l == "Error:[Orbitwell] Error while working with user profile: subscriber broke");
     }
 }

@@ -66,7 +66,7 @@ public sealed class TrustedClockTests : IDisposable
         Assert.Equal(1, _server.Requests);
         Assert.Equal(_device.LocalNow, _clock.LocalNow);
         Assert.Equal(1, _server.Requests);
-        Assert.False(_clock.IsInitialized);
+        Assert.False(_clock.IsInitialized, "expected false: _clock.IsInitialized");
     }
 
     public static TheoryData<string, Action<FakeTimeServer>, string> Failures() => new()
@@ -111,7 +111,7 @@ public sealed class TrustedClockTests : IDisposable
         cancel.Cancel();
         _frames.Step(2);
         Assert.True(wait.IsCanceled, caller);
-        Assert.False(_clock.IsInitialized);
+        Assert.False(_clock.IsInitialized, "expected false: _clock.IsInitialized");
 
         // the answer still arrives and is taken: the clock reads the server's time, and nothing is logged as an error
         _server.Release();
@@ -168,7 +168,7 @@ public sealed class TrustedClockTests : IDisposable
     private void Sync()
     {
         var sync = _clock.SyncAsync(CancellationToken.None);
-        Assert.True(sync.IsCompletedSuccessfully);
+        Assert.True(sync.IsCompletedSuccessfully, "expected sync.IsCompletedSuccessfully");
     }
 
     /// <summary>A web server whose HEAD answers carry the given date (or fail), at once or when released.</summary>

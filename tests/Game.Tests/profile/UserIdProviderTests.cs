@@ -44,7 +44,7 @@ public sealed class UserIdProviderTests
         var init = provider.InitializeAsync(new CancellationToken(canceled: true));
         await init;
 
-        Assert.True(init.IsCompletedSuccessfully);
+        Assert.True(init.IsCompletedSuccessfully, "expected init.IsCompletedSuccessfully");
         Assert.Equal(row.ExpectedUserId, provider.UserId);
         Assert.Equal(row.Authorized ? "install-1" : null, provider.InstallationId);
         if (row.ExpectedWrite is null)

@@ -104,7 +104,7 @@ public class CommandSequenceTests
 
         await new CommandSequence(container).Execute([typeof(BrokenStepCommand)], CancellationToken.None);
 
-        Assert.True(log.Has(LogLevel.Error, "Command BrokenStepCommand failed with exception: no disk left"));
+        Assert.True(log.Has(LogLevel.Error, "Command BrokenStepCommand failed with exception: no disk left"), "expected log.Has(LogLevel.Error, \"Command BrokenStepCommand failed with exception: no disk left\"); the log:\n" + log.Describe());
     }
 
     [Fact]
@@ -133,10 +133,10 @@ public class CommandSequenceTests
     {
         var preferences = new MemoryPreferences();
         var firstRun = new SessionModel(preferences, new ManualClock());
-        Assert.True(firstRun.IsFirstSession);
+        Assert.True(firstRun.IsFirstSession, "expected firstRun.IsFirstSession");
         preferences.SetInt(SessionModel.IsFirstStartKey, 1);
-        Assert.True(firstRun.IsFirstSession);
+        Assert.True(firstRun.IsFirstSession, "expected firstRun.IsFirstSession");
 
-        Assert.False(new SessionModel(preferences, new ManualClock()).IsFirstSession);
+        Assert.False(new SessionModel(preferences, new ManualClock()).IsFirstSession, "expected false: new SessionModel(preferences, new ManualClock()).IsFirstSession");
     }
 }

@@ -145,7 +145,7 @@ public class ConditionsTests
 
         rig.Win();
 
-        Assert.True(condition.IsReached);
+        Assert.True(condition.IsReached, "expected condition.IsReached");
         Assert.Single(changes);
     }
 
@@ -157,9 +157,9 @@ public class ConditionsTests
 
         rig.Win();
 
-        Assert.True(condition.IsReached);
+        Assert.True(condition.IsReached, "expected condition.IsReached");
         ((StaticLevelCondition)condition).Initialize();
-        Assert.False(condition.IsReached);
+        Assert.False(condition.IsReached, "expected false: condition.IsReached");
     }
 
     [Fact]
@@ -169,14 +169,14 @@ public class ConditionsTests
         var condition = rig.Factory.CreateLevelAttemptCondition(2, ComparisonType.GreaterOrEqual);
 
         rig.Journey.IncreaseAttempts();
-        Assert.False(condition.IsReached);
+        Assert.False(condition.IsReached, "expected false: condition.IsReached");
         rig.Journey.IncreaseAttempts();
-        Assert.True(condition.IsReached);
+        Assert.True(condition.IsReached, "expected condition.IsReached");
 
         ((IDisposable)condition).Dispose();
         var fresh = rig.Factory.CreateLevelAttemptCondition(3, ComparisonType.GreaterOrEqual);
         rig.Journey.IncreaseAttempts();
-        Assert.True(fresh.IsReached);
+        Assert.True(fresh.IsReached, "expected fresh.IsReached");
     }
 
     [Fact]
@@ -185,7 +185,7 @@ public class ConditionsTests
         var rig = new ConditionsRig();
         var condition = (SimpleCondition)rig.Factory.CreateSimpleCondition(true);
         condition.Initialize();
-        Assert.True(condition.IsReached);
+        Assert.True(condition.IsReached, "expected condition.IsReached");
 
         var changes = new List<string>();
         Listen(condition, changes, "changed");
@@ -226,10 +226,10 @@ public class ConditionsTests
         var coins = (SimpleCondition)rig.Factory.CreateSimpleCondition(false);
         var united = (UnitedCondition)rig.Factory.CreateUnitedCondition([level, coins], BooleanOperatorType.Not);
         united.Initialize();
-        Assert.True(united.IsReached);
+        Assert.True(united.IsReached, "expected united.IsReached");
 
         rig.Win();
-        Assert.False(united.IsReached);
+        Assert.False(united.IsReached, "expected false: united.IsReached");
 
         var changes = new List<string>();
         Listen(level, changes, "level changed");
@@ -245,7 +245,7 @@ public class ConditionsTests
         var rig = new ConditionsRig();
         var united = rig.Factory.CreateUnitedCondition([rig.Factory.CreateSimpleCondition(true)], null);
 
-        Assert.False(united.IsReached);
+        Assert.False(united.IsReached, "expected false: united.IsReached");
     }
 
     [Fact]
@@ -261,13 +261,13 @@ public class ConditionsTests
 
         rig.Navigation.Open(other);
         rig.Navigation.Do(() => rig.Navigation.Last(other).Close());
-        Assert.False(condition.IsReached);
+        Assert.False(condition.IsReached, "expected false: condition.IsReached");
 
         rig.Navigation.Open(store);
         rig.Navigation.Do(() => rig.Navigation.Last(store).Close());
-        Assert.True(condition.IsReached);
+        Assert.True(condition.IsReached, "expected condition.IsReached");
         rig.Navigation.Open(store);
-        Assert.True(condition.IsReached);
+        Assert.True(condition.IsReached, "expected condition.IsReached");
     }
 
     [Fact]
@@ -281,22 +281,22 @@ public class ConditionsTests
         rig.Driver.Loop.Post(((IInitializable)condition).Initialize);
 
         rig.Driver.Step(5);
-        Assert.False(condition.IsReached);
+        Assert.False(condition.IsReached, "expected false: condition.IsReached");
 
         rig.Wallet.IsBoostersReadyToUse = true;
         rig.Driver.Step(2);
-        Assert.True(condition.IsReached);
+        Assert.True(condition.IsReached, "expected condition.IsReached");
 
         rig.Wallet.Update(50);
         rig.Wallet.Update(600);
-        Assert.False(condition.IsReached);
+        Assert.False(condition.IsReached, "expected false: condition.IsReached");
         rig.Wallet.Update(499);
-        Assert.True(condition.IsReached);
+        Assert.True(condition.IsReached, "expected condition.IsReached");
         Assert.Equal(3, changes.Count);
 
         ((IDisposable)condition).Dispose();
         rig.Wallet.Update(700);
-        Assert.True(condition.IsReached);
+        Assert.True(condition.IsReached, "expected condition.IsReached");
     }
 
     [Theory]
@@ -312,6 +312,6 @@ public class ConditionsTests
         rig.Driver.Step(2);
         rig.Wallet.Update(3);
 
-        Assert.False(condition.IsReached);
+        Assert.False(condition.IsReached, "expected false: condition.IsReached");
     }
 }

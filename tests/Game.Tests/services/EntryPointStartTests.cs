@@ -155,7 +155,7 @@ public class EntryPointStartTests
         // the loading screen survives the scene loads that follow
         host.Loop.Post(() => navigation.Navigate(NavigationRoutes.EmptyScene).Forget("[Test]"));
         host.RunUntil(() => journal.Count(entry => entry == "Empty") == 2, 120);
-        Assert.True(game.Context.Container.Resolve<INavigationHelper>().IsWindowOpened(NavigationRoutes.LobbyLoading));
+        Assert.True(game.Context.Container.Resolve<INavigationHelper>().IsWindowOpened(NavigationRoutes.LobbyLoading), "expected game.Context.Container.Resolve<INavigationHelper>().IsWindowOpened(NavigationRoutes.LobbyLoading)");
         host.Stop();
     }
 

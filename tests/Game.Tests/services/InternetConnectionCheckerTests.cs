@@ -90,9 +90,9 @@ public class InternetConnectionCheckerTests
         rig.Pinger.PerUrl["https://b.test"] = false;
         rig.Pinger.PerUrl["https://c.test"] = true;
 
-        Assert.True(await rig.Checker.CheckInternetConnectionAsync(CancellationToken.None));
+        Assert.True(await rig.Checker.CheckInternetConnectionAsync(CancellationToken.None), "expected await rig.Checker.CheckInternetConnectionAsync(CancellationToken.None)");
 
-        Assert.True(rig.Pinger.Tokens["https://a.test"].IsCancellationRequested);
+        Assert.True(rig.Pinger.Tokens["https://a.test"].IsCancellationRequested, "expected rig.Pinger.Tokens[\"https://a.test\"].IsCancellationRequested");
         Assert.Equal([true], rig.Events);
     }
 
@@ -137,7 +137,7 @@ public class InternetConnectionCheckerTests
         rig.Driver.Step(50);
         Assert.Equal(callsAfterSuccess, rig.Pinger.Calls);
         rig.Driver.Step(15);
-        Assert.True(rig.Pinger.Calls > callsAfterSuccess);
+        Assert.True(rig.Pinger.Calls > callsAfterSuccess, $"expected rig.Pinger.Calls > callsAfterSuccess; rig.Pinger.Calls = {rig.Pinger.Calls}, callsAfterSuccess = {callsAfterSuccess}");
 
         rig.Checker.Dispose();
         rig.Driver.RunUntilCompleted(rig.Checker.LoopTask!);

@@ -144,7 +144,7 @@ public class JourneyModelTests
 
         Assert.Equal(7, rig.Model.GetOrder(7));
         Assert.Equal(50, rig.Model.GetOrder(11));
-        Assert.False(rig.Model.IsLevelOrderValid(11));
+        Assert.False(rig.Model.IsLevelOrderValid(11), "expected false: rig.Model.IsLevelOrderValid(11)");
     }
 
     [Fact]

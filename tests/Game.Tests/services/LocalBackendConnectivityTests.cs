@@ -21,15 +21,15 @@ public class LocalBackendConnectivityTests
 
         try
         {
-            Assert.True(await Check(checker, driver));
-            Assert.True(checker.IsLastInternetStateConnected);
+            Assert.True(await Check(checker, driver), "expected await Check(checker, driver)");
+            Assert.True(checker.IsLastInternetStateConnected, "expected checker.IsLastInternetStateConnected");
         }
         finally
         {
             await peer.DisposeAsync();
         }
 
-        Assert.False(await Check(checker, driver));
+        Assert.False(await Check(checker, driver), "expected false: await Check(checker, driver)");
     }
 
     private static async Task<bool> Check(InternetConnectionChecker checker, FrameDriver driver)

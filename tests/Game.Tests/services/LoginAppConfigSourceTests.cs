@@ -53,7 +53,7 @@ public class LoginAppConfigSourceTests
         Assert.Equal("1.4.10", config["minimumClientVersion"]);
         Assert.Equal("https://store.example/app", config["clientUpgradeUrl"]);
         Assert.Equal("3", config["someNumber"]);
-        Assert.False(config.ContainsKey("aList"));
+        Assert.False(config.ContainsKey("aList"), "expected false: config.ContainsKey(\"aList\")");
     }
 
     [Fact]

@@ -17,7 +17,7 @@ public class NotificationManagerTests
         await manager.InitializeAsync("00000000-0000-0000-0000-000000000000", ask, CancellationToken.None);
         manager.SetUserId("player-1");
 
-        Assert.True(manager.IsInitialized);
+        Assert.True(manager.IsInitialized, "expected manager.IsInitialized");
         Assert.Equal(calls, sdk.Calls);
     }
 
@@ -26,12 +26,12 @@ public class NotificationManagerTests
     {
         var sdk = new LocalPushSdk();
         var manager = new GameNotificationManager(sdk);
-        Assert.True(sdk.DeliverInForeground());
+        Assert.True(sdk.DeliverInForeground(), "expected sdk.DeliverInForeground()");
 
         await manager.InitializeAsync("id", false, CancellationToken.None);
-        Assert.False(sdk.DeliverInForeground());
+        Assert.False(sdk.DeliverInForeground(), "expected false: sdk.DeliverInForeground()");
 
         manager.Dispose();
-        Assert.True(sdk.DeliverInForeground());
+        Assert.True(sdk.DeliverInForeground(), "expected sdk.DeliverInForeground()");
     }
 }

@@ -115,12 +115,12 @@ public class PlayerActivityTests
         rig.Win();
         rig.NextDay();
         rig.Win();
-        Assert.False(rig.Ema.IsFirstPlayableDay);
+        Assert.False(rig.Ema.IsFirstPlayableDay, "expected false: rig.Ema.IsFirstPlayableDay");
 
         rig.Manager.Reset();
         rig.Win();
 
-        Assert.True(rig.Ema.IsFirstPlayableDay);
+        Assert.True(rig.Ema.IsFirstPlayableDay, "expected rig.Ema.IsFirstPlayableDay");
         Assert.Equal(1f, rig.Stored);
     }
 

@@ -107,9 +107,9 @@ public class ProcessSequenceTests
         var run = rig.Run(list);
         rig.Driver.RunUntilCompleted(run);
 
-        Assert.True(run.IsCompletedSuccessfully);
+        Assert.True(run.IsCompletedSuccessfully, "expected run.IsCompletedSuccessfully");
         Assert.Equal(expected, rig.Journal);
-        Assert.False(rig.Sequence.IsExecuting);
+        Assert.False(rig.Sequence.IsExecuting, "expected false: rig.Sequence.IsExecuting");
     }
 
     [Fact]
@@ -136,12 +136,12 @@ public class ProcessSequenceTests
         var run = rig.Run([rig.Step("welcome")]);
         rig.Driver.Step(10);
         Assert.Empty(rig.Journal);
-        Assert.True(rig.Resolver.IsProcessing);
+        Assert.True(rig.Resolver.IsProcessing, "expected rig.Resolver.IsProcessing");
 
         rig.Resolver.Unsubscribe(block);
         rig.Driver.RunUntilCompleted(run);
         Assert.Contains("show welcome", rig.Journal);
-        Assert.False(rig.Resolver.IsProcessing);
+        Assert.False(rig.Resolver.IsProcessing, "expected false: rig.Resolver.IsProcessing");
     }
 
     [Fact]
@@ -157,9 +157,9 @@ public class ProcessSequenceTests
         Assert.IsType<InvalidOperationException>(run.Exception?.InnerException);
         Assert.DoesNotContain("show never", rig.Journal);
         Assert.Equal("unlock", rig.Journal[^1]);
-        Assert.True(rig.Input.Interactivity);
-        Assert.False(rig.Sequence.IsExecuting);
-        Assert.False(rig.Resolver.IsProcessing);
+        Assert.True(rig.Input.Interactivity, "expected rig.Input.Interactivity");
+        Assert.False(rig.Sequence.IsExecuting, "expected false: rig.Sequence.IsExecuting");
+        Assert.False(rig.Resolver.IsProcessing, "expected false: rig.Resolver.IsProcessing");
 
         // the next sequence is not stalled by the failed one
         var next = rig.Run([rig.Step("next")]);
@@ -177,13 +177,13 @@ public class ProcessSequenceTests
 
         var run = rig.Run([waiting, rig.Step("later")], cancellation.Token);
         rig.Driver.Step(3);
-        Assert.True(rig.Sequence.IsExecuting);
+        Assert.True(rig.Sequence.IsExecuting, "expected rig.Sequence.IsExecuting");
         cancellation.Cancel();
         rig.Driver.RunUntilCompleted(run);
 
-        Assert.True(run.IsCompletedSuccessfully);
+        Assert.True(run.IsCompletedSuccessfully, "expected run.IsCompletedSuccessfully");
         Assert.DoesNotContain("show later", rig.Journal);
-        Assert.False(rig.Sequence.IsExecuting);
+        Assert.False(rig.Sequence.IsExecuting, "expected false: rig.Sequence.IsExecuting");
     }
 
     [Fact]
@@ -201,7 +201,7 @@ public class ProcessSequenceTests
 
         Assert.Contains("show fresh", rig.Journal);
         Assert.DoesNotContain("show dropped", rig.Journal);
-        Assert.False(rig.Resolver.IsProcessing);
+        Assert.False(rig.Resolver.IsProcessing, "expected false: rig.Resolver.IsProcessing");
     }
 
     private sealed class Item(OrderItemType kind) : IUnorderedItemRequester
@@ -222,10 +222,10 @@ public class ProcessSequenceTests
         resolver.AddToSequence(new Item(OrderItemType.Tournament));
 
         Assert.Equal(canShow, resolver.CanShow(new Item(kind)));
-        Assert.False(resolver.CanShow(null));
+        Assert.False(resolver.CanShow(null), "expected false: resolver.CanShow(null)");
 
         resolver.RemoveFromSequence(new Item(OrderItemType.Tournament));
-        Assert.True(resolver.CanShow(new Item(OrderItemType.DailyMissions)));
+        Assert.True(resolver.CanShow(new Item(OrderItemType.DailyMissions)), "expected resolver.CanShow(new Item(OrderItemType.DailyMissions))");
     }
 
     private sealed class OpenWindows(params Route[] routes) : INavigationHelper
@@ -302,7 +302,7 @@ public class ProcessSequenceOwnCancellationTests
         driver.Step();
         driver.RunUntilCompleted(run!);
 
-        Assert.True(run!.IsCompletedSuccessfully);
+        Assert.True(run!.IsCompletedSuccessfully, "expected run!.IsCompletedSuccessfully");
         Assert.Equal(["gave up", "shown"], journal);
     }
 }

@@ -101,7 +101,7 @@ public class TickServiceTests
         rig.Driver.Step(8);
 
         Assert.Equal([1, 1], rig.Seconds);
-        Assert.True(log.Has(LogLevel.Error, "tick subscriber broke"));
+        Assert.True(log.Has(LogLevel.Error, "tick subscriber broke"), "expected log.Has(LogLevel.Error, \"tick subscriber broke\"); the log:\n" + log.Describe());
     }
 
     [Fact]
@@ -191,6 +191,6 @@ public class CoroutineProviderTests
         Assert.Equal([1, 2, 3], first);
         Assert.Equal([1, 2], second);
         provider.Dispose();
-        Assert.False(provider.IsInitialized);
+        Assert.False(provider.IsInitialized, "expected false: provider.IsInitialized");
     }
 }

@@ -93,7 +93,7 @@ public class ProjectVersionHelperTests
         var config = new Config(new() { ["clientUpgradeUrl"] = Link, ["minimumClientVersion"] = "9" });
         var helper = new ProjectVersionHelper(fx.Navigation, config, new ProcessApplicationInfo { Version = "1.0", IsIos = true });
 
-        Assert.True(helper.CheckValidAppVersion());
+        Assert.True(helper.CheckValidAppVersion(), "expected helper.CheckValidAppVersion()");
     }
 
     [Theory]
@@ -162,7 +162,7 @@ public class RateUsAndSupportTests
         await handler.CheckForShowRateUsAsync(CancellationToken.None);
 
         Assert.Equal(0, rateUs.Shown);
-        Assert.False(prefs.HasKey(RateUsHandler.LegacyShownKey));
+        Assert.False(prefs.HasKey(RateUsHandler.LegacyShownKey), $"expected false: prefs.HasKey(RateUsHandler.LegacyShownKey); RateUsHandler.LegacyShownKey = {RateUsHandler.LegacyShownKey}");
         Assert.NotEqual(0, profile.GenericData.lastTimeRateUsShown);
     }
 
@@ -177,7 +177,7 @@ public class RateUsAndSupportTests
         await handler.CheckForShowRateUsAsync(CancellationToken.None);
 
         Assert.Equal(1, rateUs.Shown);
-        Assert.True(log.Has(Platform.Logging.LogLevel.Error, "Error in CheckForRateUs: System.InvalidOperationException: review flow unavailable"));
+        Assert.True(log.Has(Platform.Logging.LogLevel.Error, "Error in CheckForRateUs: System.InvalidOperationException: review flow unavailable"), "expected log.Has(Platform.Logging.LogLevel.Error, \"Error in CheckForRateUs: System.InvalidOperationException: review f…; the log:\n" + log.Describe());
     }
     [Fact]
     public void Support_without_an_address_set_up_says_on_screen_how_things_stand_and_the_notice_closes_by_its_button()
@@ -209,7 +209,7 @@ public class RateUsAndSupportTests
             new BundledLanguagesAssetLoader(),
             new SystemCultureCatalog());
         l12.Initialize();
-        Assert.True(l12.TrySetLocalization(language));
+        Assert.True(l12.TrySetLocalization(language), $"expected l12.TrySetLocalization(language); language = {language}");
         var support = new SupportService(new InMemoryUserProfile { UserId = "player-42" }, new AnalyticsRecorder(), new ProcessApplicationInfo(), l12);
 
         support.MailSupport();
@@ -301,7 +301,7 @@ public class StartTimeServicesTests
         profile.GenericData = section;
         profile.IsUserNewlyCreated = true;
         profile.RaiseInitialized();
-        Assert.False(profile.GenericData.isTournamentWelcomePopupShown);
+        Assert.False(profile.GenericData.isTournamentWelcomePopupShown, "expected false: profile.GenericData.isTournamentWelcomePopupShown");
     }
 
     [Fact]

@@ -60,7 +60,7 @@ public sealed class HeldBalanceStartTests
         run.Host.Step(60);
         run.PlayAndWin(1);
         Assert.Equal(1, run.Completed);
-        Assert.False(run.Container.Resolve<ITournamentModel>().Initialized);
+        Assert.False(run.Container.Resolve<ITournamentModel>().Initialized, "expected false: run.Container.Resolve<ITournamentModel>().Initialized");
 
         // each held call ends at its deadline; the start goes on past every one of them, and the player, closing the
         // win's popups, comes back to a working lobby with the win's trophies at the backend
@@ -82,7 +82,7 @@ public sealed class HeldBalanceStartTests
             },
             frames: 60_000,
             () => State(run) + $"\ncoins shown {CoinsShown()} (expected {coinsAfterWin}), offers {OffersShown()} (was {offersShown}), trophies at the peer {TrophiesAtPeer(run)}");
-        Assert.True(expired > 0);
+        Assert.True(expired > 0, $"expected expired > 0; expired = {expired}");
     }
 
     private static int HeldCalls(GameRun run) => Held.Sum(m => run.Peer.CallsOf(m).Count);

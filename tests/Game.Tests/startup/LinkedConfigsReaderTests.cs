@@ -32,6 +32,6 @@ public class LinkedConfigsReaderTests
     {
         await StartupWarmUp.Begin();
 
-        Assert.True(LinkedConfigsReader.Shared.IsPrepared);
+        Assert.True(LinkedConfigsReader.Shared.IsPrepared, "expected LinkedConfigsReader.Shared.IsPrepared");
     }
 }

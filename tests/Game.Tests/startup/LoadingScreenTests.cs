@@ -68,7 +68,7 @@ public class LoadingScreenTests
         Assert.Equal("Loading…", game.LoadingView.LoadingText!.Value);
         Assert.Equal("Sort the cubes, colour by colour", game.LoadingView.TaglineText!.Value);
 
-        Assert.True(game.Container.Resolve<IL12>().TrySetLocalization("de"));
+        Assert.True(game.Container.Resolve<IL12>().TrySetLocalization("de"), "expected game.Container.Resolve<IL12>().TrySetLocalization(\"de\")");
         game.Host.Step(2);
         Assert.Equal("Gleich geht's los…", game.LoadingView.WaitText!.Value);
         Assert.Equal("Wird geladen…", game.LoadingView.LoadingText!.Value);
@@ -99,7 +99,7 @@ public class LoadingScreenTests
     {
         using var game = Start([typeof(ConfigurationWaitCommand)]);
         game.RunUntil(() => game.LoadingView is not null, 120, "loading screen spawned");
-        Assert.True(game.Container.Resolve<IL12>().TrySetLocalization("de"));
+        Assert.True(game.Container.Resolve<IL12>().TrySetLocalization("de"), "expected game.Container.Resolve<IL12>().TrySetLocalization(\"de\")");
         game.RunUntil(() => game.LoadingView!.ProgressBarValue >= LobbyLoaderPresenter.FirstFillValue, 600, "first fill");
         game.Host.Step(2);
 
@@ -163,19 +163,19 @@ public class LoadingScreenTests
             [typeof(EndlessBackgroundCommand), typeof(SecondCommand)]);
 
         game.RunUntil(() => CommandLog.Ran.Contains(nameof(FirstCommand)), 300, "foreground done");
-        Assert.True(CommandLog.Ran.IndexOf(nameof(TokenKeepingCommand)) < CommandLog.Ran.IndexOf(nameof(FirstCommand)));
+        Assert.True(CommandLog.Ran.IndexOf(nameof(TokenKeepingCommand)) < CommandLog.Ran.IndexOf(nameof(FirstCommand)), "expected CommandLog.Ran.IndexOf(nameof(TokenKeepingCommand)) < CommandLog.Ran.IndexOf(nameof(FirstCommand))");
         var startupToken = CommandLog.KeptToken;
         game.RunUntil(() => CommandLog.Ran.Contains(nameof(EndlessBackgroundCommand)), 60, "background started");
-        Assert.True(startupToken.IsCancellationRequested);
+        Assert.True(startupToken.IsCancellationRequested, "expected startupToken.IsCancellationRequested");
 
         // the background list has its own token: the lobby opens while it still runs
         game.RunUntil(() => FakeLobbyPresenter.Openings.Count == 1, 120, "lobby opened");
         var backgroundToken = CommandLog.BackgroundToken;
-        Assert.False(backgroundToken.IsCancellationRequested);
+        Assert.False(backgroundToken.IsCancellationRequested, "expected false: backgroundToken.IsCancellationRequested");
 
         ((Platform.Engine.AppLifecycle)game.Container.Resolve<Platform.Engine.IAppLifecycle>()).RaiseQuit();
         game.Host.Step(5);
-        Assert.True(backgroundToken.IsCancellationRequested);
+        Assert.True(backgroundToken.IsCancellationRequested, "expected backgroundToken.IsCancellationRequested");
         Assert.DoesNotContain(nameof(SecondCommand), CommandLog.Ran);
     }
 
@@ -185,13 +185,13 @@ public class LoadingScreenTests
         using var game = Start([typeof(FirstCommand)]);
         var banner = game.Container.Resolve<IAdBannerProvider>();
         game.RunUntil(() => game.LoadingView is not null, 120, "loading screen spawned");
-        Assert.True(banner.IsBannerHidden);
+        Assert.True(banner.IsBannerHidden, "expected banner.IsBannerHidden");
 
         game.RunUntil(() => FakeLobbyPresenter.Openings.Count == 1, 600, "lobby opened");
-        Assert.True(banner.IsBannerHidden);
+        Assert.True(banner.IsBannerHidden, "expected banner.IsBannerHidden");
 
         game.RunUntil(() => game.Closed.Contains(NavigationRoutes.LobbyLoading), 120, "loading screen closed");
         game.Host.Step(2);
-        Assert.False(banner.IsBannerHidden);
+        Assert.False(banner.IsBannerHidden, "expected false: banner.IsBannerHidden");
     }
 }

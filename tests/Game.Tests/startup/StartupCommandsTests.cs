@@ -126,11 +126,11 @@ public class StartupCommandsTests
 
         var run = driver.Loop.Run(() => command.ExecuteAsync(CancellationToken.None));
         driver.Step(20);
-        Assert.False(run.IsCompleted);
+        Assert.False(run.IsCompleted, "expected false: run.IsCompleted");
         Assert.Equal(["W3"], content.Asked);
 
         driver.Step(20);
-        Assert.True(run.IsCompletedSuccessfully);
+        Assert.True(run.IsCompletedSuccessfully, "expected run.IsCompletedSuccessfully");
     }
 
     [Fact]
@@ -141,12 +141,12 @@ public class StartupCommandsTests
         var command = new InitializeWorldsResourcesProviderCommand(content, new WorldsOn(), new FakeJourney(), driver.Loop, new StartupWaitReason());
         var run = driver.Loop.Run(() => command.ExecuteAsync(CancellationToken.None));
         driver.Step(3);
-        Assert.False(run.IsCompleted);
+        Assert.False(run.IsCompleted, "expected false: run.IsCompleted");
 
         // the content is ready in the middle of a frame, after that frame's waits were checked
         using var ready = driver.Loop.Subscribe(FrameStage.Update, () => content.Ready.TrySetResult());
         driver.Step();
 
-        Assert.True(run.IsCompletedSuccessfully);
+        Assert.True(run.IsCompletedSuccessfully, "expected run.IsCompletedSuccessfully");
     }
 }

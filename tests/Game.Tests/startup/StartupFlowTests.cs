@@ -29,7 +29,7 @@ public class StartupFlowTests
         Assert.Equal(true, FakeLobbyPresenter.Openings[0][LobbyLoaderPresenter.IsLobbyFirstEnterParameter]);
         Assert.NotEmpty(peer.CallsOf("Authenticate"));
         var profile = game.Container.Resolve<IUserProfile>();
-        Assert.True(profile.Inited);
+        Assert.True(profile.Inited, "expected profile.Inited");
         Assert.Equal(1, profile.GenericData.totalLaunches);
         Assert.Equal("default", profile.UserData.segmentName);
         Assert.Contains(logs.Lines, l => l == "Info:[CommandSequence] Start commands");
@@ -55,7 +55,7 @@ public class StartupFlowTests
         Assert.Equal(1, Popups());
 
         // the player closes it while the backend still fails: the next failure tells them again
-        Assert.True(game.Navigation.TryToClose(NavigationRoutes.ConnectionErrorPopup));
+        Assert.True(game.Navigation.TryToClose(NavigationRoutes.ConnectionErrorPopup), $"expected game.Navigation.TryToClose(NavigationRoutes.ConnectionErrorPopup); NavigationRoutes.ConnectionErrorPopup = {NavigationRoutes.ConnectionErrorPopup}");
         game.PumpUntil(() => Popups() == 2, "the second error popup");
         Assert.Empty(FakeLobbyPresenter.Openings);
 

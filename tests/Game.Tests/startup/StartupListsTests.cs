@@ -36,7 +36,7 @@ public class StartupListsTests
         Assert.Equal(ForegroundOrder, lists.Foreground.Select(t => t.Name));
         Assert.Equal(BackgroundOrder, lists.Background.Select(t => t.Name));
         Assert.All(lists.Foreground.Concat(lists.Background), t => Assert.True(typeof(ICommand).IsAssignableFrom(t), t.Name));
-        Assert.False(typeof(ICommand).IsAssignableFrom(typeof(LoadPuzzlePreviewImagesCommand)));
+        Assert.False(typeof(ICommand).IsAssignableFrom(typeof(LoadPuzzlePreviewImagesCommand)), "expected false: typeof(ICommand).IsAssignableFrom(typeof(LoadPuzzlePreviewImagesCommand))");
         Assert.DoesNotContain(typeof(LoadPuzzlePreviewImagesCommand), lists.Foreground.Concat(lists.Background));
     }
 

@@ -92,7 +92,7 @@ public class StartupMendsTests
 
         await new ServerNotificationCommand(new LoginData(includes), processor, folder).ExecuteAsync(CancellationToken.None);
 
-        Assert.False(Directory.Exists(folder.GetPath("userProfile")));
+        Assert.False(Directory.Exists(folder.GetPath("userProfile")), "expected false: Directory.Exists(folder.GetPath(\"userProfile\"))");
         Assert.Equal(deleted, processor.Deleted);
     }
 
@@ -141,7 +141,7 @@ public class StartupMendsTests
         // three real seconds at a time scale of 2 add three, not six
         Assert.Equal(15, analytics.UserProperties["playtime"]);
         Assert.Equal(15, dataHub.UserProperties["playtime"]);
-        Assert.True(analytics.IsLoggingEnabled);
+        Assert.True(analytics.IsLoggingEnabled, "expected analytics.IsLoggingEnabled");
 
         driver.Loop.Post(() => lifecycle.Focus(false));
         for (var i = 0; i < 50; i++)
@@ -193,7 +193,7 @@ public class StartupMendsTests
             driver.Step();
         }
 
-        Assert.True(run.IsCompleted);
+        Assert.True(run.IsCompleted, "expected run.IsCompleted");
         await run;
         Assert.Equal(sent ? ["app_launch_1"] : [], mobile.LoggedEvents);
         Assert.Equal(sent ? 1 : 0, attribution.SentEvents.Count);

@@ -115,7 +115,7 @@ public sealed class StartupWalletAdaptersTests : IDisposable
 
         Assert.True(run.IsCompletedSuccessfully, run.Exception?.ToString());
         Assert.Same(backend, provider.CurrentInventory);
-        Assert.True(backend.IsInitialized);
+        Assert.True(backend.IsInitialized, "expected backend.IsInitialized");
         Assert.Equal(1, boosters.Starts);
 
         // a build without a legacy inventory has nothing to carry over

@@ -40,12 +40,12 @@ public sealed class UpdatePopupBackKeyTests
         container.Resolve<IFrameLoop>().Post(() => container.Resolve<INavigation>().Navigate(NavigationRoutes.UpdatePopup, parameters, true, PopupLayer.Top, true).Forget());
         host.RunUntilWithIo(() => windows.OpenedWindows.Contains(NavigationRoutes.UpdatePopup) && SceneGraph.Current.Roots.Any(r => r.GetComponentInChildren<UpdateAppPopupView>() is not null), frames: 10_000, lines.Describe);
         host.Step(30);
-        Assert.True(sequences.IsProcessing);
+        Assert.True(sequences.IsProcessing, "expected sequences.IsProcessing");
 
         host.Input.PressKey(DeviceKey.Back);
         host.RunUntilWithIo(() => !windows.OpenedWindows.Contains(NavigationRoutes.UpdatePopup), frames: 10_000, () => "the popup stays open\n" + lines.Describe());
 
-        Assert.False(sequences.IsProcessing);
+        Assert.False(sequences.IsProcessing, "expected false: sequences.IsProcessing");
         Assert.NotNull(composition.PlayerSteps.Shown<LobbyView>());
     }
 }

@@ -63,7 +63,7 @@ public class UpdatePopupsTests
         popup.UpdateBtn!.Click();
         popup.UpdateBtn.Click();
         Assert.Equal([StoreLink, StoreLink], opened);
-        Assert.True(popup.IsAlive);
+        Assert.True(popup.IsAlive, "expected popup.IsAlive");
     }
 
     [Fact]
@@ -79,14 +79,14 @@ public class UpdatePopupsTests
         Assert.Equal([nameof(FirstCommand), nameof(SecondCommand)], CommandLog.Ran);
         Assert.Contains(NavigationRoutes.UpdatePopup, game.Opened);
         Assert.DoesNotContain(NavigationRoutes.UpdatePopup, game.Closed);
-        Assert.True(resolver.IsProcessing);
+        Assert.True(resolver.IsProcessing, "expected resolver.IsProcessing");
         var popup = Assert.Single(StartupHarness.Views<UpdateAppPopupView>(), v => v.IsAlive);
         popup.UpdateBtn!.Click();
         Assert.Equal([StoreLink], opened);
 
         popup.CloseBtn!.Click();
         game.RunUntil(() => game.Closed.Contains(NavigationRoutes.UpdatePopup), 60, "optional popup closed");
-        Assert.False(resolver.IsProcessing);
+        Assert.False(resolver.IsProcessing, "expected false: resolver.IsProcessing");
     }
 
     public static TheoryData<string> UnsafeLinks => new() { "file:///etc/passwd", "javascript:alert(1)", "intent://open#Intent;end", "http://store.example/app" };

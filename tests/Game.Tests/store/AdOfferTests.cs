@@ -129,7 +129,7 @@ public sealed class AdOfferTests
 
         var card = presenter.Show(new Platform.Scene.EngineObject("Row"), new System.Numerics.Vector2(168, 112));
         Assert.Equal((false, waiting), (card.BuyButton.Interactable, card.TimerText.Value));
-        Assert.True(card.PriceText.ShrinkToTwoLines);
+        Assert.True(card.PriceText.ShrinkToTwoLines, "expected card.PriceText.ShrinkToTwoLines");
 
         ad.SetAvailable(true);
         Assert.Equal((true, string.Empty), (card.BuyButton.Interactable, card.TimerText.Value));
@@ -152,9 +152,9 @@ public sealed class AdOfferTests
         var card = presenter.Show(new Platform.Scene.EngineObject("Row"), new System.Numerics.Vector2(168, 112));
 
         var watch = presenter.WatchAsync();
-        Assert.False(card.BuyButton.Interactable);
+        Assert.False(card.BuyButton.Interactable, "expected false: card.BuyButton.Interactable");
         ad.SetAvailable(true);
-        Assert.False(card.BuyButton.Interactable);
+        Assert.False(card.BuyButton.Interactable, "expected false: card.BuyButton.Interactable");
 
         receiver.Flight.SetResult();
         await watch;

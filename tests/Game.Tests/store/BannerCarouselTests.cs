@@ -184,7 +184,7 @@ public sealed class BannerCarouselTests
     {
         using var rig = new BannerCarouselRig(Banner("a"), Banner("b"), Banner("gone", limit: -1));
         Assert.Equal(2, rig.Scroller.PageCount);
-        Assert.True(rig.Scroller.Horizontal);
+        Assert.True(rig.Scroller.Horizontal, "expected rig.Scroller.Horizontal");
         rig.Scroller.GoToPage(1, animated: false);
 
         // the second banner's purchase reaches its limit of one: its page goes, the first one stays on screen
@@ -192,13 +192,13 @@ public sealed class BannerCarouselTests
         rig.Store.Complete("b");
         Assert.Equal(1, rig.Scroller.PageCount);
         Assert.Equal(0, rig.Scroller.CurrentPage);
-        Assert.False(rig.Scroller.Horizontal);
+        Assert.False(rig.Scroller.Horizontal, "expected false: rig.Scroller.Horizontal");
         rig.Scroller.Swipe(-300);
         rig.Settle();
         Assert.Equal(0, rig.Scroller.CurrentPage);
 
         rig.Pages[0].Hide();
         Assert.Equal(0, rig.Scroller.PageCount);
-        Assert.False(rig.Area.ActiveSelf);
+        Assert.False(rig.Area.ActiveSelf, "expected false: rig.Area.ActiveSelf");
     }
 }

@@ -121,16 +121,16 @@ public sealed class CoinsContainerPresenterTests
         f.Widget.AddView(level);
 
         f.Navigation.RaiseOpened(NavigationRoutes.StorePopup);
-        Assert.False(lobby.IsPulsing || level.IsPulsing);
+        Assert.False(lobby.IsPulsing || level.IsPulsing, "expected false: lobby.IsPulsing || level.IsPulsing");
 
         f.Navigation.RaiseOpened(NavigationRoutes.NotEnoughCoinsPopup);
-        Assert.True(lobby.IsPulsing && level.IsPulsing);
+        Assert.True(lobby.IsPulsing && level.IsPulsing, "expected lobby.IsPulsing && level.IsPulsing");
 
         f.Navigation.RaiseClosed(NavigationRoutes.StorePopup);
-        Assert.True(lobby.IsPulsing && level.IsPulsing);
+        Assert.True(lobby.IsPulsing && level.IsPulsing, "expected lobby.IsPulsing && level.IsPulsing");
 
         f.Navigation.RaiseClosed(NavigationRoutes.NotEnoughCoinsPopup);
-        Assert.False(lobby.IsPulsing || level.IsPulsing);
+        Assert.False(lobby.IsPulsing || level.IsPulsing, "expected false: lobby.IsPulsing || level.IsPulsing");
         Assert.Equal(System.Numerics.Vector2.One, lobby.Transform.LocalScale);
     }
 
@@ -177,12 +177,12 @@ public sealed class CoinsContainerPresenterTests
         // coins credited while the reward still flies: the panel stays put until the pipeline's call
         f.Coins.Change(400);
         f.Driver.Step(6);
-        Assert.False(f.Widget.IsCounting);
+        Assert.False(f.Widget.IsCounting, "expected false: f.Widget.IsCounting");
         Assert.Equal("100", panel.AmountText);
 
         f.Widget.UpdateAmount(true);
         f.Driver.Step(6);
-        Assert.True(f.Widget.IsCounting);
+        Assert.True(f.Widget.IsCounting, "expected f.Widget.IsCounting");
         var midway = int.Parse(panel.AmountText, System.Globalization.NumberStyles.AllowThousands, System.Globalization.CultureInfo.InvariantCulture);
         Assert.InRange(midway, 101, 399);
 
@@ -190,7 +190,7 @@ public sealed class CoinsContainerPresenterTests
         f.Coins.CoinsAmount = 250;
         f.Widget.UpdateAmount(true);
         f.Driver.StepFor(TimeSpan.FromSeconds(CoinsContainerPresenter.CountSeconds + 0.1));
-        Assert.False(f.Widget.IsCounting);
+        Assert.False(f.Widget.IsCounting, "expected false: f.Widget.IsCounting");
         Assert.Equal("250", panel.AmountText);
 
         // not animated: at once
@@ -232,7 +232,7 @@ public sealed class CoinsContainerPresenterTests
 
         f.Store.IsStoreReadyToUse = true;
         await f.Driver.RunUntilCompleted(showing);
-        Assert.True(panel.GameObject.ActiveSelf);
+        Assert.True(panel.GameObject.ActiveSelf, "expected panel.GameObject.ActiveSelf");
         Assert.Equal("80", panel.AmountText);
     }
 
@@ -247,20 +247,20 @@ public sealed class CoinsContainerPresenterTests
 
         var place = store.Transform.WorldRect;
         f.Widget.CutOut(false);
-        Assert.True(f.Widget.IsCutOut);
-        Assert.False(store.IsPlusShown || store.IsBuyInteractable);
-        Assert.True(lobby.IsPlusShown);
-        Assert.True(store.CanvasOverridedSorting && !lobby.CanvasOverridedSorting);
+        Assert.True(f.Widget.IsCutOut, "expected f.Widget.IsCutOut");
+        Assert.False(store.IsPlusShown || store.IsBuyInteractable, "expected false: store.IsPlusShown || store.IsBuyInteractable");
+        Assert.True(lobby.IsPlusShown, "expected lobby.IsPlusShown");
+        Assert.True(store.CanvasOverridedSorting && !lobby.CanvasOverridedSorting, "expected store.CanvasOverridedSorting && !lobby.CanvasOverridedSorting");
         Assert.Equal(place, store.Transform.WorldRect);
 
         f.Widget.ResetCutOut();
-        Assert.False(f.Widget.IsCutOut);
-        Assert.True(store.IsPlusShown && store.IsBuyInteractable);
-        Assert.False(store.CanvasOverridedSorting);
+        Assert.False(f.Widget.IsCutOut, "expected false: f.Widget.IsCutOut");
+        Assert.True(store.IsPlusShown && store.IsBuyInteractable, "expected store.IsPlusShown && store.IsBuyInteractable");
+        Assert.False(store.CanvasOverridedSorting, "expected false: store.CanvasOverridedSorting");
 
         // the store's panel removed: the lobby's is current again
         f.Widget.RemoveView(store);
         f.Widget.CutOut(false);
-        Assert.False(lobby.IsPlusShown);
+        Assert.False(lobby.IsPlusShown, "expected false: lobby.IsPlusShown");
     }
 }

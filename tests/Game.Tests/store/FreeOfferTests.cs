@@ -85,8 +85,8 @@ public sealed class FreeOfferTests
         Frames(driver, TimeSpan.FromSeconds(2));
         Assert.Single(receiver.Given);
         Assert.Equal((EarnBalanceReason.StoreItemBuyReward, FreeOfferPresenter.RewardTitle, 40), (receiver.Given[0].EarnReason, receiver.Given[0].Title, receiver.Given[0].Rewards!.Single().Amount));
-        Assert.True(first.IsCoolingDown);
-        Assert.False(card.BuyButton.GameObject.ActiveSelf);
+        Assert.True(first.IsCoolingDown, "expected first.IsCoolingDown");
+        Assert.False(card.BuyButton.GameObject.ActiveSelf, "expected false: card.BuyButton.GameObject.ActiveSelf");
         Assert.Equal("00:00:59", card.TimerText.Value);
 
         // the store closed and opened again during the cool-down: the new card resumes it and its button grants nothing
@@ -94,16 +94,16 @@ public sealed class FreeOfferTests
         var second = new FreeOfferPresenter(services, receiver);
         var again = second.Initialize(Claim, root, new Vector2(168, 230), "store");
         second.ResumeCoolDown();
-        Assert.True(second.IsCoolingDown);
-        Assert.False(again.BuyButton.GameObject.ActiveSelf);
+        Assert.True(second.IsCoolingDown, "expected second.IsCoolingDown");
+        Assert.False(again.BuyButton.GameObject.ActiveSelf, "expected false: again.BuyButton.GameObject.ActiveSelf");
         again.BuyButton.Button.Click();
         Frames(driver, TimeSpan.FromSeconds(1));
         Assert.Single(receiver.Given);
 
         // the minute is over: claimable again, and a new claim grants again
         Frames(driver, TimeSpan.FromSeconds(58));
-        Assert.False(second.IsCoolingDown);
-        Assert.True(again.BuyButton.GameObject.ActiveSelf);
+        Assert.False(second.IsCoolingDown, "expected false: second.IsCoolingDown");
+        Assert.True(again.BuyButton.GameObject.ActiveSelf, "expected again.BuyButton.GameObject.ActiveSelf");
         Assert.Null(((IStoreModel)model).GetBundleExpireDate("coins_claim"));
         again.BuyButton.Button.Click();
         Frames(driver, TimeSpan.FromSeconds(1));

@@ -289,12 +289,12 @@ public sealed class KeyStoreTests
         Assert.Equal(["Offer keys_big", "Offer keys_small"], Cards(rig.View.ContentBuilder.GridContent));
         Assert.Equal([KeyStorePopupPresenter.OpenReason], rig.Analytics.Opened);
         Assert.Equal("gameplay_store", rig.Presenter.OffersPlacement);
-        Assert.True(rig.Banner.IsBannerHidden);
+        Assert.True(rig.Banner.IsBannerHidden, "expected rig.Banner.IsBannerHidden");
 
         // the best-value pack sparkles and says how many keys it gives
         var big = rig.View.ContentBuilder.GridContent.GetComponentsInChildren<KeyStoreOfferView>().Single(v => v.RewardAmount == 10);
-        Assert.True(big.BigParticles.ActiveSelf);
-        Assert.False(big.SmallParticles.ActiveSelf);
+        Assert.True(big.BigParticles.ActiveSelf, "expected big.BigParticles.ActiveSelf");
+        Assert.False(big.SmallParticles.ActiveSelf, "expected false: big.SmallParticles.ActiveSelf");
         Assert.Equal("10 keys", big.GiveAmountText!.Value);
 
         var pack = rig.Presenter.Offers.OfType<KeyStoreAddCellProductOfferPresenter>().First();
@@ -302,8 +302,8 @@ public sealed class KeyStoreTests
 
         rig.Complete("keys_big");
         rig.RunUntilClosed();
-        Assert.False(rig.IsOpen);
-        Assert.False(rig.Banner.IsBannerHidden);
+        Assert.False(rig.IsOpen, "expected false: rig.IsOpen");
+        Assert.False(rig.Banner.IsBannerHidden, "expected false: rig.Banner.IsBannerHidden");
         Assert.Equal(0, rig.Store.Listeners);
     }
 
@@ -325,7 +325,7 @@ public sealed class KeyStoreTests
         rig.Open();
 
         Assert.Equal(shown ? ["Offer tlna"] : [], Cards(rig.View.HeaderContainer));
-        Assert.True(shown == rig.View.HeaderContainer.ActiveSelf, why);
+        Assert.True(shown == rig.View.HeaderContainer.ActiveSelf, why + $"; shown = {shown}, rig.View.HeaderContainer.ActiveSelf = {rig.View.HeaderContainer.ActiveSelf}");
         Assert.Equal(2, rig.Presenter.Offers.OfType<KeyStoreAddCellProductOfferPresenter>().Count());
     }
 
@@ -339,13 +339,13 @@ public sealed class KeyStoreTests
         Assert.Equal("No forced ads for 3 days", noAds.View!.DescriptionText.Value);
 
         rig.NoAds.SetActive(true);
-        Assert.False(rig.View.HeaderContainer.ActiveSelf);
+        Assert.False(rig.View.HeaderContainer.ActiveSelf, "expected false: rig.View.HeaderContainer.ActiveSelf");
         rig.NoAds.SetActive(false);
-        Assert.True(rig.View.HeaderContainer.ActiveSelf);
+        Assert.True(rig.View.HeaderContainer.ActiveSelf, "expected rig.View.HeaderContainer.ActiveSelf");
 
         rig.Complete("tlna");
         rig.RunUntilClosed();
-        Assert.False(rig.IsOpen);
+        Assert.False(rig.IsOpen, "expected false: rig.IsOpen");
     }
 
     [Fact]
@@ -355,7 +355,7 @@ public sealed class KeyStoreTests
         rig.Open();
         rig.RunUntilClosed();
         Assert.Empty(rig.Analytics.Opened);
-        Assert.False(rig.IsOpen);
+        Assert.False(rig.IsOpen, "expected false: rig.IsOpen");
     }
 
     [Fact]
@@ -364,7 +364,7 @@ public sealed class KeyStoreTests
         using var rig = new KeyStoreRig(null);
         rig.Open("not_enough_key");
         Assert.Empty(Cards(rig.View.GameObject));
-        Assert.False(rig.View.HeaderContainer.ActiveSelf);
+        Assert.False(rig.View.HeaderContainer.ActiveSelf, "expected false: rig.View.HeaderContainer.ActiveSelf");
         Assert.Equal("not_enough_key", rig.Presenter.OffersPlacement);
     }
 

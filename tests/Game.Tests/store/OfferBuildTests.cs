@@ -165,7 +165,7 @@ public sealed class OfferBuildTests
         Assert.Equal(group == "banner" ? 1 : 0, bundles.BannerOffers.Length);
         Assert.Equal(group == "coins" ? 1 : 0, bundles.CoinOffers.Length);
         Assert.Equal(group == "row" ? 1 : 0, bundles.RowOffers.Length);
-        Assert.True(provider.TryGetOffersByPlace("store", out var list));
+        Assert.True(provider.TryGetOffersByPlace("store", out var list), "expected provider.TryGetOffersByPlace(\"store\", out var list)");
         Assert.Single(list);
     }
 
@@ -239,7 +239,7 @@ public sealed class OfferBuildTests
         var provider = await rig.BuildAsync();
 
         Assert.Equal(("coins_for_ad", 25), (provider.StoreOffers!.AdOffer!.Name, provider.StoreOffers.AdOffer.RewardData.Single().Amount));
-        Assert.True(provider.TryGetOffersByPlace("store", out var list));
+        Assert.True(provider.TryGetOffersByPlace("store", out var list), "expected provider.TryGetOffersByPlace(\"store\", out var list)");
         Assert.Equal(new[] { "p" }, list.Select(o => o.Name));
     }
 
@@ -267,9 +267,9 @@ public sealed class OfferBuildTests
         // the key store lists both propositions of the one bundle: both are the offer the first one built
         Assert.All(provider.KeyStoreOffers!.CoinOffers, o => Assert.Same(store, o));
         Assert.Equal(2, provider.KeyStoreOffers.CoinOffers.Length);
-        Assert.True(provider.TryGetOffersByPlace("lobby_widget", out var empty));
+        Assert.True(provider.TryGetOffersByPlace("lobby_widget", out var empty), "expected provider.TryGetOffersByPlace(\"lobby_widget\", out var empty)");
         Assert.Empty(empty);
-        Assert.False(provider.TryGetOffersByPlace("unknown", out _));
+        Assert.False(provider.TryGetOffersByPlace("unknown", out _), "expected false: provider.TryGetOffersByPlace(\"unknown\", out _)");
         Assert.Null(provider.GetOffersByPlace("unknown"));
     }
 
@@ -279,7 +279,7 @@ public sealed class OfferBuildTests
         var rig = new OfferBuildRig();
         var places = new PayPlacesCollection();
         var unbuilt = BundleDataProvider.Create(places, new PayPropositionsCollection(), new GamePropositionsCollection(), rig.Catalogue, () => throw new InvalidOperationException(), () => throw new InvalidOperationException());
-        Assert.False(unbuilt.IsInitialized);
+        Assert.False(unbuilt.IsInitialized, "expected false: unbuilt.IsInitialized");
         Assert.Null(unbuilt.StoreOffers);
         Assert.Equal("Offers are not initialized yet", Assert.Throws<InvalidOperationException>(() => unbuilt.GetOffersByPlace("store")).Message);
 
@@ -304,7 +304,7 @@ public sealed class OfferBuildTests
         rig.Inventory.Counts["noAds"] = 1;
         await provider.InitializeAsync(CancellationToken.None);
 
-        Assert.True(provider.StoreOffers!.IsNoAdsBought);
+        Assert.True(provider.StoreOffers!.IsNoAdsBought, "expected provider.StoreOffers!.IsNoAdsBought");
         Assert.Empty(provider.StoreOffers.RowOffers);
         Assert.Single(provider.StoreOffers.CoinOffers);
         // a bundle set handed out earlier keeps its content

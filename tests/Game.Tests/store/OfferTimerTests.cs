@@ -42,8 +42,8 @@ public sealed class OfferTimerTests
 
         Assert.Equal(["00:00:03", "00:00:02", "00:00:01"], ticks);
         Assert.Equal(1, expired);
-        Assert.False(timer.IsRunning);
-        Assert.True(OfferTimer.HasExpired(model, Limited));
+        Assert.False(timer.IsRunning, "expected false: timer.IsRunning");
+        Assert.True(OfferTimer.HasExpired(model, Limited), $"expected OfferTimer.HasExpired(model, Limited); model = {model}");
 
         // shown again: the stored end stands, the timer is not restarted
         using var again = new OfferTimer(model, driver.Loop, Limited, _ => { }, () => expired++);

@@ -101,13 +101,13 @@ public sealed class OfferViewsTests
         button.OnBuyClicked += taps.Add;
 
         button.Button.Click();
-        Assert.False(taps.Single()!.IsCompleted);
+        Assert.False(taps.Single()!.IsCompleted, "expected false: taps.Single()!.IsCompleted");
         for (var i = 0; i < 30 && !taps[0]!.IsCompleted; i++)
         {
             SceneGraph.Current.Update(1f / 60f);
         }
 
-        Assert.True(taps[0]!.IsCompleted);
+        Assert.True(taps[0]!.IsCompleted, "expected taps[0]!.IsCompleted");
         button.AwaitAnimationFinished = false;
         button.Button.Click();
         Assert.Null(taps[1]);
@@ -127,7 +127,7 @@ public sealed class OfferViewsTests
 
         var hidden = widget.HideAnimationAsync();
         Step(hidden);
-        Assert.False(widget.GameObject.ActiveSelf);
+        Assert.False(widget.GameObject.ActiveSelf, "expected false: widget.GameObject.ActiveSelf");
     }
 
     private static void Step(Task until)
@@ -137,6 +137,6 @@ public sealed class OfferViewsTests
             SceneGraph.Current.Update(1f / 60f);
         }
 
-        Assert.True(until.IsCompletedSuccessfully);
+        Assert.True(until.IsCompletedSuccessfully, "expected until.IsCompletedSuccessfully");
     }
 }

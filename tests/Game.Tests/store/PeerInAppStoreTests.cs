@@ -61,18 +61,18 @@ public sealed class PeerInAppStoreTests
             Assert.NotEmpty(first);
 
             var credit = Verify(h, first, "tx-1");
-            Assert.True(credit.NewlyCredited);
+            Assert.True(credit.NewlyCredited, "expected credit.NewlyCredited");
             Assert.Equal("coloursort.coins_small", credit.BundleName);
             Assert.Equal(start + 300, Coins(h));
 
             // the same answer again, the same transaction on a new invoice: nothing more
-            Assert.False(Verify(h, first, "tx-1").NewlyCredited);
-            Assert.False(Verify(h, first, "tx-2").NewlyCredited);
-            Assert.False(Verify(h, Invoice(h, CoinsUid), "tx-1").NewlyCredited);
+            Assert.False(Verify(h, first, "tx-1").NewlyCredited, "expected false: Verify(h, first, \"tx-1\").NewlyCredited");
+            Assert.False(Verify(h, first, "tx-2").NewlyCredited, "expected false: Verify(h, first, \"tx-2\").NewlyCredited");
+            Assert.False(Verify(h, Invoice(h, CoinsUid), "tx-1").NewlyCredited, "expected false: Verify(h, Invoice(h, CoinsUid), \"tx-1\").NewlyCredited");
             Assert.Equal(start + 300, Coins(h));
 
             // a second purchase is a second credit
-            Assert.True(Verify(h, Invoice(h, CoinsUid), "tx-3").NewlyCredited);
+            Assert.True(Verify(h, Invoice(h, CoinsUid), "tx-3").NewlyCredited, "expected Verify(h, Invoice(h, CoinsUid), \"tx-3\").NewlyCredited");
             Assert.Equal(start + 600, Coins(h));
         }
     }

@@ -43,7 +43,7 @@ public sealed class SmallStoreViewsTests
         Assert.Equal((1, false), (clicks, button.Interactable));
         container.Interactable = true;
         container.SetActive(false);
-        Assert.False(buttonObject.ActiveInHierarchy);
+        Assert.False(buttonObject.ActiveInHierarchy, "expected false: buttonObject.ActiveInHierarchy");
         container.SetActive(true);
         container.OnClick -= Count;
         button.Click();
@@ -71,7 +71,7 @@ public sealed class SmallStoreViewsTests
         view.CloseButtonContainer.Button.Click();
 
         Assert.Equal(adAvailable, view.AdButtonContainer.GameObject.ActiveSelf);
-        Assert.False(view.AdButtonContainer.Interactable);
+        Assert.False(view.AdButtonContainer.Interactable, "expected false: view.AdButtonContainer.Interactable");
         Assert.Equal(adAvailable ? ["ad", "close"] : ["close"], heard);
     }
 
@@ -123,7 +123,7 @@ public sealed class SmallStoreViewsTests
         {
             // on the frame the delay runs out, give or take one for the sums of frame times
             Assert.InRange(closedAt!.Value, (closesAt * 60) - 1, (closesAt * 60) + 1);
-            Assert.False(hint.IsTimerRunning);
+            Assert.False(hint.IsTimerRunning, "expected false: hint.IsTimerRunning");
         }
     }
 
@@ -146,21 +146,21 @@ public sealed class SmallStoreViewsTests
         Assert.Equal(("02:15", "The offer ends when the timer runs out"), (timerText.Value, hintView.HintText.Value));
 
         hintButton.Click();
-        Assert.True(tooltip.ActiveSelf);
+        Assert.True(tooltip.ActiveSelf, "expected tooltip.ActiveSelf");
         var stillOpen = MathF.Min(secondTapAfter, 2.9f);
         Run(stillOpen);
-        Assert.True(tooltip.ActiveSelf);
+        Assert.True(tooltip.ActiveSelf, "expected tooltip.ActiveSelf");
         Run(secondTapAfter - stillOpen);
         Assert.Equal(openBeforeSecondTap, tooltip.ActiveSelf);
         hintButton.Click();
-        Assert.False(tooltip.ActiveSelf);
+        Assert.False(tooltip.ActiveSelf, "expected false: tooltip.ActiveSelf");
         hintButton.Click();
-        Assert.True(tooltip.ActiveSelf);
+        Assert.True(tooltip.ActiveSelf, "expected tooltip.ActiveSelf");
 
         // a disabled view does not hear the hint button
         view.Enabled = false;
         hintButton.Click();
-        Assert.True(tooltip.ActiveSelf);
+        Assert.True(tooltip.ActiveSelf, "expected tooltip.ActiveSelf");
     }
 
     [Theory]
@@ -232,7 +232,7 @@ public sealed class SmallStoreViewsTests
 
         // swollen at half time and still at 0.7; then shrinking: 0.3 of the half-duration shrink done at the end of the move
         Assert.Equal([(1.5f, 0.5f), (1.5f, 0.7f), (0.6f, 1f), (0f, 1f)], at);
-        Assert.True(flight.IsComplete);
+        Assert.True(flight.IsComplete, "expected flight.IsComplete");
     }
 
     private static (HintAutoCloseView Hint, EngineObject Tooltip) BuildHint()

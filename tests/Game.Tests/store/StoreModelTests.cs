@@ -191,7 +191,7 @@ public sealed class StoreModelTests
         var f = new Fixture(new ReadyStore(products));
         f.Inventories.Set(inventory ? new ScriptedInventory { IsInitialized = loaded } : null);
         f.Offers.IsInitialized = offers;
-        Assert.True(expected == f.Model.IsStoreReadyToUse, why);
+        Assert.True(expected == f.Model.IsStoreReadyToUse, why + $"; expected = {expected}, f.Model.IsStoreReadyToUse = {f.Model.IsStoreReadyToUse}");
     }
 
     private sealed class ReadyStore(bool ready) : IStoreProvider

@@ -86,11 +86,11 @@ public sealed class StorePurchaseFlowTests
         var before = Coins(game);
 
         Buy(game);
-        Assert.True(game.Store.IsPurchaseInProgress);
+        Assert.True(game.Store.IsPurchaseInProgress, "expected game.Store.IsPurchaseInProgress");
         game.PumpUntil(() => outcomes.Events.Count == 2, "the completion");
 
         Assert.Equal(["started coloursort.coins_small coins_small", "completed coloursort.coins_small coins_small False"], outcomes.Events);
-        Assert.False(game.Store.IsPurchaseInProgress);
+        Assert.False(game.Store.IsPurchaseInProgress, "expected false: game.Store.IsPurchaseInProgress");
         Assert.Equal(before + CoinsAmount, Coins(game));
         Assert.Equal(before + CoinsAmount, game.ServerCount("CO"));
         Assert.Empty(Unfinished(game));
@@ -121,7 +121,7 @@ public sealed class StorePurchaseFlowTests
         game.PumpUntil(() => outcomes.Events.Count == 2, why);
 
         Assert.Equal(["started coloursort.coins_small coins_small", "failed coloursort.coins_small"], outcomes.Events);
-        Assert.False(game.Store.IsPurchaseInProgress);
+        Assert.False(game.Store.IsPurchaseInProgress, "expected false: game.Store.IsPurchaseInProgress");
         Assert.Equal(before, Coins(game));
         Assert.Empty(game.Peer.CallsOf("InAppStoreService/VerifyPurchase"));
         Assert.Empty(Unfinished(game));
@@ -135,10 +135,10 @@ public sealed class StorePurchaseFlowTests
         using var folder = StoreGame.NewDataFolder();
         await using var game = await StoreGame.StartAsync(folder.Path, s => s.FailInitialization = true);
         game.PumpUntil(() => game.Lines.Any(l => l.StartsWith("IAP init error : PurchasingUnavailable", StringComparison.Ordinal)), "the failed start");
-        Assert.False(game.Store.IsInitialized);
+        Assert.False(game.Store.IsInitialized, "expected false: game.Store.IsInitialized");
         Buy(game);
         Assert.Contains("[IAP] Buy product FAILED ! IAP not initialized", game.Lines);
-        Assert.False(game.Store.IsPurchaseInProgress);
+        Assert.False(game.Store.IsPurchaseInProgress, "expected false: game.Store.IsPurchaseInProgress");
 
         game.Settings.FailInitialization = false;
         game.Game.Host.Clock.AdvanceRealTime(TimeSpan.FromMinutes(3));
@@ -162,7 +162,7 @@ public sealed class StorePurchaseFlowTests
 
         Assert.Equal(["started coloursort.coins_small coins_small", "failed coloursort.coins_small"], outcomes.Events);
         Assert.Equal(0, game.Platform.PurchaseRequests);
-        Assert.False(game.Store.IsPurchaseInProgress);
+        Assert.False(game.Store.IsPurchaseInProgress, "expected false: game.Store.IsPurchaseInProgress");
     }
 
     [Fact]
@@ -205,7 +205,7 @@ public sealed class StorePurchaseFlowTests
             Assert.Equal("deferred coloursort.coins_small coins_small", outcomes.Events[1]);
             var record = Assert.Single(first.Profile.GenericData.storeCachedData.deferredPurchases!);
             Assert.Equal("coins_small", record.BundleName);
-            Assert.False(Assert.Single(Unfinished(first)).Charged);
+            Assert.False(Assert.Single(Unfinished(first)).Charged, "expected false: Assert.Single(Unfinished(first)).Charged");
             Assert.Equal(before, Coins(first));
         }
 
@@ -346,7 +346,7 @@ public sealed class StorePurchaseFlowTests
             first.Peer.Faults.FailNext("InAppStoreService/VerifyPurchase", 100, StatusCode.Unavailable);
             Buy(first);
             first.PumpUntil(() => first.Peer.CallsOf("InAppStoreService/VerifyPurchase").Count >= 2, "the failing credit");
-            Assert.True(Assert.Single(Unfinished(first)).Charged);
+            Assert.True(Assert.Single(Unfinished(first)).Charged, "expected Assert.Single(Unfinished(first)).Charged");
         }
 
         await using var second = await StoreGame.StartAsync(folder.Path);

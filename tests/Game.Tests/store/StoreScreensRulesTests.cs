@@ -81,7 +81,7 @@ public sealed class StoreScreensRulesTests
         Assert.Equal(["starter"], data.BannerOffers.Select(o => o.Name));
         Assert.Equal(["b", "c", "d", "a"], data.CoinOffers.Select(o => o.Name));
         Assert.Equal(["noads"], data.RowOffers.Select(o => o.Name));
-        Assert.False(data.IsNoAdsBought);
+        Assert.False(data.IsNoAdsBought, "expected false: data.IsNoAdsBought");
         Assert.Null(LocalBundleDataProvider.PopupOffers(null, types));
     }
 }

@@ -111,7 +111,7 @@ public sealed class WidgetOfferButtonsTests
         Assert.IsType(presenter, made);
         Assert.Equal(widgetType, made.WidgetType);
         Assert.Equal(purchaseType, ((ProductOfferPresenter)made).PurchaseType);
-        Assert.False(((BaseStoreOfferPresenter)made).CanBeLimited);
+        Assert.False(((BaseStoreOfferPresenter)made).CanBeLimited, "expected false: ((BaseStoreOfferPresenter)made).CanBeLimited");
     }
 
     [Theory]
@@ -138,30 +138,30 @@ public sealed class WidgetOfferButtonsTests
         rig.Resolver.Show.Set(false);
         var made = (WidgetOfferPresenter)rig.Factory.CreateOfferPresenter(rig.Holder, Offer("addcell_pack", "booster/addcell", 3, limit: 1), "gameplay_widget", "booster/addcell");
         var view = made.View!;
-        Assert.False(view.GameObject.ActiveSelf);
+        Assert.False(view.GameObject.ActiveSelf, "expected false: view.GameObject.ActiveSelf");
 
         rig.Resolver.Show.Set(true);
-        Assert.True(view.GameObject.ActiveSelf);
+        Assert.True(view.GameObject.ActiveSelf, "expected view.GameObject.ActiveSelf");
         rig.Frames(30);
         Assert.Equal(1f, view.Transform.LocalScale.X, 3);
 
         rig.Resolver.Show.Set(false);
-        Assert.True(view.GameObject.ActiveSelf);
+        Assert.True(view.GameObject.ActiveSelf, "expected view.GameObject.ActiveSelf");
         rig.Frames(30);
-        Assert.False(view.GameObject.ActiveSelf);
+        Assert.False(view.GameObject.ActiveSelf, "expected false: view.GameObject.ActiveSelf");
 
         rig.Resolver.Show.Set(true);
         rig.Frames(30);
         rig.Resolver.Availability.Set(false);
-        Assert.False(view.GameObject.ActiveSelf);
+        Assert.False(view.GameObject.ActiveSelf, "expected false: view.GameObject.ActiveSelf");
         rig.Resolver.Availability.Set(true);
-        Assert.True(view.GameObject.ActiveSelf);
+        Assert.True(view.GameObject.ActiveSelf, "expected view.GameObject.ActiveSelf");
 
         // bought up to its limit: a widget offer stays
         rig.Model.IncrementBundleBoughtCount("addcell_pack");
         rig.Store.ReportCompleted("coloursort.addcell_pack", "addcell_pack", false);
-        Assert.False(made.IsHidden);
-        Assert.True(view.GameObject.ActiveSelf);
+        Assert.False(made.IsHidden, "expected false: made.IsHidden");
+        Assert.True(view.GameObject.ActiveSelf, "expected view.GameObject.ActiveSelf");
     }
 
     [Fact]
@@ -173,18 +173,18 @@ public sealed class WidgetOfferButtonsTests
         rig.Resolver.Show.Set(false);
         rig.Frames(30);
         rig.Resolver.Availability.Set(false);
-        Assert.False(view.GameObject.ActiveSelf);
+        Assert.False(view.GameObject.ActiveSelf, "expected false: view.GameObject.ActiveSelf");
 
         rig.Resolver.Availability.Set(true);
         rig.Frames(30);
-        Assert.True(view.GameObject.ActiveSelf);
+        Assert.True(view.GameObject.ActiveSelf, "expected view.GameObject.ActiveSelf");
 
         // the show condition going on and off again pops it in and out
         rig.Resolver.Show.Set(true);
         rig.Frames(30);
         rig.Resolver.Show.Set(false);
         rig.Frames(30);
-        Assert.False(view.GameObject.ActiveSelf);
+        Assert.False(view.GameObject.ActiveSelf, "expected false: view.GameObject.ActiveSelf");
     }
 
     [Fact]
@@ -194,7 +194,7 @@ public sealed class WidgetOfferButtonsTests
         using var log = new TestSupport.RecordedLog();
         var holder = WidgetButtonOffersHolder.Attach(new EngineObject("Holder"));
         var slot = holder.SpawnOffer("CO");
-        Assert.True(log.Has("Widget offer with item id CO not found"));
+        Assert.True(log.Has("Widget offer with item id CO not found"), "expected log.Has(\"Widget offer with item id CO not found\"); the log:\n" + log.Describe());
         Assert.Equal("WidgetOffer " + WidgetButtonOffersHolder.Widgets[0], slot.Name);
         holder.Dispose();
         Assert.Empty(holder.OfferViews);

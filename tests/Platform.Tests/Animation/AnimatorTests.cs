@@ -46,10 +46,10 @@ public class AnimatorTests
     {
         var animator = new Animator(Popup());
         animator.Update(1.1f);
-        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Open"));
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Open"), "expected animator.GetCurrentAnimatorStateInfo(0).IsName(\"Open\")");
         animator.Update(0.5f);
         var idle = animator.GetCurrentAnimatorStateInfo(0);
-        Assert.True(idle.IsName("Idle"));
+        Assert.True(idle.IsName("Idle"), "expected idle.IsName(\"Idle\")");
         animator.Update(2.5f);
         idle = animator.GetCurrentAnimatorStateInfo(0);
         Assert.Equal(1.5f, idle.NormalizedTime, 3);
@@ -62,20 +62,20 @@ public class AnimatorTests
         var animator = new Animator(Popup());
         animator.SetTrigger("Close");
         animator.Update(0.1f);
-        Assert.True(animator.IsInTransition(0));
-        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Open"));
-        Assert.True(animator.GetNextAnimatorStateInfo(0).IsName("Close"));
+        Assert.True(animator.IsInTransition(0), "expected animator.IsInTransition(0)");
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Open"), "expected animator.GetCurrentAnimatorStateInfo(0).IsName(\"Open\")");
+        Assert.True(animator.GetNextAnimatorStateInfo(0).IsName("Close"), "expected animator.GetNextAnimatorStateInfo(0).IsName(\"Close\")");
         Assert.Equal(0.4f, animator.GetTransitionProgress(0), 3);
 
         animator.Update(0.2f);
-        Assert.False(animator.IsInTransition(0));
+        Assert.False(animator.IsInTransition(0), "expected false: animator.IsInTransition(0)");
         var close = animator.GetCurrentAnimatorStateInfo(0);
-        Assert.True(close.IsName("Close"));
+        Assert.True(close.IsName("Close"), "expected close.IsName(\"Close\")");
         Assert.Equal(0.6f, close.NormalizedTime, 3);
 
         // consumed: an any-state transition does not restart the state it is already in, and no trigger is left over
         animator.Update(1f);
-        Assert.True(animator.GetCurrentAnimatorStateInfo(0).NormalizedTime > 1f);
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).NormalizedTime > 1f, "expected animator.GetCurrentAnimatorStateInfo(0).NormalizedTime > 1f");
     }
 
     /// <summary>Views read their animator's states every frame to pose themselves: a read makes nothing on the heap.</summary>
@@ -95,7 +95,7 @@ public class AnimatorTests
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(AnimatorHash.StringToHash("Base Layer.Open"), current.FullPathHash);
-        Assert.True(next.IsName("Base Layer.Close"));
+        Assert.True(next.IsName("Base Layer.Close"), "expected next.IsName(\"Base Layer.Close\")");
         Assert.Equal(AnimatorHash.StringToHash("Close"), next.ShortNameHash);
     }
 
@@ -126,7 +126,7 @@ public class AnimatorTests
         animator.AddListener(log);
         animator.Update(0.6f);
         Assert.Single(log.Seen);
-        Assert.True(recorder.Has(LogLevel.Error, "listener broke"));
+        Assert.True(recorder.Has(LogLevel.Error, "listener broke"), "expected recorder.Has(LogLevel.Error, \"listener broke\"); the log:\n" + recorder.Describe());
     }
 
     [Fact]
@@ -152,7 +152,7 @@ public class AnimatorTests
             .Transition(new AnimatorTransitionDefinition("Start", "Big", conditions: [new AnimatorCondition("Level", AnimatorConditionMode.Greater, 1)]))));
         animator.SetInteger("Level", level);
         animator.Update(0.1f);
-        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName(expected));
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName(expected), "expected animator.GetCurrentAnimatorStateInfo(0).IsName(expected)");
     }
 
     [Fact]
@@ -161,7 +161,7 @@ public class AnimatorTests
         using var recorder = new RecordedLog();
         var animator = new Animator(Popup(), "PopupView");
         animator.SetTrigger("Nope");
-        Assert.True(recorder.Has(LogLevel.Warning, "'PopupView' has no trigger 'Nope'"));
+        Assert.True(recorder.Has(LogLevel.Warning, "'PopupView' has no trigger 'Nope'"), "expected recorder.Has(LogLevel.Warning, \"'PopupView' has no trigger 'Nope'\"); the log:\n" + recorder.Describe());
     }
 
     public static TheoryData<Action> BadDefinitions => new()

@@ -21,10 +21,10 @@ public class AudioSystemTests
         loop.Play();
 
         system.Tick(0.4f);
-        Assert.True(shot.IsPlaying);
+        Assert.True(shot.IsPlaying, "expected shot.IsPlaying");
         system.Tick(0.2f);
-        Assert.False(shot.IsPlaying);
-        Assert.True(loop.IsPlaying);
+        Assert.False(shot.IsPlaying, "expected false: shot.IsPlaying");
+        Assert.True(loop.IsPlaying, "expected loop.IsPlaying");
         Assert.Equal(0.1f, loop.Time, 3);
     }
 
@@ -39,11 +39,11 @@ public class AudioSystemTests
         system.Tick(0.25f);
         source.Pause();
         system.Tick(10f);
-        Assert.True(source.IsPaused);
+        Assert.True(source.IsPaused, "expected source.IsPaused");
         Assert.Equal(0.5f, source.Time, 3);
         source.UnPause();
         system.Tick(0.3f);
-        Assert.False(source.IsPlaying);
+        Assert.False(source.IsPlaying, "expected false: source.IsPlaying");
     }
 
     [Fact]
@@ -62,16 +62,16 @@ public class AudioSystemTests
         music.Play();
         sound.Play();
 
-        Assert.True(mixer.SetFloat("volume", -20f));
-        Assert.True(mixer.SetFloat("pitch", 1.8f));
-        Assert.True(mixer.SetFloat("tone", 0.5f));
-        Assert.False(mixer.SetFloat("reverb", 1f));
+        Assert.True(mixer.SetFloat("volume", -20f), "expected mixer.SetFloat(\"volume\", -20f)");
+        Assert.True(mixer.SetFloat("pitch", 1.8f), "expected mixer.SetFloat(\"pitch\", 1.8f)");
+        Assert.True(mixer.SetFloat("tone", 0.5f), "expected mixer.SetFloat(\"tone\", 0.5f)");
+        Assert.False(mixer.SetFloat("reverb", 1f), "expected false: mixer.SetFloat(\"reverb\", 1f)");
         system.Tick(0.01f);
 
         Assert.Contains(output.Calls, c => c.Operation == "gain" && c.Voice == music.Id && Math.Abs(c.Gain - 0.1f) < 1e-4);
         Assert.Contains(output.Calls, c => c.Operation == "pitch" && c.Voice == music.Id && Math.Abs(c.Pitch - 1.8f) < 1e-4);
         Assert.DoesNotContain(output.Calls, c => c.Voice == sound.Id && c.Operation is "gain" or "pitch");
-        Assert.True(mixer.GetFloat("tone", out var tone) && tone == 0.5f);
+        Assert.True(mixer.GetFloat("tone", out var tone) && tone == 0.5f, "expected mixer.GetFloat(\"tone\", out var tone) && tone == 0.5f");
     }
 
     [Fact]
@@ -82,9 +82,9 @@ public class AudioSystemTests
         var source = system.CreateSource("s");
         source.Clip = Clip("a", 0.2f);
         source.Play();
-        Assert.True(source.IsPlaying);
+        Assert.True(source.IsPlaying, "expected source.IsPlaying");
         system.Tick(0.3f);
-        Assert.False(source.IsPlaying);
+        Assert.False(source.IsPlaying, "expected false: source.IsPlaying");
         Assert.Single(recorder.Lines, l => l.Message.Contains("[Audio] no audio device", StringComparison.Ordinal));
     }
 
@@ -109,13 +109,13 @@ public class AudioSystemTests
 
         source.Play();
         system.Tick(0.5f);
-        Assert.True(source.IsPlaying);
+        Assert.True(source.IsPlaying, "expected source.IsPlaying");
         system.Tick(0.2f);
 
-        Assert.False(source.IsPlaying);
-        Assert.False(clip.HasSamples);
+        Assert.False(source.IsPlaying, "expected false: source.IsPlaying");
+        Assert.False(clip.HasSamples, "expected false: clip.HasSamples");
         Assert.Equal(0.6, clip.Length.TotalSeconds, 3);
         Assert.Equal(clip.SampleCount, clip.Samples.Length);
-        Assert.True(clip.HasSamples);
+        Assert.True(clip.HasSamples, "expected clip.HasSamples");
     }
 }

@@ -59,7 +59,7 @@ public class BindingLookupTests
         Assert.NotSame(container.ResolveId<IService>("second"), container.ResolveId<IService>("third"));
         Assert.Equal(["second", "third"], container.IdsBoundFor(typeof(IService)));
         Assert.Empty(container.IdsBoundFor(typeof(IOther)));
-        Assert.False(container.HasBinding(typeof(IOther), "second"));
-        Assert.False(container.HasBinding(typeof(Service)));
+        Assert.False(container.HasBinding(typeof(IOther), "second"), "expected false: container.HasBinding(typeof(IOther), \"second\")");
+        Assert.False(container.HasBinding(typeof(Service)), "expected false: container.HasBinding(typeof(Service))");
     }
 }

@@ -135,7 +135,7 @@ public class ResolutionTests
         var container = new DiContainer();
         container.BindInterfacesTo<Service>().AsCached();
         Assert.Same(container.Resolve<IService>(), container.Resolve<IOther>());
-        Assert.False(container.HasBinding<Service>());
+        Assert.False(container.HasBinding<Service>(), "expected false: container.HasBinding<Service>()");
 
         var withSelf = new DiContainer();
         withSelf.BindInterfacesAndSelfTo<Service>().AsCached();

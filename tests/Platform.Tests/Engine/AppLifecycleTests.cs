@@ -42,7 +42,7 @@ public class AppLifecycleTests
 
         lifecycle.RaiseQuit();
 
-        Assert.True(saved);
-        Assert.True(log.Has(LogLevel.Error, "quit listener broke"));
+        Assert.True(saved, "expected saved");
+        Assert.True(log.Has(LogLevel.Error, "quit listener broke"), "expected log.Has(LogLevel.Error, \"quit listener broke\"); the log:\n" + log.Describe());
     }
 }

@@ -18,12 +18,12 @@ public sealed class CannotSaveNoticeTests
 
         host.Step(2);
         Assert.Contains(GameHost.CannotSaveText, host.Renderer.Texts);
-        Assert.True(host.Host.CannotSave);
+        Assert.True(host.Host.CannotSave, "expected host.Host.CannotSave");
 
         // the game keeps saving (and failing): still one report
         host.Step(60);
         Assert.Single(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("Progress cannot be saved", StringComparison.Ordinal));
-        Assert.True(game.Failures > 10);
+        Assert.True(game.Failures > 10, $"expected game.Failures > 10; game.Failures = {game.Failures}");
 
         host.Step((int)(GameHost.CannotSaveNoticeSeconds * 60) + 10);
         Assert.DoesNotContain(GameHost.CannotSaveText, host.Renderer.Texts);
@@ -37,7 +37,7 @@ public sealed class CannotSaveNoticeTests
 
         host.Step(1);
 
-        Assert.True(host.Host.CannotSave);
+        Assert.True(host.Host.CannotSave, "expected host.Host.CannotSave");
         Assert.Contains(GameHost.CannotSaveText, host.Renderer.Texts);
         Assert.Single(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("Progress cannot be saved", StringComparison.Ordinal));
     }
@@ -50,7 +50,7 @@ public sealed class CannotSaveNoticeTests
         host.Step(5);
 
         Assert.DoesNotContain(GameHost.CannotSaveText, host.Renderer.Texts);
-        Assert.False(host.Host.CannotSave);
+        Assert.False(host.Host.CannotSave, "expected false: host.Host.CannotSave");
     }
 
     private sealed class SavingGame(bool saves = true) : IGame

@@ -26,7 +26,7 @@ public class GameHostTests : IDisposable
         Assert.Equal(GameHost.ExitOk, exitCode);
         Assert.Equal(5, host.FramesRun);
         Assert.Equal(5, game.Draws);
-        Assert.True(game.ShutDown);
+        Assert.True(game.ShutDown, "expected game.ShutDown");
     }
 
     [Fact]
@@ -50,9 +50,9 @@ public class GameHostTests : IDisposable
 
         Assert.Equal(GameHost.ExitFailure, exitCode);
         Assert.Equal(0, host.FramesRun);
-        Assert.True(log.Has(LogLevel.Error, "[Host] Unhandled failure"));
-        Assert.True(log.Has(LogLevel.Error, "start broke"));
-        Assert.True(game.ShutDown);
+        Assert.True(log.Has(LogLevel.Error, "[Host] Unhandled failure"), "expected log.Has(LogLevel.Error, \"[Host] Unhandled failure\"); the log:\n" + log.Describe());
+        Assert.True(log.Has(LogLevel.Error, "start broke"), "expected log.Has(LogLevel.Error, \"start broke\"); the log:\n" + log.Describe());
+        Assert.True(game.ShutDown, "expected game.ShutDown");
     }
 
     [Fact]
@@ -89,7 +89,7 @@ public class GameHostTests : IDisposable
 
         Assert.Equal(GameHost.ExitFailure, host.Run());
         Assert.Equal(0, host.FramesRun);
-        Assert.True(log.Has(LogLevel.Error, "compose broke"));
+        Assert.True(log.Has(LogLevel.Error, "compose broke"), "expected log.Has(LogLevel.Error, \"compose broke\"); the log:\n" + log.Describe());
         Assert.Equal(["compose"], game.Steps);
     }
 
@@ -104,7 +104,7 @@ public class GameHostTests : IDisposable
 
         host.Dispose();
 
-        Assert.True(log.Has(LogLevel.Error, "[Host] The game's composition, begun before its window opened, failed"));
+        Assert.True(log.Has(LogLevel.Error, "[Host] The game's composition, begun before its window opened, failed"), "expected log.Has(LogLevel.Error, \"[Host] The game's composition, begun before its window opened, failed\"); the log:\n" + log.Describe());
         Assert.Null(game.RendererSeenWhileComposing);
         Assert.Equal(["compose"], game.Steps);
     }

@@ -28,12 +28,12 @@ public class HeadlessHostTests
 
             Assert.Equal(["start"], game.Hooks);
             Assert.Contains("waited", host.Renderer.Texts);
-            Assert.True(host.Stop());
+            Assert.True(host.Stop(), "expected host.Stop()");
             Assert.Equal(["start", "quit", "shutdown"], game.Hooks);
             Assert.Equal(2, new JsonFilePreferences(host.DataFolder, new AtomicFileWriter()).GetInt("taps"));
         }
 
-        Assert.False(Directory.Exists(dataFolder));
+        Assert.False(Directory.Exists(dataFolder), $"expected false: Directory.Exists(dataFolder); dataFolder = {dataFolder}");
     }
 
     [Fact]
@@ -54,8 +54,8 @@ public class HeadlessHostTests
         using var host = new HeadlessHost(new TapCounterGame { FailOnShutdown = true });
         host.Step();
 
-        Assert.False(host.Stop());
-        Assert.True(log.Has(LogLevel.Error, "[Host] Game shut-down failed"));
+        Assert.False(host.Stop(), "expected false: host.Stop()");
+        Assert.True(log.Has(LogLevel.Error, "[Host] Game shut-down failed"), "expected log.Has(LogLevel.Error, \"[Host] Game shut-down failed\"); the log:\n" + log.Describe());
     }
 
     private sealed class TapCounterGame : IGame

@@ -32,7 +32,7 @@ public class IdleFrameAllocationTests
 
         Assert.True(game.Wakes >= Frames, $"the ticker loop woke {game.Wakes} times");
         Assert.Contains("a label that is long enough to wrap", string.Join(" ", host.Renderer.Texts));
-        Assert.True(host.Renderer.Commands.Count > 20);
+        Assert.True(host.Renderer.Commands.Count > 20, $"expected host.Renderer.Commands.Count > 20; host.Renderer.Commands.Count = {host.Renderer.Commands.Count}");
         Assert.Equal(0, allocated);
     }
 

@@ -27,15 +27,15 @@ public class SystemLinkOpenerTests
         var url = "mailto:help@example.test?subject=a;b%20$(x)&body=`y`";
         var start = SystemLinkOpener.StartInfoFor("xdg-open", url);
         Assert.Equal("xdg-open", start.FileName);
-        Assert.False(start.UseShellExecute);
+        Assert.False(start.UseShellExecute, "expected false: start.UseShellExecute");
         Assert.Equal([url], start.ArgumentList);
     }
 
     [Fact]
     public void A_refused_link_or_a_missing_program_reports_not_opened()
     {
-        Assert.False(new SystemLinkOpener("true").TryOpen("file:///etc/passwd"));
-        Assert.False(new SystemLinkOpener("/nonexistent/xdg-open").TryOpen("mailto:help@example.test"));
-        Assert.True(new SystemLinkOpener("true").TryOpen("mailto:help@example.test"));
+        Assert.False(new SystemLinkOpener("true").TryOpen("file:///etc/passwd"), "expected false: new SystemLinkOpener(\"true\").TryOpen(\"file:///etc/passwd\")");
+        Assert.False(new SystemLinkOpener("/nonexistent/xdg-open").TryOpen("mailto:help@example.test"), "expected false: new SystemLinkOpener(\"/nonexistent/xdg-open\").TryOpen(\"mailto:help@example.test\")");
+        Assert.True(new SystemLinkOpener("true").TryOpen("mailto:help@example.test"), "expected new SystemLinkOpener(\"true\").TryOpen(\"mailto:help@example.test\")");
     }
 }

@@ -35,12 +35,12 @@ public class InjectedInputTests
         {
             input.BeginFrame();
             pressed.Add(input.IsKeyPressed(key));
-            Assert.True(input.IsKeyDown(key));
+            Assert.True(input.IsKeyDown(key), $"expected input.IsKeyDown(key); key = {key}");
         }
 
         Assert.Equal([true, false, false], pressed);
         var other = key == DeviceKey.Back ? DeviceKey.Confirm : DeviceKey.Back;
-        Assert.False(input.IsKeyDown(other));
+        Assert.False(input.IsKeyDown(other), $"expected false: input.IsKeyDown(other); other = {other}");
     }
 
     // a device may report both edges of a click shorter than a frame, or (as the desktop window does) only its release
@@ -53,9 +53,9 @@ public class InjectedInputTests
 
         input.BeginFrame();
 
-        Assert.True(input.PointerPressed);
-        Assert.True(input.PointerReleased);
-        Assert.False(input.PointerDown);
+        Assert.True(input.PointerPressed, "expected input.PointerPressed");
+        Assert.True(input.PointerReleased, "expected input.PointerReleased");
+        Assert.False(input.PointerDown, "expected false: input.PointerDown");
     }
 
     [Fact]
@@ -74,7 +74,7 @@ public class InjectedInputTests
         }
 
         Assert.Equal([true, false, false], pressed);
-        Assert.True(input.PointerReleased);
+        Assert.True(input.PointerReleased, "expected input.PointerReleased");
     }
 
     private sealed class ScriptedDevice(params RawInput[] frames) : FrameInput

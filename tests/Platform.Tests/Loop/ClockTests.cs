@@ -67,8 +67,8 @@ public class ClockTests
         Thread.Sleep(20);
         clock.BeginFrame();
 
-        Assert.True(clock.Time > 0.01);
-        Assert.True(clock.RealTimeSinceStartup >= clock.Time);
+        Assert.True(clock.Time > 0.01, $"expected clock.Time > 0.01; clock.Time = {clock.Time}");
+        Assert.True(clock.RealTimeSinceStartup >= clock.Time, $"expected clock.RealTimeSinceStartup >= clock.Time; clock.RealTimeSinceStartup = {clock.RealTimeSinceStartup}, clock.Time = {clock.Time}");
         Assert.Equal(DateTimeKind.Utc, clock.UtcNow.Kind);
     }
 }

@@ -21,8 +21,8 @@ public class FailureReportTests
         }).Forget("[Test]");
         driver.Step(3);
 
-        Assert.True(log.Has(LogLevel.Error, "[Test] Forgotten task failed"));
-        Assert.True(log.Has(LogLevel.Error, "forgotten flow broke"));
+        Assert.True(log.Has(LogLevel.Error, "[Test] Forgotten task failed"), "expected log.Has(LogLevel.Error, \"[Test] Forgotten task failed\"); the log:\n" + log.Describe());
+        Assert.True(log.Has(LogLevel.Error, "forgotten flow broke"), "expected log.Has(LogLevel.Error, \"forgotten flow broke\"); the log:\n" + log.Describe());
     }
 
     [Fact]
@@ -33,9 +33,9 @@ public class FailureReportTests
 
         UnobservedFailureReport.Report(failure);
 
-        Assert.True(log.Has(LogLevel.Error, "[Loop] Unobserved task failure"));
-        Assert.True(log.Has(LogLevel.Error, "nobody looked"));
-        Assert.True(failure.Observed);
+        Assert.True(log.Has(LogLevel.Error, "[Loop] Unobserved task failure"), "expected log.Has(LogLevel.Error, \"[Loop] Unobserved task failure\"); the log:\n" + log.Describe());
+        Assert.True(log.Has(LogLevel.Error, "nobody looked"), "expected log.Has(LogLevel.Error, \"nobody looked\"); the log:\n" + log.Describe());
+        Assert.True(failure.Observed, "expected failure.Observed");
     }
 
     [Fact]
@@ -53,8 +53,8 @@ public class FailureReportTests
             GC.WaitForPendingFinalizers();
         }
 
-        Assert.True(log.Has(LogLevel.Error, "[Loop] Unobserved task failure"));
-        Assert.True(log.Has(LogLevel.Error, "nobody looked"));
+        Assert.True(log.Has(LogLevel.Error, "[Loop] Unobserved task failure"), "expected log.Has(LogLevel.Error, \"[Loop] Unobserved task failure\"); the log:\n" + log.Describe());
+        Assert.True(log.Has(LogLevel.Error, "nobody looked"), "expected log.Has(LogLevel.Error, \"nobody looked\"); the log:\n" + log.Describe());
     }
 
     // completes faulted before it returns, so nothing but the dropped reference is left when the GC runs

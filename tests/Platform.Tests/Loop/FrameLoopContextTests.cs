@@ -44,7 +44,7 @@ public class FrameLoopContextTests
         RealTimePump.Until(() => driver.Step(), () => flow.IsCompleted, () => "the flow never came back to the loop");
 
         await flow;
-        Assert.True(onLoopAfterSwitch);
+        Assert.True(onLoopAfterSwitch, "expected onLoopAfterSwitch");
     }
 
     [Fact]
@@ -58,8 +58,8 @@ public class FrameLoopContextTests
 
         driver.Step();
 
-        Assert.True(ran);
-        Assert.True(log.Has(LogLevel.Error, "tick failed"));
+        Assert.True(ran, "expected ran");
+        Assert.True(log.Has(LogLevel.Error, "tick failed"), "expected log.Has(LogLevel.Error, \"tick failed\"); the log:\n" + log.Describe());
     }
 
     [Fact]

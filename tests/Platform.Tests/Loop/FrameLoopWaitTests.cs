@@ -13,9 +13,9 @@ public class FrameLoopWaitTests
         var driver = new FrameDriver(1d / 60d);
         var delay = driver.Loop.Delay(milliseconds);
 
-        Assert.False(delay.IsCompleted);
+        Assert.False(delay.IsCompleted, "expected false: delay.IsCompleted");
         driver.Step();
-        Assert.True(delay.IsCompletedSuccessfully);
+        Assert.True(delay.IsCompletedSuccessfully, "expected delay.IsCompletedSuccessfully");
     }
 
     [Theory]
@@ -44,8 +44,8 @@ public class FrameLoopWaitTests
 
         driver.Step(5);
 
-        Assert.True(real.IsCompletedSuccessfully);
-        Assert.False(game.IsCompleted);
+        Assert.True(real.IsCompletedSuccessfully, "expected real.IsCompletedSuccessfully");
+        Assert.False(game.IsCompleted, "expected false: game.IsCompleted");
     }
 
     [Fact]
@@ -58,9 +58,9 @@ public class FrameLoopWaitTests
         Assert.Equal(1, calls);
         driver.Step(3);
         Assert.Equal(4, calls);
-        Assert.False(wait.IsCompleted);
+        Assert.False(wait.IsCompleted, "expected false: wait.IsCompleted");
         driver.Step();
-        Assert.True(wait.IsCompletedSuccessfully);
+        Assert.True(wait.IsCompletedSuccessfully, "expected wait.IsCompletedSuccessfully");
         driver.Step(3);
         Assert.Equal(5, calls);
     }
@@ -116,7 +116,7 @@ public class FrameLoopWaitTests
         cts.Cancel();
         driver.Step();
 
-        Assert.True(wait.IsCanceled);
+        Assert.True(wait.IsCanceled, "expected wait.IsCanceled");
         Assert.Equal(0, loop.PendingWaits);
     }
 
@@ -126,6 +126,6 @@ public class FrameLoopWaitTests
         var driver = new FrameDriver();
         var wait = driver.Loop.Delay(5, new CancellationToken(canceled: true));
 
-        Assert.True(wait.IsCanceled);
+        Assert.True(wait.IsCanceled, "expected wait.IsCanceled");
     }
 }

@@ -42,7 +42,7 @@ public class FrameTickerTests
 
         var task = log.Where(l => l.StartsWith("task", StringComparison.Ordinal)).Select(l => l[5..]).ToArray();
         var ticker = log.Where(l => l.StartsWith("ticker", StringComparison.Ordinal)).Select(l => l[7..]).ToArray();
-        Assert.True(task.Length >= 3);
+        Assert.True(task.Length >= 3, $"expected task.Length >= 3; task.Length = {task.Length}");
         Assert.Equal(task, ticker);
 
         // interleaved as started: each frame the task loop's line comes first, the ticker's right after
@@ -62,7 +62,7 @@ public class FrameTickerTests
         driver.Step(600);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        Assert.True(wakes >= 600);
+        Assert.True(wakes >= 600, $"expected wakes >= 600; wakes = {wakes}");
         Assert.Equal(0, allocated);
 
         async Task Run()
@@ -97,7 +97,7 @@ public class FrameTickerTests
         driver.Step(2600);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        Assert.True(wakes > 2600);
+        Assert.True(wakes > 2600, $"expected wakes > 2600; wakes = {wakes}");
         Assert.Equal(0, allocated);
 
         async Task Run(int period)
@@ -123,7 +123,7 @@ public class FrameTickerTests
         stop.Cancel();
         driver.Step(2);
 
-        Assert.True(loop!.IsCanceled);
+        Assert.True(loop!.IsCanceled, "expected loop!.IsCanceled");
         Assert.Equal(0, driver.Loop.PendingWaits);
 
         async Task Run()

@@ -102,7 +102,7 @@ public class FrameTimerTests
         timer.Stop();
         driver.Step(5);
         Assert.Empty(calls);
-        Assert.False(timer.IsPending);
+        Assert.False(timer.IsPending, "expected false: timer.IsPending");
         Assert.Equal(0, driver.Loop.PendingWaits);
 
         // stopped and started again before a frame polled it, then started over: one call, at the last wait's end
@@ -115,7 +115,7 @@ public class FrameTimerTests
         driver.Step(10);
 
         Assert.Equal([12L], calls);
-        Assert.False(timer.IsPending);
+        Assert.False(timer.IsPending, "expected false: timer.IsPending");
         Assert.Equal(0, driver.Loop.PendingWaits);
     }
 
@@ -132,7 +132,7 @@ public class FrameTimerTests
         driver.Step(3);
 
         Assert.Equal(3, after);
-        Assert.False(timer.IsPending);
+        Assert.False(timer.IsPending, "expected false: timer.IsPending");
         Assert.Equal(0, driver.Loop.PendingWaits);
         Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message.StartsWith("[Test] Timer job failed", StringComparison.Ordinal) && l.Message.Contains("broken job", StringComparison.Ordinal));
     }

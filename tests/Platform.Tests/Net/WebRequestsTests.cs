@@ -34,7 +34,7 @@ public class WebRequestsTests
         foreach (var request in new Func<Task>[] { () => web.GetBytesAsync("https://host.test/a"), () => web.HeadAsync("https://host.test/a") })
         {
             var error = await Assert.ThrowsAsync<WebRequestException>(request);
-            Assert.True(expected == error.Result, name);
+            Assert.True(expected == error.Result, name + $"; expected = {expected}, error.Result = {error.Result}");
             Assert.Equal(status, error.StatusCode);
             Assert.Equal(expected != WebRequestResult.OtherError, error.IsNetworkFailure);
             Assert.Equal("https://host.test/a", error.Url);
@@ -76,7 +76,7 @@ public class WebRequestsTests
         var error = await Assert.ThrowsAsync<WebRequestException>(() => web.GetBytesAsync(url));
 
         Assert.Equal(WebRequestResult.OtherError, error.Result);
-        Assert.False(sent);
+        Assert.False(sent, "expected false: sent");
     }
 
     [Fact]

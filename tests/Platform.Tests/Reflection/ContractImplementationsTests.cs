@@ -13,7 +13,7 @@ public class ContractImplementationsTests
     {
         var expected = contract.Assembly.GetTypes().Where(t => t != contract && Implements(t, contract)).ToList();
 
-        Assert.True(ContractImplementations.TryFindInOwnUnit(contract, out var found));
+        Assert.True(ContractImplementations.TryFindInOwnUnit(contract, out var found), $"expected ContractImplementations.TryFindInOwnUnit(contract, out var found); contract = {contract}");
 
         Assert.NotEmpty(expected);
         Assert.Equal(expected, found);
@@ -22,7 +22,7 @@ public class ContractImplementationsTests
     [Fact]
     public void Every_way_a_type_can_reach_the_contract_is_found_and_none_of_the_near_misses()
     {
-        Assert.True(ContractImplementations.TryFindInOwnUnit(typeof(IScanContract), out var found));
+        Assert.True(ContractImplementations.TryFindInOwnUnit(typeof(IScanContract), out var found), "expected ContractImplementations.TryFindInOwnUnit(typeof(IScanContract), out var found)");
 
         Assert.Superset(
             new HashSet<Type>
@@ -40,7 +40,7 @@ public class ContractImplementationsTests
     [Fact]
     public void A_constructed_generic_contract_is_left_to_the_caller()
     {
-        Assert.False(ContractImplementations.TryFindInOwnUnit(typeof(IScanGenericContract<int>), out var found));
+        Assert.False(ContractImplementations.TryFindInOwnUnit(typeof(IScanGenericContract<int>), out var found), "expected false: ContractImplementations.TryFindInOwnUnit(typeof(IScanGenericContract<int>), out var found)");
         Assert.Null(found);
     }
 

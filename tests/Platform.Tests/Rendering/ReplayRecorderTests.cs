@@ -41,7 +41,7 @@ public sealed class ReplayRecorderTests
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         var recording = recorder.RecordingBytes - counted;
 
-        Assert.True(recording > 0);
+        Assert.True(recording > 0, $"expected recording > 0; recording = {recording}");
         Assert.Equal(allocated, recording);
         Assert.Equal([.. Labels, "from a string"], frame.Select(c => c.Text));
     }

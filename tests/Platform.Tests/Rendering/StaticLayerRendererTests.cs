@@ -291,7 +291,7 @@ public class StaticLayerRendererTests
             {
                 // the backdrop, and the clear unless the backdrop hides it; the glow and the column inside it go
                 // with the rest of the frame
-                Assert.True(renderer.RestoredLastFrame);
+                Assert.True(renderer.RestoredLastFrame, "expected renderer.RestoredLastFrame");
                 Assert.Equal(1 + clears, device.ClippedOnScreen - clippedBefore);
                 Assert.Equal(clears, device.ClippedClears - clearsBefore);
             }

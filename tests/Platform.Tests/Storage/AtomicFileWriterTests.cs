@@ -48,7 +48,7 @@ public class AtomicFileWriterTests : IDisposable
 
         Assert.ThrowsAny<IOException>(() => writer.WriteAllText(folder, "content"));
 
-        Assert.True(Directory.Exists(folder));
+        Assert.True(Directory.Exists(folder), $"expected Directory.Exists(folder); folder = {folder}");
         Assert.Equal([folder], Directory.GetFileSystemEntries(_temp.Path));
     }
 }

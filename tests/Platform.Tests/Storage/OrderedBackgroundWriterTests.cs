@@ -51,16 +51,16 @@ public sealed class OrderedBackgroundWriterTests
     {
         using var inner = new RecordingWriter { Holding = "a" };
         var writer = new OrderedBackgroundWriter(inner);
-        Assert.False(writer.BackgroundWritesUnderWay);
+        Assert.False(writer.BackgroundWritesUnderWay, "expected false: writer.BackgroundWritesUnderWay");
 
         // what follows the write once it is on disk hands over one more (the way a copy follows its file)
         writer.WriteAllTextInBackground("a", "1", e => throw e, () => writer.WriteAllTextInBackground("a copy", "1", e => throw e));
-        Assert.True(writer.BackgroundWritesUnderWay);
+        Assert.True(writer.BackgroundWritesUnderWay, "expected writer.BackgroundWritesUnderWay");
         Assert.True(SpinWait.SpinUntil(() => inner.Held, TimeSpan.FromSeconds(60)), "the background write never began");
 
         // begun: no longer waiting, still under way
         Assert.Equal(0, writer.Waiting);
-        Assert.True(writer.BackgroundWritesUnderWay);
+        Assert.True(writer.BackgroundWritesUnderWay, "expected writer.BackgroundWritesUnderWay");
 
         inner.Release();
         Assert.True(SpinWait.SpinUntil(() => !writer.BackgroundWritesUnderWay, TimeSpan.FromSeconds(60)), "the background writes never finished");

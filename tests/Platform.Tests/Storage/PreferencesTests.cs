@@ -51,7 +51,7 @@ public class PreferencesTests : IDisposable
         Assert.Equal(1, second.GetInt("WasStartedFromDebugLink"));
         Assert.Equal("pt-br", second.GetString("Language"));
         Assert.Equal("say \"hi\"\n\u00e9", second.GetString("Quote"));
-        Assert.False(second.HasKey("Deleted"));
+        Assert.False(second.HasKey("Deleted"), "expected false: second.HasKey(\"Deleted\")");
     }
 
     [Theory]
@@ -83,7 +83,7 @@ public class PreferencesTests : IDisposable
     {
         var prefs = Open();
         prefs.SetInt("a", 1);
-        Assert.False(File.Exists(prefs.FilePath));
+        Assert.False(File.Exists(prefs.FilePath), $"expected false: File.Exists(prefs.FilePath); prefs.FilePath = {prefs.FilePath}");
 
         prefs.Save();
         var written = File.GetLastWriteTimeUtc(prefs.FilePath);
@@ -106,10 +106,10 @@ public class PreferencesTests : IDisposable
 
         var prefs = Open();
 
-        Assert.False(prefs.HasKey("a"));
+        Assert.False(prefs.HasKey("a"), "expected false: prefs.HasKey(\"a\")");
         var aside = Assert.Single(Directory.GetFiles(_temp.Path, JsonFilePreferences.FileName + ".corrupt-*"));
         Assert.Equal(content, File.ReadAllText(aside));
-        Assert.True(log.Has(LogLevel.Error, "is corrupt"));
+        Assert.True(log.Has(LogLevel.Error, "is corrupt"), "expected log.Has(LogLevel.Error, \"is corrupt\"); the log:\n" + log.Describe());
 
         prefs.SetInt("a", 2);
         prefs.Save();
@@ -165,7 +165,7 @@ public class PreferencesTests : IDisposable
         using var log = new RecordedLog();
         var second = Open();
 
-        Assert.False(second.HasKey("a"));
+        Assert.False(second.HasKey("a"), "expected false: second.HasKey(\"a\")");
         Assert.Equal(damaged, File.ReadAllText(Assert.Single(Directory.GetFiles(_temp.Path, JsonFilePreferences.FileName + ".corrupt-*"))));
         Assert.Equal(damaged + " ", File.ReadAllText(Assert.Single(Directory.GetFiles(_temp.Path, JsonFilePreferences.FileName + JsonFilePreferences.LastGoodSuffix + ".corrupt-*"))));
         Assert.True(log.Has(LogLevel.Error, "[Storage] Preferences " + path + " and their last good copy could not be used; starting empty"), name);
@@ -184,7 +184,7 @@ public class PreferencesTests : IDisposable
         writer.Fail = false;
         prefs.Save();
 
-        Assert.True(log.Has(LogLevel.Error, "Could not save preferences"));
+        Assert.True(log.Has(LogLevel.Error, "Could not save preferences"), "expected log.Has(LogLevel.Error, \"Could not save preferences\"); the log:\n" + log.Describe());
         Assert.Equal(10, Open().GetInt("coins"));
     }
 
@@ -256,7 +256,7 @@ public class PreferencesTests : IDisposable
 
         // the later state follows with the next save
         prefs.Save();
-        Assert.False(Open().HasKey("coins"));
+        Assert.False(Open().HasKey("coins"), "expected false: Open().HasKey(\"coins\")");
     }
 
     [Theory]
@@ -284,7 +284,7 @@ public class PreferencesTests : IDisposable
 
             return "move 2";
         });
-        Assert.True(prefs.HasKey("LocalLevelProgressData"));
+        Assert.True(prefs.HasKey("LocalLevelProgressData"), "expected prefs.HasKey(\"LocalLevelProgressData\")");
         switch (then)
         {
             case "set again":
@@ -329,7 +329,7 @@ public class PreferencesTests : IDisposable
             frameEnded.Set();
         }).Start();
         Assert.True(frameEnded.Wait(TimeSpan.FromMinutes(1)), "the frame waited for the background write");
-        Assert.False(writer.Release.IsSet);
+        Assert.False(writer.Release.IsSet, "expected false: writer.Release.IsSet");
 
         // the change goes down in the background write queued behind the held one
         writer.Release.Set();
@@ -380,10 +380,10 @@ public class PreferencesTests : IDisposable
 
         Assert.Equal("4f1c", prefs.GetString("InstallID"));
         Assert.Equal("level 7", prefs.GetString("LocalLevelProgressData"));
-        Assert.False(prefs.HasKey("junk"));
+        Assert.False(prefs.HasKey("junk"), "expected false: prefs.HasKey(\"junk\")");
         var aside = Assert.Single(Directory.GetFiles(_temp.Path, "*.oversized-*"));
         Assert.Equal(text.Length, new FileInfo(aside).Length);
-        Assert.True(log.Has(LogLevel.Error, "is too long"));
+        Assert.True(log.Has(LogLevel.Error, "is too long"), "expected log.Has(LogLevel.Error, \"is too long\"); the log:\n" + log.Describe());
 
         // the first save writes the bounded values, and every save after it no more than they take
         for (var i = 0; i < 20; i++)
@@ -416,7 +416,7 @@ public class PreferencesTests : IDisposable
         string[] newest = [$"{path}.oversized-20260104-000000", $"{path}.corrupt-20260103-000000", $"{path}.oversized-20260102-000000"];
         Assert.Equal(newest.Order(), new[] { ".corrupt-*", ".oversized-*" }.SelectMany(kind => Directory.GetFiles(_temp.Path, JsonFilePreferences.FileName + kind)).Order());
         Assert.Equal(JsonFilePreferences.KeptAsideCopies, Directory.GetFiles(_temp.Path, JsonFilePreferences.FileName + JsonFilePreferences.LastGoodSuffix + ".corrupt-*").Length);
-        Assert.True(File.Exists(unrelated));
+        Assert.True(File.Exists(unrelated), $"expected File.Exists(unrelated); unrelated = {unrelated}");
     }
 
     [Fact]

@@ -19,7 +19,7 @@ public sealed class TweenTests
         runner.Update(0.6f);
 
         Assert.Equal(10f, value, 3);
-        Assert.True(tween.IsComplete);
+        Assert.True(tween.IsComplete, "expected tween.IsComplete");
         Assert.Equal(0, runner.ActiveCount);
     }
 
@@ -80,8 +80,8 @@ public sealed class TweenTests
         finishing.Kill(complete: true);
 
         Assert.Equal((0.5f, 1f, 1), (a, b, completed));
-        Assert.True(plain.IsKilled && plain.WaitForCompletion().IsCompleted);
-        Assert.True(finishing.IsComplete);
+        Assert.True(plain.IsKilled && plain.WaitForCompletion().IsCompleted, "expected plain.IsKilled && plain.WaitForCompletion().IsCompleted");
+        Assert.True(finishing.IsComplete, "expected finishing.IsComplete");
     }
 
     [Fact]
@@ -93,10 +93,10 @@ public sealed class TweenTests
         runner.Play(sequence);
         runner.Update(0.2f);
 
-        Assert.True(child.IsPlaying);
+        Assert.True(child.IsPlaying, "expected child.IsPlaying");
         Assert.Throws<InvalidOperationException>(() => runner.Play(child));
         sequence.Kill();
-        Assert.True(child.IsKilled);
+        Assert.True(child.IsKilled, "expected child.IsKilled");
     }
 
     [Fact]
@@ -143,6 +143,6 @@ public sealed class TweenTests
 
         driver.RunUntil(() => resumedOnLoop, maxFrames: 10);
 
-        Assert.True(tween.IsComplete);
+        Assert.True(tween.IsComplete, "expected tween.IsComplete");
     }
 }

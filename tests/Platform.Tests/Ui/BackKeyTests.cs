@@ -142,6 +142,6 @@ public class BackKeyTests
     {
         var view = new EngineObject("View").AddComponent(new ClosingView());
         SceneGraph.Current.Update(0);
-        Assert.True(BackKey.IsOwner(view, SceneGraph.Current));
+        Assert.True(BackKey.IsOwner(view, SceneGraph.Current), $"expected BackKey.IsOwner(view, SceneGraph.Current); view = {view}, SceneGraph.Current = {SceneGraph.Current}");
     }
 }

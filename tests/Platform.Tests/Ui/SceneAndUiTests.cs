@@ -47,8 +47,8 @@ public class SceneGraphTests
         EngineObject.Destroy(obj);
 
         Assert.Equal(["awake", "enable", "start", "update", "update", "disable", "enable", "disable", "destroy"], probe.Calls);
-        Assert.False(EngineObject.IsAlive(obj));
-        Assert.True(token.IsCancellationRequested);
+        Assert.False(EngineObject.IsAlive(obj), $"expected false: EngineObject.IsAlive(obj); obj = {obj}");
+        Assert.True(token.IsCancellationRequested, "expected token.IsCancellationRequested");
         Assert.Empty(SceneGraph.Current.Roots);
     }
 
@@ -95,10 +95,10 @@ public class SceneGraphTests
 
         SceneGraph.Current.LoadScene("Empty");
 
-        Assert.False(EngineObject.IsAlive(plain));
-        Assert.False(EngineObject.IsAlive(child));
-        Assert.True(EngineObject.IsAlive(survivor));
-        Assert.True(EngineObject.IsAlive(survivorChild));
+        Assert.False(EngineObject.IsAlive(plain), $"expected false: EngineObject.IsAlive(plain); plain = {plain}");
+        Assert.False(EngineObject.IsAlive(child), $"expected false: EngineObject.IsAlive(child); child = {child}");
+        Assert.True(EngineObject.IsAlive(survivor), $"expected EngineObject.IsAlive(survivor); survivor = {survivor}");
+        Assert.True(EngineObject.IsAlive(survivorChild), $"expected EngineObject.IsAlive(survivorChild); survivorChild = {survivorChild}");
         Assert.Equal("Empty", SceneGraph.Current.ActiveSceneName);
     }
 

@@ -88,13 +88,13 @@ public class SceneHostingTests
         });
 
         var listener = registry.Load<Listener>("Popups/Counted")!;
-        Assert.True(registry.Release(listener));
-        Assert.False(listener.IsAlive);
-        Assert.False(registry.Release(listener));
+        Assert.True(registry.Release(listener), $"expected registry.Release(listener); listener = {listener}");
+        Assert.False(listener.IsAlive, "expected false: listener.IsAlive");
+        Assert.False(registry.Release(listener), $"expected false: registry.Release(listener); listener = {listener}");
         registry.Load<EngineObject>("Popups/Counted");
 
         Assert.Equal(2, builds);
-        Assert.False(registry.Release(new object()));
+        Assert.False(registry.Release(new object()), "expected false: registry.Release(new object())");
     }
 
     [Fact]

@@ -28,9 +28,9 @@ public class SceneObjectRecordTests
         Assert.Equal((new Vector2(5, -7), new Vector2(40, 20)), (built.Transform.AnchoredPosition, built.Transform.SizeDelta));
         var board = built.FindChild("Board")!;
         Assert.Equal(Color.FromHex("#102030"), board.GetComponent<Image>()!.Color);
-        Assert.False(board.ActiveSelf);
+        Assert.False(board.ActiveSelf, "expected false: board.ActiveSelf");
         Assert.Null(built.GetComponent<Image>());
-        Assert.True(template.IsTemplate);
+        Assert.True(template.IsTemplate, "expected template.IsTemplate");
         Assert.DoesNotContain(template, SceneGraph.Current.Roots);
         Assert.Equal(["Sign", "Board"], template.SelfAndDescendants().Select(o => o.Name));
     }

@@ -46,7 +46,7 @@ public class UiDrawTests
 
         // 10 px per character: "one two" (70) fits, "one two three" (130) does not
         Assert.Equal(["one two", "three four"], renderer.Texts);
-        Assert.All(renderer.Commands, c => Assert.True(c.Bounds.Right <= 100));
+        Assert.All(renderer.Commands, c => Assert.True(c.Bounds.Right <= 100, $"expected c.Bounds.Right <= 100; c.Bounds.Right = {c.Bounds.Right}"));
     }
 
     [Fact]

@@ -30,7 +30,7 @@ public sealed class InventoryLocalDataTests : IDisposable
     {
         Assert.Empty(_store.GetCachedTransactionsIds());
         Assert.Empty(_store.GetAllCachedInventoryItems());
-        Assert.False(Directory.Exists(_store.TransactionsCacheRootFolder));
+        Assert.False(Directory.Exists(_store.TransactionsCacheRootFolder), $"expected false: Directory.Exists(_store.TransactionsCacheRootFolder); _store.TransactionsCacheRootFolder = {_store.TransactionsCacheRootFolder}");
     }
 
     [Fact]
@@ -105,7 +105,7 @@ public sealed class InventoryLocalDataTests : IDisposable
         var acknowledged = 0;
         _writer.HoldWritten = true;
         _store.AddTransactionInBackground(Transaction("200", 200, ("CO", 16)), () => acknowledged++);
-        Assert.True(File.Exists(_store.TransactionsCacheRootFolder + "/200"));
+        Assert.True(File.Exists(_store.TransactionsCacheRootFolder + "/200"), "expected File.Exists(_store.TransactionsCacheRootFolder + \"/200\")");
 
         // a removal makes the next listing a fresh read of the folder, while the write is still pending
         _store.AddTransactionToCache(Transaction("100", 100, ("CO", 1)));
@@ -183,7 +183,7 @@ public sealed class InventoryLocalDataTests : IDisposable
         Assert.Equal(id.Length > 0, logs.Lines.Contains("Warning:#Inventory#: refused to remove a transaction with an invalid id"));
         Assert.Null(_store.GetCachedTransaction(id));
         Assert.Throws<ArgumentException>(() => _store.AddTransactionToCache(Transaction(id, 1)));
-        Assert.True(File.Exists(_store.ItemsCacheRootFolder + "/undo"));
+        Assert.True(File.Exists(_store.ItemsCacheRootFolder + "/undo"), "expected File.Exists(_store.ItemsCacheRootFolder + \"/undo\")");
         Assert.Equal(["1780000000"], _store.GetCachedTransactionsIds());
     }
 
@@ -217,7 +217,7 @@ public sealed class InventoryLocalDataTests : IDisposable
     {
         Assert.Throws<ArgumentException>(() => _store.SaveItemToCache(new SeveralItem { itemId = itemId, amount = 1 }));
         Assert.Throws<ArgumentException>(() => _store.GetItemFromCache(itemId));
-        Assert.False(Directory.Exists(_store.ItemsCacheRootFolder) && Directory.EnumerateFileSystemEntries(_store.ItemsCacheRootFolder).Any());
+        Assert.False(Directory.Exists(_store.ItemsCacheRootFolder) && Directory.EnumerateFileSystemEntries(_store.ItemsCacheRootFolder).Any(), "expected false: Directory.Exists(_store.ItemsCacheRootFolder) && Directory.EnumerateFileSystemEntries(_store.ItemsCacheRootFo…");
     }
 
     [Fact]
@@ -225,7 +225,7 @@ public sealed class InventoryLocalDataTests : IDisposable
     {
         _store.SaveItemToCache(new SeveralItem { itemId = "booster/undo", amount = 3 });
 
-        Assert.True(File.Exists(_store.ItemsCacheRootFolder + "/undo"));
+        Assert.True(File.Exists(_store.ItemsCacheRootFolder + "/undo"), "expected File.Exists(_store.ItemsCacheRootFolder + \"/undo\")");
         Assert.Equal(3, _store.GetItemFromCache("booster/undo").amount);
         var missing = Assert.Throws<InvalidOperationException>(() => _store.GetItemFromCache("booster/addcell"));
         Assert.Equal("#Inventory#: item addcell not found in cache", missing.Message);

@@ -83,7 +83,7 @@ internal sealed class InventoryPeerHarness : IAsyncDisposable
         Login();
     }
 
-    public void Login() => Assert.True(Run(() => Auth.AuthenticateAsync()));
+    public void Login() => Assert.True(Run(() => Auth.AuthenticateAsync()), "expected Run(() => Auth.AuthenticateAsync())");
 
     public long PeerCoins() => Peer!.Context.Store.Read(Auth.UserId!, p => p.Items.GetValueOrDefault("CO"));
 

@@ -17,12 +17,12 @@ public sealed class InventoryProviderTests
         var any = provider.GetCurrentInventoryAsync(default);
         var ready = provider.GetCurrentInventoryInitializedAsync(default);
         _driver.Step(3);
-        Assert.False(any.IsCompleted);
+        Assert.False(any.IsCompleted, "expected false: any.IsCompleted");
 
         provider.SetCurrentInventory(InventoryType.Orbitwell);
         _driver.Step();
         Assert.Same(backend, await any.WaitAsync(TimeSpan.FromMinutes(1)));
-        Assert.False(ready.IsCompleted);
+        Assert.False(ready.IsCompleted, "expected false: ready.IsCompleted");
 
         backend.IsInitialized = true;
         _driver.Step();

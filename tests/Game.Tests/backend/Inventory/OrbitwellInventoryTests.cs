@@ -35,7 +35,7 @@ public sealed class OrbitwellInventoryTests
         h.Login();
 
         // the local backend moves every player to the new backend: the legacy one is never chosen in this run
-        Assert.True(h.Auth.Includes!.AppConfig.StructValue.Fields["forceUseOrbitwell"].BoolValue);
+        Assert.True(h.Auth.Includes!.AppConfig.StructValue.Fields["forceUseOrbitwell"].BoolValue, "expected h.Auth.Includes!.AppConfig.StructValue.Fields[\"forceUseOrbitwell\"].BoolValue");
         var provider = new InventoryProvider([h.Inventory], h.Driver.Loop);
         provider.SetCurrentInventory(InventoryType.Orbitwell);
         var wallet = new CurrencyManager(h.ServerClock, new RecordingCurrencyProperties(), new TournamentOnlyProfile(), provider);
@@ -47,7 +47,7 @@ public sealed class OrbitwellInventoryTests
         var syncs = 0;
         for (var i = 0; i < spends; i++)
         {
-            Assert.True(h.OnLoop(() => wallet.TrySpendCurrency(Coins, 1, SpendBalanceSource.MainGameplayPopup, SpendBalanceReason.UseBooster, out _)));
+            Assert.True(h.OnLoop(() => wallet.TrySpendCurrency(Coins, 1, SpendBalanceSource.MainGameplayPopup, SpendBalanceReason.UseBooster, out _)), "expected h.OnLoop(() => wallet.TrySpendCurrency(Coins, 1, SpendBalanceSource.MainGameplayPopup, SpendBalanceReason.Use…");
             if (i % 5 == 4)
             {
                 h.Run(() => wallet.SyncLocalInventoryWithCloudAsync());
@@ -64,7 +64,7 @@ public sealed class OrbitwellInventoryTests
         // offline syncs add nothing: no correction files, no empty batches
         Assert.Equal(spends, h.TransactionFileCount);
         Assert.Equal(start - spends, h.OnLoop(() => wallet.GetCurrency(Coins)));
-        Assert.False(wallet.IsInventorySyncInProgress);
+        Assert.False(wallet.IsInventorySyncInProgress, "expected false: wallet.IsInventorySyncInProgress");
 
         await h.RestartPeerAndLoginAsync();
         h.Run(() => wallet.SyncLocalInventoryWithCloudAsync());
@@ -124,7 +124,7 @@ public sealed class OrbitwellInventoryTests
         var acknowledged = 0;
 
         // the level reward's path: stored in the background, the coin and no-ads listeners told at once
-        Assert.True(h.OnLoop(() => h.Inventory.MakeInventoryTransaction([Line(Coins, 25)], "reward-7", () => Interlocked.Increment(ref acknowledged))));
+        Assert.True(h.OnLoop(() => h.Inventory.MakeInventoryTransaction([Line(Coins, 25)], "reward-7", () => Interlocked.Increment(ref acknowledged))), "expected h.OnLoop(() => h.Inventory.MakeInventoryTransaction([Line(Coins, 25)], \"reward-7\", () => Interlocked.Incremen…");
         Assert.Equal(1, updates);
         Assert.Equal(35, h.OnLoop(() => h.Inventory.GetCount(Coins)));
         h.Pump(() => Volatile.Read(ref acknowledged) == 1);
@@ -136,7 +136,7 @@ public sealed class OrbitwellInventoryTests
         // a start that makes the reward again (it was never acknowledged there) hears it is made: nothing is stored
         var again = 0;
         updates = 0;
-        Assert.True(h.OnLoop(() => h.Inventory.MakeInventoryTransaction([Line(Coins, 25)], "reward-7", () => again++)));
+        Assert.True(h.OnLoop(() => h.Inventory.MakeInventoryTransaction([Line(Coins, 25)], "reward-7", () => again++)), "expected h.OnLoop(() => h.Inventory.MakeInventoryTransaction([Line(Coins, 25)], \"reward-7\", () => again++))");
         Assert.Equal(1, again);
         Assert.Equal(0, updates);
         Assert.Equal(0, h.TransactionFileCount);
@@ -249,7 +249,7 @@ public sealed class OrbitwellInventoryTests
         h.Run(() => h.Inventory.SyncCachedInventoryAsync());
 
         Assert.Equal(1, h.TransactionFileCount);
-        Assert.False(h.Inventory.IsProcessingSync);
+        Assert.False(h.Inventory.IsProcessingSync, "expected false: h.Inventory.IsProcessingSync");
         var loads = h.Peer.CallsOf("EconomyV1Service/GetUserBalance").Count - loadsBefore;
         Assert.Equal(mismatch ? 2 : 1, loads);
         Assert.Equal(mismatch ? 1 : 0, updates);
@@ -275,7 +275,7 @@ public sealed class OrbitwellInventoryTests
         includes.UserBalance = null;
         h.Run(() => h.Inventory.InitializeAsync());
 
-        Assert.True(h.Inventory.IsInitialized);
+        Assert.True(h.Inventory.IsInitialized, "expected h.Inventory.IsInitialized");
         Assert.Equal(1, initialised);
         Assert.Equal(0, h.OnLoop(() => h.Inventory.GetCount(Coins)));
     }
@@ -291,8 +291,8 @@ public sealed class OrbitwellInventoryTests
 
         var sync = h.Driver.Loop.Run(() => h.Inventory.SyncCachedInventoryAsync());
         h.Pump(() => h.Peer.CallsOf("EconomyV1Service/UpdateUserBalance").Count == 1);
-        Assert.True(h.Inventory.IsProcessingSync);
-        Assert.True(h.OnLoop(() => h.Inventory.MakeInventoryTransaction([Line(Coins, -2)])));
+        Assert.True(h.Inventory.IsProcessingSync, "expected h.Inventory.IsProcessingSync");
+        Assert.True(h.OnLoop(() => h.Inventory.MakeInventoryTransaction([Line(Coins, -2)])), "expected h.OnLoop(() => h.Inventory.MakeInventoryTransaction([Line(Coins, -2)]))");
         h.Pump(() => sync.IsCompleted);
 
         Assert.Equal(1, h.TransactionFileCount);
@@ -343,8 +343,8 @@ public sealed class OrbitwellInventoryTests
         var third = h.Driver.Loop.Run(() => h.Inventory.SyncCachedInventoryAsync());
         h.Pump(() => first.IsCompleted && second.IsCompleted && third.IsCompleted);
 
-        Assert.True(first.IsCompletedSuccessfully && second.IsCompletedSuccessfully && third.IsCompletedSuccessfully);
-        Assert.False(h.Inventory.IsProcessingSync);
+        Assert.True(first.IsCompletedSuccessfully && second.IsCompletedSuccessfully && third.IsCompletedSuccessfully, $"{first.Status}, {second.Status}, {third.Status}");
+        Assert.False(h.Inventory.IsProcessingSync, "expected false: h.Inventory.IsProcessingSync");
         Assert.Equal(3, h.Peer!.CallsOf("EconomyV1Service/GetUserBalance").Count);
         Assert.Equal(9, h.PeerCoins());
         Assert.Contains("Error:[Orbitwell] Exception: analytics down", logs.Lines);
@@ -380,7 +380,7 @@ public sealed class OrbitwellInventoryTests
         Assert.Equal(good, h.OnLoop(() => restarted.GetCount(item)));
         var copy = new ConfirmedBalanceCopy(h.AppData, new AtomicFileWriter()).Read();
         Assert.Equal(good, copy!.Items[item]);
-        Assert.True(log.Count(Platform.Logging.LogLevel.Error, "the last good value stays") >= 2);
+        Assert.True(log.Count(Platform.Logging.LogLevel.Error, "the last good value stays") >= 2, "expected log.Count(Platform.Logging.LogLevel.Error, \"the last good value stays\") >= 2; the log:\n" + log.Describe());
     }
 
     [Fact]
@@ -419,7 +419,7 @@ public sealed class OrbitwellInventoryTests
 
         Assert.Equal(4, h.PeerCoins());
         Assert.Equal(0, h.TransactionFileCount);
-        Assert.False(h.Inventory.IsProcessingSync);
+        Assert.False(h.Inventory.IsProcessingSync, "expected false: h.Inventory.IsProcessingSync");
     }
 
     [Fact]
@@ -450,9 +450,9 @@ public sealed class OrbitwellInventoryTests
         h.Login();
         h.Run(() => h.Inventory.InitializeAsync());
 
-        Assert.True(h.OnLoop(() => h.Inventory.MakeInventoryTransaction([Line(Coins, 5)], "level-7-reward")));
-        Assert.True(h.OnLoop(() => h.Inventory.HasChange("level-7-reward")));
-        Assert.True(h.OnLoop(() => h.Inventory.MakeInventoryTransaction([Line(Coins, 5)], "level-7-reward")));
+        Assert.True(h.OnLoop(() => h.Inventory.MakeInventoryTransaction([Line(Coins, 5)], "level-7-reward")), "expected h.OnLoop(() => h.Inventory.MakeInventoryTransaction([Line(Coins, 5)], \"level-7-reward\"))");
+        Assert.True(h.OnLoop(() => h.Inventory.HasChange("level-7-reward")), "expected h.OnLoop(() => h.Inventory.HasChange(\"level-7-reward\"))");
+        Assert.True(h.OnLoop(() => h.Inventory.MakeInventoryTransaction([Line(Coins, 5)], "level-7-reward")), "expected h.OnLoop(() => h.Inventory.MakeInventoryTransaction([Line(Coins, 5)], \"level-7-reward\"))");
 
         Assert.Equal(1, h.TransactionFileCount);
         Assert.Equal(15, h.OnLoop(() => h.Inventory.GetCount(Coins)));

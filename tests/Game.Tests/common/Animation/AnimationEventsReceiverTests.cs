@@ -16,11 +16,11 @@ public class AnimationEventsReceiverTests
         var wait = receiver.WaitForEventAsync("land", CancellationToken.None);
         receiver.OnEvent("other");
         receiver.OnEventAnimationEvent(Data("land", 3));
-        Assert.False(wait.IsCompleted);
+        Assert.False(wait.IsCompleted, "expected false: wait.IsCompleted");
 
         receiver.OnEvent("land");
         await wait;
-        Assert.False(receiver.HasSubscribers("land", typeof(Action)));
+        Assert.False(receiver.HasSubscribers("land", typeof(Action)), "expected false: receiver.HasSubscribers(\"land\", typeof(Action))");
     }
 
     [Fact]
@@ -34,8 +34,8 @@ public class AnimationEventsReceiverTests
 
         await Assert.ThrowsAnyAsync<OperationCanceledException>(() => plain);
         await Assert.ThrowsAnyAsync<OperationCanceledException>(() => typed);
-        Assert.False(receiver.HasSubscribers("hit", typeof(Action)));
-        Assert.False(receiver.HasSubscribers("hit", typeof(int)));
+        Assert.False(receiver.HasSubscribers("hit", typeof(Action)), "expected false: receiver.HasSubscribers(\"hit\", typeof(Action))");
+        Assert.False(receiver.HasSubscribers("hit", typeof(int)), "expected false: receiver.HasSubscribers(\"hit\", typeof(int))");
     }
 
     [Fact]
@@ -44,7 +44,7 @@ public class AnimationEventsReceiverTests
         var receiver = new AnimationEventsReceiver();
         var wait = receiver.WaitForEventAsync<float>("spin", CancellationToken.None);
         receiver.OnEvent("spin");
-        Assert.False(wait.IsCompleted);
+        Assert.False(wait.IsCompleted, "expected false: wait.IsCompleted");
         receiver.OnEventAnimationEvent(Data("spin", 2, 0.75f));
         Assert.Equal(0.75f, await wait);
     }
@@ -80,7 +80,7 @@ public class AnimationEventsReceiverTests
         Assert.Equal(10, count);
 
         receiver.UnsubscribeFromEvent("e", b);
-        Assert.False(receiver.HasSubscribers("e", typeof(Action)));
+        Assert.False(receiver.HasSubscribers("e", typeof(Action)), "expected false: receiver.HasSubscribers(\"e\", typeof(Action))");
     }
 
     [Fact]
@@ -98,7 +98,7 @@ public class AnimationEventsReceiverTests
         var bounce = receiver.WaitForEventAsync<int>("bounce", CancellationToken.None);
 
         driver.Step(4);
-        Assert.False(landed.IsCompleted);
+        Assert.False(landed.IsCompleted, "expected false: landed.IsCompleted");
         driver.Step(5);
 
         // the waits resume on the test's own context, a moment after the frame that raised the events

@@ -28,13 +28,13 @@ public class AnimatorHelpersTests
 
         _driver.Step(4);
         Assert.Equal(1f, animator.GetCurrentAnimatorStateInfo(0).NormalizedTime, 4);
-        Assert.False(wait.IsCompleted);
+        Assert.False(wait.IsCompleted, "expected false: wait.IsCompleted");
 
         // the waits are tested before the animators advance, so this frame still sees exactly 1.0
         _driver.Step();
-        Assert.False(wait.IsCompleted);
+        Assert.False(wait.IsCompleted, "expected false: wait.IsCompleted");
         _driver.Step();
-        Assert.True(wait.IsCompletedSuccessfully);
+        Assert.True(wait.IsCompletedSuccessfully, "expected wait.IsCompletedSuccessfully");
     }
 
     [Fact]
@@ -44,11 +44,11 @@ public class AnimatorHelpersTests
         var any = AnimatorHelpers.WaitForAnyAnimationEndsAsync(animator, CancellationToken.None);
         var wrong = AnimatorHelpers.WaitForAnimationEndsAsync(animator, "Open", CancellationToken.None);
         _driver.Step(4);
-        Assert.False(any.IsCompleted);
+        Assert.False(any.IsCompleted, "expected false: any.IsCompleted");
         _driver.Step(2);
-        Assert.True(any.IsCompletedSuccessfully);
+        Assert.True(any.IsCompletedSuccessfully, "expected any.IsCompletedSuccessfully");
         _driver.Step(20);
-        Assert.False(wrong.IsCompleted);
+        Assert.False(wrong.IsCompleted, "expected false: wrong.IsCompleted");
     }
 
     [Fact]
@@ -58,11 +58,11 @@ public class AnimatorHelpersTests
         var wait = AnimatorHelpers.WaitForStateAsync(animator, "Close", CancellationToken.None);
         animator.SetTrigger("Close");
         _driver.Step(2);
-        Assert.True(animator.IsInTransition(0) || animator.GetCurrentAnimatorStateInfo(0).IsName("Close"));
-        Assert.False(wait.IsCompleted);
+        Assert.True(animator.IsInTransition(0) || animator.GetCurrentAnimatorStateInfo(0).IsName("Close"), "expected animator.IsInTransition(0) || animator.GetCurrentAnimatorStateInfo(0).IsName(\"Close\")");
+        Assert.False(wait.IsCompleted, "expected false: wait.IsCompleted");
         _driver.Step(2);
-        Assert.True(wait.IsCompletedSuccessfully);
-        Assert.True(AnimatorHelpers.IsCurrentAnimation(animator, "Close"));
+        Assert.True(wait.IsCompletedSuccessfully, "expected wait.IsCompletedSuccessfully");
+        Assert.True(AnimatorHelpers.IsCurrentAnimation(animator, "Close"), $"expected AnimatorHelpers.IsCurrentAnimation(animator, \"Close\"); animator = {animator}");
     }
 
     public static TheoryData<string> DestroyedWaits => new() { "ends", "any", "state" };
@@ -84,8 +84,8 @@ public class AnimatorHelpersTests
         var destroyed = Start(animator);
         var missing = Start(null);
         _driver.Step(30);
-        Assert.False(destroyed.IsCompleted);
-        Assert.False(missing.IsCompleted);
+        Assert.False(destroyed.IsCompleted, "expected false: destroyed.IsCompleted");
+        Assert.False(missing.IsCompleted, "expected false: missing.IsCompleted");
 
         cancel.Cancel();
         _driver.Step();
@@ -99,16 +99,16 @@ public class AnimatorHelpersTests
         var animator = OneShot();
         var wait = AnimatorHelpers.WaitForAnyAnimationEndOrTransitionAsync(animator, CancellationToken.None);
         _driver.Step(3);
-        Assert.False(wait.IsCompleted);
+        Assert.False(wait.IsCompleted, "expected false: wait.IsCompleted");
         animator.SetTrigger("Go");
         _driver.RunUntil(() => wait.IsCompleted, maxFrames: 4);
-        Assert.True(wait.IsCompletedSuccessfully);
+        Assert.True(wait.IsCompletedSuccessfully, "expected wait.IsCompletedSuccessfully");
 
         using var cancel = new CancellationTokenSource();
         var cancelled = AnimatorHelpers.WaitForAnyAnimationEndOrTransitionAsync(animator, cancel.Token);
         cancel.Cancel();
         _driver.RunUntil(() => cancelled.IsCompleted, maxFrames: 3);
-        Assert.True(cancelled.IsCompletedSuccessfully);
+        Assert.True(cancelled.IsCompletedSuccessfully, "expected cancelled.IsCompletedSuccessfully");
     }
 
     [Fact]
@@ -138,9 +138,9 @@ public class AnimatorHelpersTests
         var done = false;
         AnimatorCallbackWaits.WaitForAnyAnimation(animator, 0, () => done = true);
         _driver.Step(10);
-        Assert.False(done);
+        Assert.False(done, "expected false: done");
         animator.SetTrigger("Go");
         _driver.Step(8);
-        Assert.True(done);
+        Assert.True(done, "expected done");
     }
 }

@@ -24,7 +24,7 @@ public class AudioManagerTests
         rig.Manager.PlaySound(AudioParams.CubesTake);
         Assert.Equal(3, rig.Manager.SoundSources.Count);
         Assert.Equal("xkw-gameplay_cubes-take", rig.Manager.SoundSources[0].Clip!.Name);
-        Assert.False(rig.Manager.SoundSources[1].IsPlaying);
+        Assert.False(rig.Manager.SoundSources[1].IsPlaying, "expected false: rig.Manager.SoundSources[1].IsPlaying");
     }
 
     [Theory]
@@ -67,7 +67,7 @@ public class AudioManagerTests
         using var rig = new AudioRig();
         var handle = rig.Manager.PlaySound(AudioParams.Popup, 0.4f);
         Assert.NotNull(handle);
-        Assert.True(handle.IsPlaying);
+        Assert.True(handle.IsPlaying, "expected handle.IsPlaying");
         Assert.Equal(0f, rig.Manager.SoundSources[0].Volume);
 
         rig.Manager.IsSoundSfxOn = true;
@@ -97,18 +97,18 @@ public class AudioManagerTests
         using var rig = new AudioRig();
         var tutorial = rig.Manager.PlaySound(AudioParams.TutorialNotification)!;
         rig.Wait(5f);
-        Assert.False(tutorial.IsPlaying);
+        Assert.False(tutorial.IsPlaying, "expected false: tutorial.IsPlaying");
 
         // the pooled source now plays something else: the old handle must leave it alone
         var other = rig.Manager.PlaySound(AudioParams.GameplayWin)!;
         tutorial.Stop(tutorial.Clip!.Name);
         tutorial.Stop(other.Clip!.Name);
-        Assert.True(other.IsPlaying);
+        Assert.True(other.IsPlaying, "expected other.IsPlaying");
 
         other.Stop("another-name");
-        Assert.True(other.IsPlaying);
+        Assert.True(other.IsPlaying, "expected other.IsPlaying");
         other.Stop(other.Clip.Name);
-        Assert.False(other.IsPlaying);
+        Assert.False(other.IsPlaying, "expected false: other.IsPlaying");
     }
 
     [Fact]
@@ -116,13 +116,13 @@ public class AudioManagerTests
     {
         using var rig = new AudioRig();
         rig.Manager.PlayMusic(AudioParams.GameplayMusic, 0.5f);
-        Assert.True(rig.Music2.IsPlaying);
+        Assert.True(rig.Music2.IsPlaying, "expected rig.Music2.IsPlaying");
         Assert.Equal(0.5f, rig.Music2.Volume);
 
         rig.Manager.PlayMusic(AudioParams.WorldsNewWorldOpen, 0.7f, crossfadeDuration: 3f);
-        Assert.True(rig.Music1.IsPlaying);
+        Assert.True(rig.Music1.IsPlaying, "expected rig.Music1.IsPlaying");
         Assert.Equal(0.7f, rig.Music1.Volume);
-        Assert.False(rig.Music2.IsPlaying);
+        Assert.False(rig.Music2.IsPlaying, "expected false: rig.Music2.IsPlaying");
         Assert.Equal(0f, rig.Music2.Volume);
         Assert.Contains(rig.Output.Calls, c => c.Operation == "stop" && c.Voice == rig.Music2.Id);
     }
@@ -131,33 +131,33 @@ public class AudioManagerTests
     public void Music_can_be_paused_continued_and_stopped()
     {
         using var rig = new AudioRig();
-        Assert.False(rig.Manager.TryContinueMusic());
+        Assert.False(rig.Manager.TryContinueMusic(), "expected false: rig.Manager.TryContinueMusic()");
         rig.Manager.PlayMusic(AudioParams.GameplayMusic, 0.3f);
         rig.Manager.PauseMusic();
-        Assert.True(rig.Music2.IsPaused);
+        Assert.True(rig.Music2.IsPaused, "expected rig.Music2.IsPaused");
         Assert.Equal(0f, rig.Music2.Volume);
 
-        Assert.True(rig.Manager.TryContinueMusic(0.6f));
-        Assert.True(rig.Music2.IsPlaying);
+        Assert.True(rig.Manager.TryContinueMusic(0.6f), "expected rig.Manager.TryContinueMusic(0.6f)");
+        Assert.True(rig.Music2.IsPlaying, "expected rig.Music2.IsPlaying");
         Assert.Equal(0.6f, rig.Music2.Volume);
 
         // after a stop, continuing starts the track again rather than answering true in silence
         rig.Manager.StopMusic();
-        Assert.True(rig.Manager.TryContinueMusic(0.3f));
-        Assert.True(rig.Music2.IsPlaying);
+        Assert.True(rig.Manager.TryContinueMusic(0.3f), "expected rig.Manager.TryContinueMusic(0.3f)");
+        Assert.True(rig.Music2.IsPlaying, "expected rig.Music2.IsPlaying");
     }
 
     [Fact]
     public void The_music_switch_pauses_and_resumes_the_current_track()
     {
         using var rig = new AudioRig();
-        Assert.False(rig.Manager.IsMusicOn);
+        Assert.False(rig.Manager.IsMusicOn, "expected false: rig.Manager.IsMusicOn");
         rig.Manager.PlayMusic(AudioParams.GameplayMusic, 0.3f);
         rig.Manager.IsMusicOn = false;
-        Assert.True(rig.Music2.IsPaused);
+        Assert.True(rig.Music2.IsPaused, "expected rig.Music2.IsPaused");
         rig.Manager.IsMusicOn = true;
-        Assert.True(rig.Manager.IsMusicOn);
-        Assert.True(rig.Music2.IsPlaying);
+        Assert.True(rig.Manager.IsMusicOn, "expected rig.Manager.IsMusicOn");
+        Assert.True(rig.Music2.IsPlaying, "expected rig.Music2.IsPlaying");
     }
 
     [Theory]
@@ -170,9 +170,9 @@ public class AudioManagerTests
         using var rig = new AudioRig();
         rig.Manager.SetMusicPitch(progress, active);
         var mixer = rig.Manager.Resources!.AudioMixer;
-        Assert.True(mixer.GetFloat("pitch", out var p));
-        Assert.True(mixer.GetFloat("tone", out var t));
-        Assert.True(mixer.GetFloat("volume", out var v));
+        Assert.True(mixer.GetFloat("pitch", out var p), "expected mixer.GetFloat(\"pitch\", out var p)");
+        Assert.True(mixer.GetFloat("tone", out var t), "expected mixer.GetFloat(\"tone\", out var t)");
+        Assert.True(mixer.GetFloat("volume", out var v), "expected mixer.GetFloat(\"volume\", out var v)");
         Assert.Equal(pitch, p, 4);
         Assert.Equal(1f / pitch, t, 4);
         Assert.Equal(volume, v);

@@ -15,7 +15,7 @@ public class BackgroundMusicControllerTests
         controller.PlayBackgroundMusic();
         var source = rig.Music2;
         Assert.Equal("xkw-gameplay_back-music", source.Clip!.Name);
-        Assert.True(source.IsPlaying);
+        Assert.True(source.IsPlaying, "expected source.IsPlaying");
         Assert.Equal(playing, source.Volume);
 
         controller.DimBackgroundMusic();
@@ -32,7 +32,7 @@ public class BackgroundMusicControllerTests
         controller.PauseMusic();
         controller.PlayBackgroundMusic();
 
-        Assert.True(rig.Music2.IsPlaying);
+        Assert.True(rig.Music2.IsPlaying, "expected rig.Music2.IsPlaying");
         Assert.Equal(2f, rig.Music2.Time, 2);
         Assert.Single(rig.Loader.Paths);
         controller.SetVolume(0f);

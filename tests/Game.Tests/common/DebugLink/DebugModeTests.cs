@@ -56,12 +56,12 @@ public class DebugModeTests
     public void The_tester_flag_is_false_on_a_fresh_install_and_true_for_ever_after_one_debug_launch()
     {
         var preferences = new MemoryPreferences();
-        Assert.False(Mode(null, preferences).SometimeWasStartedFromDebugDeeplink());
+        Assert.False(Mode(null, preferences).SometimeWasStartedFromDebugDeeplink(), "expected false: Mode(null, preferences).SometimeWasStartedFromDebugDeeplink()");
 
         // the base alone, without a query, marks the tester
-        Assert.True(Mode(Base, preferences).SometimeWasStartedFromDebugDeeplink());
+        Assert.True(Mode(Base, preferences).SometimeWasStartedFromDebugDeeplink(), "expected Mode(Base, preferences).SometimeWasStartedFromDebugDeeplink()");
         Assert.Equal(1, preferences.GetInt(DebugModeConstants.WasStartedFromDebugLinkPrefsKey));
-        Assert.True(Mode(null, preferences).SometimeWasStartedFromDebugDeeplink());
+        Assert.True(Mode(null, preferences).SometimeWasStartedFromDebugDeeplink(), "expected Mode(null, preferences).SometimeWasStartedFromDebugDeeplink()");
     }
 
     [Fact]
@@ -73,8 +73,8 @@ public class DebugModeTests
 
         Assert.Empty(mode.GetDebugModeArguments());
         Assert.Null(mode.GetDebugModeArgument("LoginId"));
-        Assert.False(mode.SometimeWasStartedFromDebugDeeplink());
-        Assert.False(preferences.HasKey(DebugModeConstants.WasStartedFromDebugLinkPrefsKey));
+        Assert.False(mode.SometimeWasStartedFromDebugDeeplink(), "expected false: mode.SometimeWasStartedFromDebugDeeplink()");
+        Assert.False(preferences.HasKey(DebugModeConstants.WasStartedFromDebugLinkPrefsKey), $"expected false: preferences.HasKey(DebugModeConstants.WasStartedFromDebugLinkPrefsKey); DebugModeConstants.WasStartedFromDebugLinkPrefsKey = {DebugModeConstants.WasStartedFromDebugLinkPrefsKey}");
         Assert.Single(log.Lines, l => l.Contains("debug deep link ignored", StringComparison.Ordinal));
         Assert.DoesNotContain(log.Lines, l => l.Contains("secret", StringComparison.Ordinal));
     }
@@ -84,7 +84,7 @@ public class DebugModeTests
     {
         var preferences = new MemoryPreferences();
         Mode(null, preferences, development: false).RememberUserAsTester();
-        Assert.True(Mode(null, preferences, development: false).SometimeWasStartedFromDebugDeeplink());
+        Assert.True(Mode(null, preferences, development: false).SometimeWasStartedFromDebugDeeplink(), "expected Mode(null, preferences, development: false).SometimeWasStartedFromDebugDeeplink()");
     }
 
     [Theory]

@@ -27,7 +27,7 @@ public class BundledLocalizationTests
     public void Every_bundled_key_is_unique_and_has_an_english_text()
     {
         var items = BundledLocalization.Items;
-        Assert.True(items.Count > 200);
+        Assert.True(items.Count > 200, $"expected items.Count > 200; items.Count = {items.Count}");
         Assert.Equal(items.Count, items.Select(i => i.ID).Distinct(StringComparer.Ordinal).Count());
         Assert.All(items, i => Assert.False(string.IsNullOrEmpty(i.en), i.ID));
     }
@@ -47,7 +47,7 @@ public class BundledLocalizationTests
             }
         }
 
-        Assert.True(l12.TrySetLocalization("fr"));
+        Assert.True(l12.TrySetLocalization("fr"), "expected l12.TrySetLocalization(\"fr\")");
         Assert.Equal("Paramètres", l12["setting_popup/title"]);
     }
 
@@ -187,7 +187,7 @@ public class ShownNumbersTests
         var localizer = new TimeLocalizer(l12);
         localizer.Initialize();
 
-        Assert.True(l12.TrySetLocalization(language));
+        Assert.True(l12.TrySetLocalization(language), $"expected l12.TrySetLocalization(language); language = {language}");
         Assert.Equal(shown, localizer.Localize(new TimeSpan(hours, minutes, 0)));
         Assert.Equal(language == "de" ? "2 T 5 Std" : "2d 5h", localizer.Localize(new TimeSpan(2, 5, 0, 0)));
     }
@@ -204,11 +204,11 @@ public class ShownNumbersTests
         l12.Initialize();
         var panel = CoinsPanelView.Create(new Platform.Scene.EngineObject("Bar"));
 
-        Assert.True(l12.TrySetLocalization(language));
+        Assert.True(l12.TrySetLocalization(language), $"expected l12.TrySetLocalization(language); language = {language}");
         panel.SetAmount(1234567);
         Assert.Equal(shown, panel.GameObject.FindChild("Amount")!.GetComponent<Platform.Ui.Text>()!.Value);
 
-        Assert.True(l12.TrySetLocalization("en"));
+        Assert.True(l12.TrySetLocalization("en"), "expected l12.TrySetLocalization(\"en\")");
         panel.SetAmount(1234567);
         Assert.Equal("1,234,567", panel.GameObject.FindChild("Amount")!.GetComponent<Platform.Ui.Text>()!.Value);
     }

@@ -23,7 +23,7 @@ public class L12Tests
         var l12 = Create(Entry("greet", "Hello", ptbr: "Olá", pt: "Olá PT"));
         Assert.Equal("en", l12.CurrentLanguageID);
         Assert.Equal("Hello", l12["greet"]);
-        Assert.True(l12.TrySetLocalization("pt-br"));
+        Assert.True(l12.TrySetLocalization("pt-br"), "expected l12.TrySetLocalization(\"pt-br\")");
         Assert.Equal("Olá", l12["greet"]);
         Assert.Equal("Olá PT", l12["greet", "pt"]);
         Assert.Null(l12["greet", "xx"]);
@@ -33,7 +33,7 @@ public class L12Tests
     public void Arabic_is_reversed_after_formatting_so_placeholders_survive()
     {
         var l12 = Create(Entry("level", "Level {0}", ar: "المستوى {0}"));
-        Assert.True(l12.TrySetLocalization("ar"));
+        Assert.True(l12.TrySetLocalization("ar"), "expected l12.TrySetLocalization(\"ar\")");
         Assert.Equal("}0{ ىوتسملا", l12["level"]);
         Assert.Equal("12 ىوتسملا", l12["level", new object[] { 21 }]);
     }
@@ -102,10 +102,10 @@ public class L12Tests
     {
         var l12 = Create(Entry("a", "A"));
         Assert.Equal(["en", "pt", "pt-br", "ar"], l12.GetAllLanguages());
-        Assert.True(l12.TrySetLocalization("pt-br"));
+        Assert.True(l12.TrySetLocalization("pt-br"), "expected l12.TrySetLocalization(\"pt-br\")");
         Assert.Equal("pt-BR", l12.GetCurrentLanguageCulture!.Name);
-        Assert.True(l12.CultureExists("PT-br"));
-        Assert.False(l12.CultureExists("pt-XX"));
+        Assert.True(l12.CultureExists("PT-br"), "expected l12.CultureExists(\"PT-br\")");
+        Assert.False(l12.CultureExists("pt-XX"), "expected false: l12.CultureExists(\"pt-XX\")");
     }
 
     [Theory]

@@ -50,7 +50,7 @@ internal static class LocalizationFixture
             new BundledLanguagesAssetLoader(),
             new SystemCultureCatalog());
         l12.Initialize();
-        Assert.True(l12.TrySetLocalization(language));
+        Assert.True(l12.TrySetLocalization(language), $"expected l12.TrySetLocalization(language); language = {language}");
         return l12;
     }
 }

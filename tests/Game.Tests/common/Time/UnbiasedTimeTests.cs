@@ -138,7 +138,7 @@ public sealed class UnbiasedTimeTests : IDisposable
         Assert.Equal(1, rig.Http.Calls);
         Assert.Equal("https://time.example/", rig.Http.Urls[0]);
         rig.Http.ReleaseAll();
-        Assert.True(rig.Clock.IsInitialized);
+        Assert.True(rig.Clock.IsInitialized, "expected rig.Clock.IsInitialized");
         Assert.Equal([true], rig.Events);
     }
 
@@ -233,7 +233,7 @@ public sealed class UnbiasedTimeTests : IDisposable
         rig.Http.ReleaseAll();
 
         Assert.Equal([true, false], rig.Events);
-        Assert.True(rig.Clock.IsInitialized);
+        Assert.True(rig.Clock.IsInitialized, "expected rig.Clock.IsInitialized");
         Assert.Equal(_serverUtc.AddHours(1), rig.Clock.UtcNow);
         Assert.Contains(log.Lines, l => l.StartsWith("Error:", StringComparison.Ordinal) && l.Contains(logged, StringComparison.Ordinal));
     }

@@ -92,14 +92,14 @@ public class KitTests
         });
 
         view.SetLevelType(LevelType.Hard);
-        Assert.True(image.GameObject.ActiveSelf);
+        Assert.True(image.GameObject.ActiveSelf, "expected image.GameObject.ActiveSelf");
         Assert.Equal("hard", view.CurrentSprite!.Name);
 
         foreach (var type in new[] { LevelType.Special, LevelType.Normal })
         {
             view.SetLevelType(type);
-            Assert.False(image.GameObject.ActiveSelf);
-            Assert.True(view.IsActive);
+            Assert.False(image.GameObject.ActiveSelf, "expected false: image.GameObject.ActiveSelf");
+            Assert.True(view.IsActive, "expected view.IsActive");
         }
     }
 
@@ -192,9 +192,9 @@ public class KitTests
         var image = new EngineObject("Locker").AddComponent(new Image { Enabled = false });
         var locker = fx.Add(new InputLockerView { LockerImage = image });
         locker.Lock();
-        Assert.True(image.Enabled);
+        Assert.True(image.Enabled, "expected image.Enabled");
         locker.Unlock();
-        Assert.False(image.Enabled);
+        Assert.False(image.Enabled, "expected false: image.Enabled");
         fx.Add(new InputLockerView()).Lock();
     }
 

@@ -41,6 +41,6 @@ public class PictogramTests
     [Fact]
     public void A_key_without_a_picture_is_left_to_its_caller()
     {
-        Assert.False(Pictograms.TryPaint(new UiPainter(new RecordingRenderer()), "noAds", new RectF(0, 0, 40, 40), Color.White));
+        Assert.False(Pictograms.TryPaint(new UiPainter(new RecordingRenderer()), "noAds", new RectF(0, 0, 40, 40), Color.White), $"expected false: Pictograms.TryPaint(new UiPainter(new RecordingRenderer()), \"noAds\", new RectF(0, 0, 40, 40), Color.White); Color.White = {Color.White}");
     }
 }

@@ -79,7 +79,7 @@ public class BatchLoaderTests
         await loader.LoadAndCache(LoadingUrl, cache, segment, serverLinks, default);
 
         Assert.Equal(downloads ? 1 : 0, rig.Http.Requests.Count);
-        Assert.True(loader.IsLoaded);
+        Assert.True(loader.IsLoaded, "expected loader.IsLoaded");
         Assert.NotEmpty(loader.Configs);
     }
 
@@ -173,7 +173,7 @@ public class BatchLoaderTests
         Assert.Single(rig.Http.Requests);
         if (!file.StartsWith("segments", StringComparison.Ordinal))
         {
-            Assert.True(log.Has("Cached file " + file + " is corrupt", LogLevel.Error));
+            Assert.True(log.Has("Cached file " + file + " is corrupt", LogLevel.Error), "expected log.Has(\"Cached file \" + file + \" is corrupt\", LogLevel.Error); the log:\n" + log.Describe());
         }
 
         loader.Reset();
@@ -199,7 +199,7 @@ public class BatchLoaderTests
         var error = await Assert.ThrowsAsync<NoConfigException>(() => loader.LoadAndCache(LoadingUrl, cache, "default", batch.Links(), default));
 
         Assert.Contains("incomplete", error.Message);
-        Assert.False(loader.IsLoaded);
+        Assert.False(loader.IsLoaded, "expected false: loader.IsLoaded");
     }
 
     [Theory]
@@ -263,9 +263,9 @@ public class BatchLoaderTests
 
         await loader.LoadAndCache(LoadingUrl, cache, "default", batch.Links().Take(3).ToArray(), default);
 
-        Assert.False(loader.Configs.ContainsKey("../../escaped"));
+        Assert.False(loader.Configs.ContainsKey("../../escaped"), "expected false: loader.Configs.ContainsKey(\"../../escaped\")");
         Assert.Equal(2, loader.Configs.Count);
-        Assert.True(log.Has("Refused configuration name '../../escaped'", LogLevel.Error));
+        Assert.True(log.Has("Refused configuration name '../../escaped'", LogLevel.Error), "expected log.Has(\"Refused configuration name '../../escaped'\", LogLevel.Error); the log:\n" + log.Describe());
         Assert.Empty(Directory.GetFiles(rig.DataPath, "*escaped*", SearchOption.AllDirectories));
         Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(rig.DataPath)!, "*escaped*"));
         Assert.Equal(4, Directory.GetFiles(cache).Length);
@@ -282,7 +282,7 @@ public class BatchLoaderTests
         await Assert.ThrowsAsync<Platform.Net.WebRequestException>(() => rig.JsonLoader.LoadAndCache(LoadingUrl, rig.JsonCache, "", [], default));
 
         Assert.Equal([LoadingUrl + "/batched/a%20b%2F..%2Fc%3Fd.gz", LoadingUrl + "/batched/default.gz"], rig.Http.Requests);
-        Assert.True(log.Has("Current segment name is empty or null, using default segment!"));
+        Assert.True(log.Has("Current segment name is empty or null, using default segment!"), "expected log.Has(\"Current segment name is empty or null, using default segment!\"); the log:\n" + log.Describe());
     }
 
     public static TheoryData<string, byte[]?, string[], bool> JsonBodies()
@@ -375,6 +375,6 @@ public class BatchLoaderTests
         Assert.Empty(rig.Http.Requests);
         Assert.Empty(Directory.GetFiles(rig.JsonCache, "*.json"));
         Assert.Equal(segments, File.ReadAllText(rig.JsonCache + "/segments"));
-        Assert.True(File.Exists(rig.JsonCache + "/LoadingFixtureSettings_a"));
+        Assert.True(File.Exists(rig.JsonCache + "/LoadingFixtureSettings_a"), "expected File.Exists(rig.JsonCache + \"/LoadingFixtureSettings_a\")");
     }
 }

@@ -48,7 +48,7 @@ public sealed class BundledBatchTests : IDisposable
         var proto = ProtobufStatic.Deserialize<BatchedConfig[]>(File.ReadAllBytes(Path.Combine(folder, "default.dat.gz")));
 
         Assert.Equal(json.Select(e => (e.config, e.variantName, e.v)), proto.Select(e => (e.config, e.variantName, e.v)));
-        Assert.All(json, e => Assert.False(string.IsNullOrEmpty(e.variantContent)));
+        Assert.All(json, e => Assert.False(string.IsNullOrEmpty(e.variantContent), $"expected false: string.IsNullOrEmpty(e.variantContent); e.variantContent = {e.variantContent}"));
         Assert.All(proto, e => Assert.Equal("", e.variantContent));
     }
 
@@ -82,16 +82,16 @@ public sealed class BundledBatchTests : IDisposable
             }
 
             Assert.True(load.IsCompletedSuccessfully, string.Join("\n", log.Lines.Select(l => l.Message).TakeLast(20)));
-            Assert.True(manager.Inited);
+            Assert.True(manager.Inited, "expected manager.Inited");
         }
 
         container.Shutdown();
         var cache = _data.FullName + (protoPriority == "2" ? "/ProtoConfigs" : "/Configs");
-        Assert.True(Directory.GetFiles(cache).Length >= links.Length);
-        Assert.True(log.Has("[Configurations] Configurations loaded by: " + (protoPriority == "2" ? "Protobuf" : "Json")));
-        Assert.True(log.Has("[Configs-Loader] Need to rewrite local cache. Loading configs from cloud..."));
-        Assert.True(log.Has("[Configs-Loader] [ContainsOutdatedLocalConfigs]: Cache is correct"));
-        Assert.True(log.Has("[Configurations] Serving the bundled configuration from"));
+        Assert.True(Directory.GetFiles(cache).Length >= links.Length, $"expected Directory.GetFiles(cache).Length >= links.Length; links.Length = {links.Length}");
+        Assert.True(log.Has("[Configurations] Configurations loaded by: " + (protoPriority == "2" ? "Protobuf" : "Json")), "expected log.Has(\"[Configurations] Configurations loaded by: \" + (protoPriority == \"2\" ? \"Protobuf\" : \"Json\")); the log:\n" + log.Describe());
+        Assert.True(log.Has("[Configs-Loader] Need to rewrite local cache. Loading configs from cloud..."), "expected log.Has(\"[Configs-Loader] Need to rewrite local cache. Loading configs from cloud...\"); the log:\n" + log.Describe());
+        Assert.True(log.Has("[Configs-Loader] [ContainsOutdatedLocalConfigs]: Cache is correct"), "expected log.Has(\"[Configs-Loader] [ContainsOutdatedLocalConfigs]: Cache is correct\"); the log:\n" + log.Describe());
+        Assert.True(log.Has("[Configurations] Serving the bundled configuration from"), "expected log.Has(\"[Configurations] Serving the bundled configuration from\"); the log:\n" + log.Describe());
         Assert.DoesNotContain(links, l => log.Has("consuming error for config '" + l.configName + "'"));
 
         foreach (var type in CollectionsReflectionsHelper.FindParentTypes<ConfigurationConsumer>(ConfigBatchBuilder.GameConsumers()))
@@ -120,7 +120,7 @@ public sealed class BundledBatchTests : IDisposable
         var options = container.Resolve<RemoteConfigOptions>();
 
         Assert.Equal("com.example.test", options.ApplicationId);
-        Assert.False(options.IsDevelopmentBuild);
+        Assert.False(options.IsDevelopmentBuild, "expected false: options.IsDevelopmentBuild");
         Assert.Equal("", options.CdnHost);
         Assert.Equal(Path.Combine(AppContext.BaseDirectory, "content", "config", "batch"), options.BundledBatchFolder);
         Assert.All(container.ResolveAll<IConfigProvider>(), p => Assert.StartsWith(_data.FullName, p.PersistentDataConfigsFolder, StringComparison.Ordinal));

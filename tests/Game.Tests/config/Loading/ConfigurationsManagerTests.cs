@@ -45,7 +45,7 @@ public class ConfigurationsManagerTests
         Assert.Equal([0, 2, 3, 4, 4, 6, 7, 8, 8], rig.Http.RequestTimes.Select(t => Math.Round(t - start, 3)));
         Assert.Single(rig.Crash.Reports.OfType<ProtobufConfigLoadException>());
         Assert.Equal("No one config provider loaded configs.Providers: 2", Assert.Single(rig.Crash.Reports.OfType<ConfigProvidersFailedException>()).Message);
-        Assert.True(rig.Manager.Inited);
+        Assert.True(rig.Manager.Inited, "expected rig.Manager.Inited");
         Assert.Equal(1, loaded);
         Assert.Equal(10, rig.Settings.coins);
         Assert.Equal(["i1", "i2"], rig.Collection.Select(i => i.ID));
@@ -66,8 +66,8 @@ public class ConfigurationsManagerTests
         Assert.Equal(1, rig.Http.CountOf("default.gz"));
         Assert.Equal(4, Math.Round(rig.Http.RequestTimes[^1] - rig.Http.RequestTimes[0], 3));
         Assert.Contains(rig.Crash.Reports, r => r is ProtobufConfigLoadException && r.Message.StartsWith("Protobuf config didn't load. IsOffline: False", StringComparison.Ordinal));
-        Assert.True(log.Has("[Configurations] Configurations loaded by: Json"));
-        Assert.True(log.Has("Try load cached configs for provider ProtobufConfigProvider"));
+        Assert.True(log.Has("[Configurations] Configurations loaded by: Json"), "expected log.Has(\"[Configurations] Configurations loaded by: Json\"); the log:\n" + log.Describe());
+        Assert.True(log.Has("Try load cached configs for provider ProtobufConfigProvider"), "expected log.Has(\"Try load cached configs for provider ProtobufConfigProvider\"); the log:\n" + log.Describe());
         Assert.Equal("default", rig.Manager.CurrentSegment);
         Assert.Equal(["i1", "i2"], rig.Collection.Select(i => i.ID));
         Assert.Empty(rig.Manager.ConfigsVersions!);
@@ -120,7 +120,7 @@ public class ConfigurationsManagerTests
         var provider = new ProtobufConfigProvider(new ProtobufConfigsLoader(web), new RemoteConfigOptions(), release);
 
         Assert.Equal(0, provider.Priority);
-        Assert.False(release.TryGetArgument("skipCDN", out _));
+        Assert.False(release.TryGetArgument("skipCDN", out _), "expected false: release.TryGetArgument(\"skipCDN\", out _)");
     }
 
     [Fact]
@@ -137,9 +137,9 @@ public class ConfigurationsManagerTests
         await next.Load(FixtureBatch.Standard(version: 2).Links());
 
         Assert.Equal(1, next.Manager.FailedAttempts);
-        Assert.True(next.ProtoLoader.IsOfflineMode);
+        Assert.True(next.ProtoLoader.IsOfflineMode, "expected next.ProtoLoader.IsOfflineMode");
         Assert.Equal(10, next.Settings.coins);
-        Assert.True(File.Exists(next.ProtoCache + "/segments.dat"));
+        Assert.True(File.Exists(next.ProtoCache + "/segments.dat"), "expected File.Exists(next.ProtoCache + \"/segments.dat\")");
     }
 
     [Fact]
@@ -197,11 +197,11 @@ public class ConfigurationsManagerTests
 
         await rig.Load(batch.Links());
 
-        Assert.True(rig.Manager.Inited);
+        Assert.True(rig.Manager.Inited, "expected rig.Manager.Inited");
         Assert.Equal(5, rig.Settings.coins);
         Assert.Equal("i1", Assert.Single(rig.Collection).ID);
-        Assert.True(log.Has("json consuming error for config 'LoadingFixtureSettings'", LogLevel.Error));
-        Assert.True(log.Has("Can't find consumer for config 'NobodyConsumesThis'", LogLevel.Warning));
+        Assert.True(log.Has("json consuming error for config 'LoadingFixtureSettings'", LogLevel.Error), "expected log.Has(\"json consuming error for config 'LoadingFixtureSettings'\", LogLevel.Error); the log:\n" + log.Describe());
+        Assert.True(log.Has("Can't find consumer for config 'NobodyConsumesThis'", LogLevel.Warning), "expected log.Has(\"Can't find consumer for config 'NobodyConsumesThis'\", LogLevel.Warning); the log:\n" + log.Describe());
         Assert.Contains(rig.Crash.Reports, r => r is ConfigConsumingException);
     }
 
@@ -221,8 +221,8 @@ public class ConfigurationsManagerTests
 
         await rig.Load(FixtureBatch.Standard().Links(), token: cancel.Token);
 
-        Assert.False(loaded);
-        Assert.False(rig.Manager.Inited);
+        Assert.False(loaded, "expected false: loaded");
+        Assert.False(rig.Manager.Inited, "expected false: rig.Manager.Inited");
         Assert.Equal(10, rig.Manager.FailedAttempts);
     }
 
@@ -235,10 +235,10 @@ public class ConfigurationsManagerTests
         await rig.Load(batch.Links());
 
         rig.Manager.Reset();
-        Assert.False(rig.Manager.Inited);
+        Assert.False(rig.Manager.Inited, "expected false: rig.Manager.Inited");
         await rig.Load(batch.Links());
 
-        Assert.True(rig.Manager.Inited);
-        Assert.False(rig.ProtoLoader.IsOfflineMode);
+        Assert.True(rig.Manager.Inited, "expected rig.Manager.Inited");
+        Assert.False(rig.ProtoLoader.IsOfflineMode, "expected false: rig.ProtoLoader.IsOfflineMode");
     }
 }

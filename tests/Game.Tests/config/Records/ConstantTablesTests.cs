@@ -16,7 +16,7 @@ public class ConstantTablesTests
         var values = table.GetFields(BindingFlags.Public | BindingFlags.Static).Where(f => f.IsLiteral).Select(f => (string)f.GetValue(null)!).ToList();
 
         Assert.Equal(count, values.Count);
-        Assert.All(values, v => Assert.False(string.IsNullOrWhiteSpace(v)));
+        Assert.All(values, v => Assert.False(string.IsNullOrWhiteSpace(v), $"expected false: string.IsNullOrWhiteSpace(v); v = {v}"));
     }
 
     [Fact]

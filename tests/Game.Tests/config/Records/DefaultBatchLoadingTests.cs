@@ -61,7 +61,7 @@ public sealed class DefaultBatchLoadingTests : IDisposable
         var journey = _container.Resolve<JourneyLevelsCollection>();
         var classic = _container.Resolve<LevelsCollection>();
         var mechanics = _container.Resolve<LevelsWithMechanicsCollection>();
-        Assert.True(journey.Items.Count >= 40);
+        Assert.True(journey.Items.Count >= 40, $"expected journey.Items.Count >= 40; journey.Items.Count = {journey.Items.Count}");
         foreach (var entry in journey.Items)
         {
             foreach (var id in (entry.StagesCount > 0 ? entry.stages : [entry.levelId]).Select(i => i.ToString()))
@@ -72,7 +72,7 @@ public sealed class DefaultBatchLoadingTests : IDisposable
 
         Assert.Equal(1, _container.Resolve<GameSettings>().saveProgressAvailable);
         Assert.Equal(1, _container.Resolve<CoinsSettings>().coinsFeatureAvailable);
-        Assert.True(_container.Resolve<AppsFlyerSettings>().IsInitialized);
+        Assert.True(_container.Resolve<AppsFlyerSettings>().IsInitialized, "expected _container.Resolve<AppsFlyerSettings>().IsInitialized");
         Assert.NotEmpty(_container.Resolve<WorldsPropertiesCollection>().Items);
     }
 

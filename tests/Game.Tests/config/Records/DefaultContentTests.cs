@@ -68,7 +68,7 @@ public class DefaultContentTests
         var classic = DefaultContent.Load<LevelsCollection>(LevelsCollection.ConfigurationName);
         var mechanics = DefaultContent.Load<LevelsWithMechanicsCollection>(LevelsWithMechanicsCollection.ConfigurationName);
 
-        Assert.True(journey.Items.Count >= 40);
+        Assert.True(journey.Items.Count >= 40, $"expected journey.Items.Count >= 40; journey.Items.Count = {journey.Items.Count}");
         Assert.Equal(Enumerable.Range(1, journey.Items.Count), journey.Items.Select(e => e.levelId).Order());
         Assert.Equal(journey.Items.Count, journey.Items.Select(e => e.id).Distinct().Count());
         foreach (var entry in journey.Items)
@@ -204,12 +204,12 @@ public class DefaultContentTests
         var game = DefaultContent.Load<GameSettings>(GameSettings.ConfigurationName);
         var coins = DefaultContent.Load<CoinsSettings>(CoinsSettings.ConfigurationName);
 
-        Assert.True(game.IsSaveProgressAvailable);
-        Assert.True(coins.IsCoinsFeatureAvailable);
-        Assert.All([game.boosterUndoStartBalance, game.boosterAddSectorsStartBalance, game.boosterRevealStartBalance], b => Assert.True(b > 0));
-        Assert.All([coins.boosterUndoCoinsPrice, coins.boosterAddcellCoinsPrice, coins.boosterRevealCoinsPrice, coins.coinsStartBalance], p => Assert.True(p > 0));
-        Assert.True(game.IsDeadLockAnimationAvailable);
-        Assert.True(game.BoosterRevealAvailable);
+        Assert.True(game.IsSaveProgressAvailable, "expected game.IsSaveProgressAvailable");
+        Assert.True(coins.IsCoinsFeatureAvailable, "expected coins.IsCoinsFeatureAvailable");
+        Assert.All([game.boosterUndoStartBalance, game.boosterAddSectorsStartBalance, game.boosterRevealStartBalance], b => Assert.True(b > 0, $"expected b > 0; b = {b}"));
+        Assert.All([coins.boosterUndoCoinsPrice, coins.boosterAddcellCoinsPrice, coins.boosterRevealCoinsPrice, coins.coinsStartBalance], p => Assert.True(p > 0, $"expected p > 0; p = {p}"));
+        Assert.True(game.IsDeadLockAnimationAvailable, "expected game.IsDeadLockAnimationAvailable");
+        Assert.True(game.BoosterRevealAvailable, "expected game.BoosterRevealAvailable");
         Assert.Equal(GameplayUiType.NewUi, game.UiDesign);
     }
 
@@ -258,7 +258,7 @@ public class DefaultContentTests
             new BundledLanguagesAssetLoader(),
             new SystemCultureCatalog());
         l12.Initialize();
-        Assert.True(l12.TrySetLocalization(language));
+        Assert.True(l12.TrySetLocalization(language), $"expected l12.TrySetLocalization(language); language = {language}");
         var time = new TimeLocalizer(l12);
 
         var presentations = pay.Items.SelectMany(p => p.customData).Where(c => c.itemId == InventoryItems.NoAdsItem).ToList();

@@ -28,7 +28,7 @@ public class LevelCollectionsTests
         journey.SetItems([new JourneyLevelData { id = "first", levelId = 5 }, new JourneyLevelData { id = "second", levelId = 5 }]);
 
         Assert.Equal("first", journey.GetLevelDataByOrder(5)!.id);
-        Assert.True(log.Has(LogLevel.Error, "Duplicate journey levelId 5"));
+        Assert.True(log.Has(LogLevel.Error, "Duplicate journey levelId 5"), "expected log.Has(LogLevel.Error, \"Duplicate journey levelId 5\"); the log:\n" + log.Describe());
     }
 
     [Fact]
@@ -40,7 +40,7 @@ public class LevelCollectionsTests
 
         Assert.Equal("1", levels.GetLevelById("1")!.id);
         Assert.Equal("2", levels.GetLevelById("77")!.id);
-        Assert.True(log.Has(LogLevel.Error, "Level with id 77 not found!"));
+        Assert.True(log.Has(LogLevel.Error, "Level with id 77 not found!"), "expected log.Has(LogLevel.Error, \"Level with id 77 not found!\"); the log:\n" + log.Describe());
     }
 
     [Fact]
@@ -49,7 +49,7 @@ public class LevelCollectionsTests
         using var log = new RecordedLog();
 
         Assert.Null(new LevelsCollection().GetLevelById("4"));
-        Assert.True(log.Has(LogLevel.Error, "Level with id 4 not found!"));
+        Assert.True(log.Has(LogLevel.Error, "Level with id 4 not found!"), "expected log.Has(LogLevel.Error, \"Level with id 4 not found!\"); the log:\n" + log.Describe());
     }
 
     [Fact]

@@ -146,7 +146,7 @@ public class LevelContentReportTests
         var levels = ConfigContent.ConsumeJson(new LevelsWithMechanicsCollection(), json);
 
         Assert.Equal(2, levels.Items.Count);
-        Assert.True(log.Has(Platform.Logging.LogLevel.Error, "[Configurations] LevelsWithMechanicsCollection: Level 5: levelData.layout[0].columns[0].inserted: missing cells"));
-        Assert.False(log.Has(Platform.Logging.LogLevel.Error, "Level 6:"));
+        Assert.True(log.Has(Platform.Logging.LogLevel.Error, "[Configurations] LevelsWithMechanicsCollection: Level 5: levelData.layout[0].columns[0].inserted: missing cells"), "expected log.Has(Platform.Logging.LogLevel.Error, \"[Configurations] LevelsWithMechanicsCollection: Level 5: levelData.…; the log:\n" + log.Describe());
+        Assert.False(log.Has(Platform.Logging.LogLevel.Error, "Level 6:"), "expected false: log.Has(Platform.Logging.LogLevel.Error, \"Level 6:\"); the log:\n" + log.Describe());
     }
 }

@@ -78,11 +78,11 @@ public class LevelRecordsJsonTests
 
         var column = Assert.Single(Assert.Single(level.levelData!.layout).columns);
         Assert.Equal((2, 4), (column.size, column.id));
-        Assert.True(column.inserted[0].isHidden);
+        Assert.True(column.inserted[0].isHidden, "expected column.inserted[0].isHidden");
         var s = column.specifics!;
         Assert.Equal((2, 1, "red", "blue"), (s.gridPos!.x, s.gridPos.y, s.symbolsReq, s.curtainColor));
-        Assert.True(s.isBonus && s.isGenerator && s.isNonMovable && s.isTaped);
-        Assert.False(s.isBuffer);
+        Assert.True(s.isBonus && s.isGenerator && s.isNonMovable && s.isTaped, "expected s.isBonus && s.isGenerator && s.isNonMovable && s.isTaped");
+        Assert.False(s.isBuffer, "expected false: s.isBuffer");
         Assert.Equal([1, 2], s.triggerColumns);
         Assert.Equal([3], s.unblockerColumnIds);
         Assert.Equal(3, level.levelData.gridSize!.width);

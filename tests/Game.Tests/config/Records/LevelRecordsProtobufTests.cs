@@ -28,21 +28,21 @@ public class LevelRecordsProtobufTests
         var level = Assert.Single(ProtoModels.Decode<LevelWithMechanicData[]>(ProtoModels.ItemArray(item)));
 
         Assert.Equal("12", level.id);
-        Assert.True(level.isHidingBlocks);
+        Assert.True(level.isHidingBlocks, "expected level.isHidingBlocks");
         Assert.Equal(40, level.limitSteps);
         var data = level.levelData!;
-        Assert.True(data.IsGrid);
+        Assert.True(data.IsGrid, "expected data.IsGrid");
         Assert.Equal((4, 3), (data.gridSize!.width, data.gridSize.height));
         var row = Assert.Single(data.layout);
         Assert.Equal(2, row.columns.Count);
         var col = row.columns[0];
         Assert.Equal((2, 5), (col.size, col.id));
         Assert.Equal(["red", "empty"], col.inserted.Select(c => c.color));
-        Assert.True(col.inserted[0].isHidden);
-        Assert.True(col.inserted[0].isScissors);
+        Assert.True(col.inserted[0].isHidden, "expected col.inserted[0].isHidden");
+        Assert.True(col.inserted[0].isScissors, "expected col.inserted[0].isScissors");
         var s = col.specifics!;
         Assert.Equal((2, 1), (s.gridPos!.x, s.gridPos.y));
-        Assert.True(s.isBonus && s.isBuffer && s.isGenerator && s.isNonMovable && s.isTaped);
+        Assert.True(s.isBonus && s.isBuffer && s.isGenerator && s.isNonMovable && s.isTaped, "expected s.isBonus && s.isBuffer && s.isGenerator && s.isNonMovable && s.isTaped");
         Assert.Equal("Red", s.symbolsReq);
         Assert.Equal(7, s.triggerId);
         Assert.Equal([3, 4], s.triggerColumns);
@@ -73,7 +73,7 @@ public class LevelRecordsProtobufTests
         Assert.Equal(["red", "blue"], level.layout.layout[0].bars[0].colors);
         Assert.Equal(["blue"], level.layout.layout[0].bars[1].colors);
         Assert.Equal(["red"], Assert.Single(level.layout.layout[1].bars).colors);
-        Assert.True(level.IsGridLevel);
+        Assert.True(level.IsGridLevel, "expected level.IsGridLevel");
         var cell = Assert.Single(level.gridLayout!.layout);
         Assert.Equal((3, 2, 2, 1), (level.gridLayout.width, level.gridLayout.height, cell.x, cell.y));
         Assert.Equal(["green", "green"], cell.colors);
@@ -97,7 +97,7 @@ public class LevelRecordsProtobufTests
         Assert.Equal((90, "chest"), (entry.timeLimitSec, entry.progressRewardType));
         Assert.Equal("booster/undo", Assert.Single(entry.progressRewardConfig).itemId);
         Assert.Equal(LevelType.StagedHard, entry.LevelType);
-        Assert.True(entry.IsMechanicsContent);
+        Assert.True(entry.IsMechanicsContent, "expected entry.IsMechanicsContent");
     }
 
     [Fact]

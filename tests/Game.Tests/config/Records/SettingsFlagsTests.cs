@@ -125,21 +125,21 @@ public class SettingsFlagsTests
     [Fact]
     public void Rewarded_ads_load_on_start_unless_the_content_says_otherwise()
     {
-        Assert.True(ConfigContent.ConsumeJson(new TestAdsDebugSettings(), """{"loadRewardedAdDelaySec":3}""").LoadRewardedAdsOnInit);
-        Assert.True(ConfigContent.ConsumeProto(new TestAdsDebugSettings(), ProtoWire.New().Int(2, 3).ToArray()).LoadRewardedAdsOnInit);
-        Assert.False(ConfigContent.ConsumeProto(new TestAdsDebugSettings(), ProtoWire.New().Int(1, 0).ToArray()).LoadRewardedAdsOnInit);
-        Assert.False(ConfigContent.ConsumeJson(new TestAdsDebugSettings(), """{"loadRewardedAdsOnInit":0}""").LoadRewardedAdsOnInit);
+        Assert.True(ConfigContent.ConsumeJson(new TestAdsDebugSettings(), """{"loadRewardedAdDelaySec":3}""").LoadRewardedAdsOnInit, "expected ConfigContent.ConsumeJson(new TestAdsDebugSettings(), \"\"\"{\"loadRewardedAdDelaySec\":3}\"\"\").LoadRewardedAdsOnIn…");
+        Assert.True(ConfigContent.ConsumeProto(new TestAdsDebugSettings(), ProtoWire.New().Int(2, 3).ToArray()).LoadRewardedAdsOnInit, "expected ConfigContent.ConsumeProto(new TestAdsDebugSettings(), ProtoWire.New().Int(2, 3).ToArray()).LoadRewardedAdsOn…");
+        Assert.False(ConfigContent.ConsumeProto(new TestAdsDebugSettings(), ProtoWire.New().Int(1, 0).ToArray()).LoadRewardedAdsOnInit, "expected false: ConfigContent.ConsumeProto(new TestAdsDebugSettings(), ProtoWire.New().Int(1, 0).ToArray()).LoadRewardedAdsOn…");
+        Assert.False(ConfigContent.ConsumeJson(new TestAdsDebugSettings(), """{"loadRewardedAdsOnInit":0}""").LoadRewardedAdsOnInit, "expected false: ConfigContent.ConsumeJson(new TestAdsDebugSettings(), \"\"\"{\"loadRewardedAdsOnInit\":0}\"\"\").LoadRewardedAdsOnInit");
     }
 
     [Fact]
     public void Attribution_settings_are_initialised_by_their_first_content_even_when_empty()
     {
         var settings = new AppsFlyerSettings();
-        Assert.False(settings.IsInitialized);
+        Assert.False(settings.IsInitialized, "expected false: settings.IsInitialized");
 
         ConfigContent.ConsumeJson(settings, "{}");
 
-        Assert.True(settings.IsInitialized);
+        Assert.True(settings.IsInitialized, "expected settings.IsInitialized");
     }
 
     [Fact]

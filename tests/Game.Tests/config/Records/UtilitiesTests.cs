@@ -37,11 +37,11 @@ public class DateTimeExtensionsTests
     [Fact]
     public void Http_dates_are_read_as_universal_time()
     {
-        Assert.True(DateTimeExtensions.TryParseRFC1123DateToUtc("Tue, 05 Mar 2024 13:07:09 GMT", out var date));
+        Assert.True(DateTimeExtensions.TryParseRFC1123DateToUtc("Tue, 05 Mar 2024 13:07:09 GMT", out var date), "expected DateTimeExtensions.TryParseRFC1123DateToUtc(\"Tue, 05 Mar 2024 13:07:09 GMT\", out var date)");
         Assert.Equal(new DateTime(2024, 3, 5, 13, 7, 9, DateTimeKind.Utc), date);
         Assert.Equal(DateTimeKind.Utc, date.Kind);
 
-        Assert.False(DateTimeExtensions.TryParseRFC1123DateToUtc("yesterday", out var none));
+        Assert.False(DateTimeExtensions.TryParseRFC1123DateToUtc("yesterday", out var none), "expected false: DateTimeExtensions.TryParseRFC1123DateToUtc(\"yesterday\", out var none)");
         Assert.Equal(DateTime.MinValue, none);
     }
 }
@@ -62,7 +62,7 @@ public class PrefsAccessorTests
         Assert.Equal(new Sample(3, "x"), prefs.GetData<Sample>("k"));
         Assert.Null(prefs.GetData<Sample>("absent"));
         prefs.ClearData("k");
-        Assert.False(store.HasKey("k"));
+        Assert.False(store.HasKey("k"), "expected false: store.HasKey(\"k\")");
         Assert.Equal(2, store.Saves);
     }
 
@@ -75,8 +75,8 @@ public class PrefsAccessorTests
         var prefs = new PrefsAccessor(store);
 
         Assert.Null(prefs.GetData<Sample>("LocalLevelProgressData"));
-        Assert.True(log.Has(LogLevel.Error, "Failed to deserialize data from key LocalLevelProgressData. Exception: "));
-        Assert.False(store.HasKey("LocalLevelProgressData"));
+        Assert.True(log.Has(LogLevel.Error, "Failed to deserialize data from key LocalLevelProgressData. Exception: "), "expected log.Has(LogLevel.Error, \"Failed to deserialize data from key LocalLevelProgressData. Exception: \"); the log:\n" + log.Describe());
+        Assert.False(store.HasKey("LocalLevelProgressData"), "expected false: store.HasKey(\"LocalLevelProgressData\")");
         Assert.Null(prefs.GetData<Sample>("LocalLevelProgressData"));
     }
 }

@@ -59,7 +59,7 @@ public class DailyMissionsAnalyticsTests
     {
         using var rig = new DailyMissionsRig();
         rig.Sender.TrySendResetCurrentDailyMissions();
-        Assert.False(rig.Analytics.UserProperties.ContainsKey("current daily missions streak"));
+        Assert.False(rig.Analytics.UserProperties.ContainsKey("current daily missions streak"), "expected false: rig.Analytics.UserProperties.ContainsKey(\"current daily missions streak\")");
     }
 
     [Fact]

@@ -20,7 +20,7 @@ public class DailyMissionsDataTests
         Assert.Empty(rig.Cache.NotPassedFirstTryLevels);
         Assert.Equal(0, rig.Model.TasksProgress);
         Assert.Equal(0, rig.Model.OldTasksProgress);
-        Assert.True(rig.Cache.LastDailyMissionsTime.Date != rig.Clock.LocalNow.Date);
+        Assert.True(rig.Cache.LastDailyMissionsTime.Date != rig.Clock.LocalNow.Date, $"expected rig.Cache.LastDailyMissionsTime.Date != rig.Clock.LocalNow.Date; rig.Cache.LastDailyMissionsTime.Date = {rig.Cache.LastDailyMissionsTime.Date}, rig.Clock.LocalNow.Date = {rig.Clock.LocalNow.Date}");
     }
 
     public static TheoryData<bool, int, int, bool, int> AutoOpenCases => new()
@@ -57,12 +57,12 @@ public class DailyMissionsDataTests
         rig.Cache.Tasks = [Task(DailyMissionsTaskType.LoginGoal, 1, 1), Task(DailyMissionsTaskType.LevelsPassedGoal, 3, 2)];
         rig.Cache.MarkTasksAsShowed(false);
         Assert.All(rig.Cache.Tasks, t => Assert.Equal(t.CurrentTaskProgressAmount, t.LastShowedTaskProgressAmount));
-        Assert.All(rig.Cache.Tasks, t => Assert.False(t.IsCompletedShown));
+        Assert.All(rig.Cache.Tasks, t => Assert.False(t.IsCompletedShown, "expected false: t.IsCompletedShown"));
 
         rig.Cache.MarkTasksAsShowed(true);
         Assert.Equal([true, false], rig.Cache.Tasks.Select(t => t.IsCompletedShown));
         rig.Cache.MarkTasksAsShowed(false);
-        Assert.True(rig.Cache.Tasks[0].IsCompletedShown);
+        Assert.True(rig.Cache.Tasks[0].IsCompletedShown, "expected rig.Cache.Tasks[0].IsCompletedShown");
     }
 
     [Fact]
@@ -82,11 +82,11 @@ public class DailyMissionsDataTests
         rig.Cache.SetCurrentEventData(2, now, [new RewardAmount("CO", 5)], [Task(DailyMissionsTaskType.LoginGoal, 1)], "low");
 
         var section = rig.Profile.DailyMissionsData;
-        Assert.True(section.IsAutoOpenRequested);
+        Assert.True(section.IsAutoOpenRequested, "expected section.IsAutoOpenRequested");
         Assert.Empty(section.LevelsWhichNotPassedFirstTry!);
-        Assert.True(section.IsTutorialShown);
-        Assert.True(section.IsWelcomeBackPopupShown);
-        Assert.True(section.IsLevelPassedAfterEventEnd);
+        Assert.True(section.IsTutorialShown, "expected section.IsTutorialShown");
+        Assert.True(section.IsWelcomeBackPopupShown, "expected section.IsWelcomeBackPopupShown");
+        Assert.True(section.IsLevelPassedAfterEventEnd, "expected section.IsLevelPassedAfterEventEnd");
         Assert.Equal(now, rig.Cache.LastDailyMissionsTime);
         Assert.Equal(1, generated);
     }
@@ -145,7 +145,7 @@ public class DailyMissionsDataTests
         Assert.Equal(["daily missions goal completed", "daily missions completed"], rig.Analytics.Events.Select(e => e.Name));
         Assert.Equal(95, rig.Analytics.Events[1].Parameters!["time"]);
         Assert.Equal(["auto-open", "progress"], order);
-        Assert.True(rig.Cache.IsAutoOpenRequested);
+        Assert.True(rig.Cache.IsAutoOpenRequested, "expected rig.Cache.IsAutoOpenRequested");
         Assert.Equal(1f, rig.Model.TasksProgress);
     }
 
@@ -185,9 +185,9 @@ public class DailyMissionsDataTests
     {
         using var rig = new DailyMissionsRig();
         rig.Cache.IsWelcomeBackPopupAvailable = false;
-        Assert.True(rig.Profile.DailyMissionsData.IsWelcomeBackPopupShown);
+        Assert.True(rig.Profile.DailyMissionsData.IsWelcomeBackPopupShown, "expected rig.Profile.DailyMissionsData.IsWelcomeBackPopupShown");
         rig.Cache.Reset();
-        Assert.False(rig.Profile.DailyMissionsData.IsWelcomeBackPopupShown);
+        Assert.False(rig.Profile.DailyMissionsData.IsWelcomeBackPopupShown, "expected false: rig.Profile.DailyMissionsData.IsWelcomeBackPopupShown");
         Assert.Equal(1, rig.Cache.CurrentStep);
     }
 }

@@ -96,7 +96,7 @@ public class DailyMissionsGenerationTests
         using var rig = new DailyMissionsRig(Groups, OddSteps);
         rig.Journey.Order = 25;
         rig.Activity.ActualPlayerActivity = 6;
-        Assert.False(rig.Generator.GenerateStepData(1, "regular").Success);
+        Assert.False(rig.Generator.GenerateStepData(1, "regular").Success, "expected false: rig.Generator.GenerateStepData(1, \"regular\").Success");
     }
 
     private static readonly string FullLadders = "[" + string.Join(", ",
@@ -122,7 +122,7 @@ public class DailyMissionsGenerationTests
         rig.Journey.Order = order;
         rig.Activity.ActualPlayerActivity = activity;
         var result = rig.Generator.GenerateStepData(target, previous);
-        Assert.True(result.Success);
+        Assert.True(result.Success, "expected result.Success");
         Assert.Equal((group, used), (result.PlayerGroup, result.GeneratedStep));
     }
 

@@ -66,7 +66,7 @@ public class DailyMissionsLobbyFlowTests
         Assert.Equal(1, rig.Closed);
         rig.Core.Frames.Step(5);
         Assert.Equal(0, rig.Opened);
-        Assert.False(rig.Executor.CanClick);
+        Assert.False(rig.Executor.CanClick, "expected false: rig.Executor.CanClick");
 
         rig.Core.Navigation.Close(NavigationRoutes.DailyMissionsTutorialPopup);
         rig.Core.Frames.Step(5);
@@ -75,14 +75,14 @@ public class DailyMissionsLobbyFlowTests
         rig.Core.Frames.Step(2);
 
         Assert.Equal(1, rig.Opened);
-        Assert.False(rig.Core.Cache.IsAutoOpenRequested);
-        Assert.True(rig.Executor.IsExecuting);
+        Assert.False(rig.Core.Cache.IsAutoOpenRequested, "expected false: rig.Core.Cache.IsAutoOpenRequested");
+        Assert.True(rig.Executor.IsExecuting, "expected rig.Executor.IsExecuting");
         rig.LobbySequence.IsExecuting = true;
-        Assert.True(rig.Executor.CanClick);
+        Assert.True(rig.Executor.CanClick, "expected rig.Executor.CanClick");
         rig.LobbySequence.IsExecuting = false;
         rig.Core.Frames.StepFor(TimeSpan.FromSeconds(1.1));
-        Assert.False(rig.Executor.IsExecuting);
-        Assert.True(rig.Gate.CanShow(new GateItem(OrderItemType.WinStreak)));
+        Assert.False(rig.Executor.IsExecuting, "expected false: rig.Executor.IsExecuting");
+        Assert.True(rig.Gate.CanShow(new GateItem(OrderItemType.WinStreak)), "expected rig.Gate.CanShow(new GateItem(OrderItemType.WinStreak))");
     }
 
     [Fact]
@@ -110,7 +110,7 @@ public class DailyMissionsLobbyFlowTests
         rig.Core.Navigation.Close(NavigationRoutes.LobbyScene);
         rig.LobbySequence.IsExecuting = false;
         rig.Core.Frames.Step(5);
-        Assert.False(rig.Core.Cache.IsAutoOpenRequested);
+        Assert.False(rig.Core.Cache.IsAutoOpenRequested, "expected false: rig.Core.Cache.IsAutoOpenRequested");
 
         rig.Core.Navigation.Open(NavigationRoutes.LobbyScene);
         rig.Core.Frames.Step(5);
@@ -123,17 +123,17 @@ public class DailyMissionsLobbyFlowTests
         using var rig = new DailyMissionsRig();
         var step = new DailyMissionsTutorialProcessPresenter(rig.Cache, rig.Model, rig.Navigation);
         rig.StartInLobby(order: 3);
-        Assert.False(step.IsAvailable);
+        Assert.False(step.IsAvailable, "expected false: step.IsAvailable");
         rig.Journey.EndLevel(isWin: true);
         Assert.Equal(DailyMissionsState.Active, rig.State);
-        Assert.True(step.IsAvailable);
+        Assert.True(step.IsAvailable, "expected step.IsAvailable");
         var shown = step.PresentAsync(CancellationToken.None);
         Assert.Equal((NavigationRoutes.DailyMissionsTutorialPopup, PopupLayer.Top), Assert.Single(rig.Navigation.Requested));
-        Assert.False(shown.IsCompleted);
+        Assert.False(shown.IsCompleted, "expected false: shown.IsCompleted");
         rig.Navigation.Close(NavigationRoutes.DailyMissionsTutorialPopup);
-        Assert.True(shown.IsCompleted);
+        Assert.True(shown.IsCompleted, "expected shown.IsCompleted");
         rig.Cache.IsTutorialCompleted = true;
-        Assert.False(step.IsAvailable);
+        Assert.False(step.IsAvailable, "expected false: step.IsAvailable");
     }
 
     public static TheoryData<bool, int, bool, bool, bool> WelcomeCases => new()

@@ -52,22 +52,22 @@ public class DailyMissionsPopupsTests
         });
         fixture.RunUntil(() => fixture.HasView<DailyMissionsTutorialPopupView>());
         var view = fixture.View<DailyMissionsTutorialPopupView>();
-        Assert.True(cache.IsTutorialCompleted);
-        Assert.True(fixture.Banner.IsBannerHidden);
+        Assert.True(cache.IsTutorialCompleted, "expected cache.IsTutorialCompleted");
+        Assert.True(fixture.Banner.IsBannerHidden, "expected fixture.Banner.IsBannerHidden");
         Assert.Equal("Complete", view.CompleteMissionsText.Value);
 
         fixture.Do(view.CloseButton.Click);
         Assert.Equal(DailyMissionsTutorialPopupView.IdleHash, view.Animator.State);
         fixture.Driver.Step(30);
-        Assert.False(closed.IsCompleted);
+        Assert.False(closed.IsCompleted, "expected false: closed.IsCompleted");
         Assert.Equal(0, autoOpen);
 
         fixture.Do(view.CloseButton.Click);
         fixture.RunUntil(() => closed.IsCompleted);
-        Assert.True(cache.IsAutoOpenRequested);
+        Assert.True(cache.IsAutoOpenRequested, "expected cache.IsAutoOpenRequested");
         Assert.Equal(1, autoOpen);
-        Assert.False(fixture.HasView<DailyMissionsTutorialPopupView>());
-        Assert.False(fixture.Banner.IsBannerHidden);
+        Assert.False(fixture.HasView<DailyMissionsTutorialPopupView>(), "expected false: fixture.HasView<DailyMissionsTutorialPopupView>()");
+        Assert.False(fixture.Banner.IsBannerHidden, "expected false: fixture.Banner.IsBannerHidden");
     }
 
     [Fact]
@@ -82,7 +82,7 @@ public class DailyMissionsPopupsTests
         });
         fixture.RunUntil(() => fixture.HasView<DailyMissionsWelcomePopupView>());
         var view = fixture.View<DailyMissionsWelcomePopupView>();
-        Assert.False(cache.IsWelcomeBackPopupAvailable);
+        Assert.False(cache.IsWelcomeBackPopupAvailable, "expected false: cache.IsWelcomeBackPopupAvailable");
         view.TitleText.Value = "stale";
         fixture.Do(() => fixture.Texts.TrySetLocalization("en"));
         Assert.Equal("Daily missions", view.TitleText.Value);
@@ -90,6 +90,6 @@ public class DailyMissionsPopupsTests
         fixture.Do(view.GotItButton.Click);
         fixture.Do(view.GotItButton.Click);
         fixture.RunUntil(() => closed.IsCompleted);
-        Assert.False(fixture.HasView<DailyMissionsWelcomePopupView>());
+        Assert.False(fixture.HasView<DailyMissionsWelcomePopupView>(), "expected false: fixture.HasView<DailyMissionsWelcomePopupView>()");
     }
 }

@@ -144,7 +144,7 @@ public class DailyMissionsProgressTests
         Assert.Equal(DailyMissionsState.Active, rig.State);
 
         rig.Journey.EndLevel(isWin: true);
-        Assert.True(rig.Cache.IsLevelPassedAfterEventEnd);
+        Assert.True(rig.Cache.IsLevelPassedAfterEventEnd, "expected rig.Cache.IsLevelPassedAfterEventEnd");
         rig.Navigation.Close(NavigationRoutes.GameScene);
 
         // Active → WaitForEnd → Generate → Active in one chain; the new day starts with the level owed
@@ -152,7 +152,7 @@ public class DailyMissionsProgressTests
         Assert.Equal(1, rig.Task(DailyMissionsTaskType.LevelsPassedGoal).CurrentTaskProgressAmount);
         Assert.Equal(1, rig.Task(DailyMissionsTaskType.FirstTryLevelWinGoal).CurrentTaskProgressAmount);
         Assert.Equal(0, rig.Task(DailyMissionsTaskType.LoginGoal).CurrentTaskProgressAmount);
-        Assert.False(rig.Cache.IsLevelPassedAfterEventEnd);
+        Assert.False(rig.Cache.IsLevelPassedAfterEventEnd, "expected false: rig.Cache.IsLevelPassedAfterEventEnd");
     }
 
     [Fact]

@@ -81,7 +81,7 @@ public class DailyMissionsRoadTests
         var wallet = container.Resolve<ICurrencyManager>();
         var coins = wallet.GetCurrency("CO");
         var reward = cache.Rewards!.Where(r => r.ItemId == "CO").Sum(r => r.Amount);
-        Assert.True(reward > 0);
+        Assert.True(reward > 0, $"expected reward > 0; reward = {reward}");
         host.Input.Tap(widget.WidgetView!.IconItem.Transform.WorldRect.Centre);
         host.RunUntil(() => repository.CurrentState?.StateType == DailyMissionsState.WaitForEnd, 120, Describe);
         Assert.Equal(coins + reward, wallet.GetCurrency("CO"));

@@ -143,8 +143,8 @@ public class DailyMissionsStateMachineTests
         rig.Navigation.Close(NavigationRoutes.GameScene);
 
         Assert.Equal(DailyMissionsState.ReadyToClaim, rig.State);
-        Assert.False(rig.Model.IsClaimAvailableAfterTime);
-        Assert.False(rig.Cache.IsLevelPassedAfterEventEnd);
+        Assert.False(rig.Model.IsClaimAvailableAfterTime, "expected false: rig.Model.IsClaimAvailableAfterTime");
+        Assert.False(rig.Cache.IsLevelPassedAfterEventEnd, "expected false: rig.Cache.IsLevelPassedAfterEventEnd");
 
         // the next check (the lobby opening again) lets the old day go
         rig.Navigation.Open(NavigationRoutes.LobbyScene);

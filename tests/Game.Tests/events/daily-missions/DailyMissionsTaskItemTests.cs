@@ -32,7 +32,7 @@ public sealed class DailyMissionsTaskItemTests : IDisposable
         item.Bind(frames.Loop);
         item.SetInitialProgress(old, reached, total);
         item.TriggerInitialState();
-        Assert.True(item.CanPlayFillAnimation);
+        Assert.True(item.CanPlayFillAnimation, "expected item.CanPlayFillAnimation");
         if (before is { } speed)
         {
             item.ForceAnimation(speed);
@@ -53,7 +53,7 @@ public sealed class DailyMissionsTaskItemTests : IDisposable
         Assert.Equal(look, item.Look);
         Assert.Equal(complete, item.IsCompleted);
         Assert.Equal((float)reached / total, item.Fill, 3);
-        Assert.False(item.CanPlayFillAnimation);
+        Assert.False(item.CanPlayFillAnimation, "expected false: item.CanPlayFillAnimation");
     }
 
     [Fact]
@@ -66,8 +66,8 @@ public sealed class DailyMissionsTaskItemTests : IDisposable
         item.SetInitialProgress(3, 3, 3);
         item.TriggerInitialState();
         Assert.Equal(DailyMissionsTaskItem.Completed, item.Look);
-        Assert.False(item.CanPlayFillAnimation);
-        Assert.True(item.SetTaskProgressAsync(CancellationToken.None).IsCompleted);
+        Assert.False(item.CanPlayFillAnimation, "expected false: item.CanPlayFillAnimation");
+        Assert.True(item.SetTaskProgressAsync(CancellationToken.None).IsCompleted, "expected item.SetTaskProgressAsync(CancellationToken.None).IsCompleted");
 
         item.SetInitialProgress(0, 2, 3);
         using var cancel = new CancellationTokenSource();
@@ -76,7 +76,7 @@ public sealed class DailyMissionsTaskItemTests : IDisposable
         cancel.Cancel();
         frames.Step(2);
         await fill;
-        Assert.True(item.CanPlayFillAnimation);
+        Assert.True(item.CanPlayFillAnimation, "expected item.CanPlayFillAnimation");
         Assert.Equal(DailyMissionsTaskItem.FillFx, item.Look);
     }
 }

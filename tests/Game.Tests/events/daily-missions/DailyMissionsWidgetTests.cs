@@ -32,8 +32,8 @@ public class DailyMissionsWidgetTests
         Assert.Equal("Level 3", rig.View.IconItem.DescriptionText.Value);
         rig.Tap();
         Assert.Equal(["Audio/xkw-general_tap"], rig.Audio.Played);
-        Assert.True(rig.View.IconItem.Tooltip.ActiveSelf);
-        Assert.False(rig.View.IsOpened);
+        Assert.True(rig.View.IconItem.Tooltip.ActiveSelf, "expected rig.View.IconItem.Tooltip.ActiveSelf");
+        Assert.False(rig.View.IsOpened, "expected false: rig.View.IsOpened");
     }
 
     [Theory]
@@ -67,7 +67,7 @@ public class DailyMissionsWidgetTests
 
         rig.Tap();
         rig.Run(0.5);
-        Assert.True(rig.View.IsOpened);
+        Assert.True(rig.View.IsOpened, "expected rig.View.IsOpened");
         Assert.Contains("Audio/xkw-daily_widget-openning", rig.Audio.Played);
 
         rig.Core.Journey.EndLevel(isWin: true);
@@ -92,10 +92,10 @@ public class DailyMissionsWidgetTests
         rig.Core.Cache.IsAutoOpenRequested = false;
 
         rig.Open();
-        Assert.True(rig.Core.Cache.IsAutoOpenRequested);
+        Assert.True(rig.Core.Cache.IsAutoOpenRequested, "expected rig.Core.Cache.IsAutoOpenRequested");
         rig.AutoOpen.RequestOpen();
         rig.Run(0.2);
-        Assert.True(rig.View.IsOpened);
+        Assert.True(rig.View.IsOpened, "expected rig.View.IsOpened");
         rig.Tap();
         Assert.Empty(rig.Rewards.Shown);
         rig.Run(2);
@@ -150,13 +150,13 @@ public class DailyMissionsWidgetTests
 
         // the rows have filled and wait before their trail when the scope goes
         rig.Run(0.25 + DailyMissionsLobbyWidgetTaskItem.FillAnimationDuration + 0.1);
-        Assert.True(rig.Presenter.IsAnimationExecuting);
+        Assert.True(rig.Presenter.IsAnimationExecuting, "expected rig.Presenter.IsAnimationExecuting");
         rig.Core.Model.UpdateCurrentState(rig.Core.Model.CurrentState!);
 
         // the new look runs the sequence again from the shown amounts; it ends, and the claim is heard
         rig.Run(3);
 
-        Assert.False(rig.Presenter.IsAnimationExecuting);
+        Assert.False(rig.Presenter.IsAnimationExecuting, "expected false: rig.Presenter.IsAnimationExecuting");
         rig.Tap();
         Assert.Equal(2, rig.Wallet.Credits.Count);
     }

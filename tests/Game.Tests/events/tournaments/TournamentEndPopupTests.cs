@@ -36,7 +36,7 @@ public sealed class TournamentEndPopupTests
         rig.Open(place, new RewardItem { id = "CO", amount = 100 });
 
         var view = rig.View;
-        Assert.True(rig.Until(() => view.CurrentEndGiftView is { GameObject.ActiveSelf: true }));
+        Assert.True(rig.Until(() => view.CurrentEndGiftView is { GameObject.ActiveSelf: true }), "expected rig.Until(() => view.CurrentEndGiftView is { GameObject.ActiveSelf: true })");
         Assert.Equal(gift, view.CurrentEndGiftView!.GameObject.Name);
         Assert.Equal(TournamentEndGiftView.Show, view.CurrentEndGiftView.Animator.GetCurrentAnimatorStateInfo(0).Name);
         var card = view.TournamentEndResultWidgetView;
@@ -46,8 +46,8 @@ public sealed class TournamentEndPopupTests
         Assert.Equal(medal is null, card.PlaceValueText.GameObject.ActiveSelf);
         Assert.Equal(place.ToString(System.Globalization.CultureInfo.InvariantCulture), card.PlaceValueText.Value);
         Assert.Contains(rig.Audio.CallsOf("PlaySound"), a => Equals(a[0], TournamentEndPopupPresenter.OpenWithRewardsSound));
-        Assert.True(view.TapToCollectText.GameObject.ActiveSelf);
-        Assert.False(view.TapToContinueText.GameObject.ActiveSelf);
+        Assert.True(view.TapToCollectText.GameObject.ActiveSelf, "expected view.TapToCollectText.GameObject.ActiveSelf");
+        Assert.False(view.TapToContinueText.GameObject.ActiveSelf, "expected false: view.TapToContinueText.GameObject.ActiveSelf");
     }
 
     [Theory]
@@ -80,8 +80,8 @@ public sealed class TournamentEndPopupTests
         using (var one = new EndPopupRig())
         {
             one.Open(5, new RewardItem { id = "CO", amount = 1500 });
-            Assert.True(one.Until(() => one.View.AnimatedRewardViews[0].Active));
-            Assert.True(one.View.MainRewardContainer.ActiveSelf);
+            Assert.True(one.Until(() => one.View.AnimatedRewardViews[0].Active), "expected one.Until(() => one.View.AnimatedRewardViews[0].Active)");
+            Assert.True(one.View.MainRewardContainer.ActiveSelf, "expected one.View.MainRewardContainer.ActiveSelf");
             Assert.Equal("1,500", one.View.AnimatedRewardViews[0].TitleText.Value);
             Assert.Equal(1, one.View.AnimatedRewardViews.Count(r => r.Active));
         }
@@ -94,8 +94,8 @@ public sealed class TournamentEndPopupTests
             new RewardItem { id = "booster/undo", amount = 0 },
             new RewardItem { id = "booster/addcell", amount = 2 },
             new RewardItem { id = "booster/revealunknown", amount = 3 });
-        Assert.True(many.Until(() => many.View.AnimatedRewardViews.Skip(1).All(r => r.Active)));
-        Assert.False(many.View.MainRewardContainer.ActiveSelf);
+        Assert.True(many.Until(() => many.View.AnimatedRewardViews.Skip(1).All(r => r.Active)), "expected many.Until(() => many.View.AnimatedRewardViews.Skip(1).All(r => r.Active))");
+        Assert.False(many.View.MainRewardContainer.ActiveSelf, "expected false: many.View.MainRewardContainer.ActiveSelf");
         Assert.Equal(["300", "text of time_limited_noAds_description 1 day", string.Empty], many.View.AnimatedRewardViews.Skip(1).Select(r => r.TitleText.Value));
         var surplus = many.Crash.CallsOf("SendException").Select(a => (Exception)a[0]!).ToList();
         Assert.Equal(2, surplus.Count);
@@ -108,14 +108,14 @@ public sealed class TournamentEndPopupTests
         using var rig = new EndPopupRig();
         rig.Open(12);
 
-        Assert.True(rig.Until(() => rig.View.Animator.GetCurrentAnimatorStateInfo(0).IsName(TournamentEndPopupView.ShowName)));
+        Assert.True(rig.Until(() => rig.View.Animator.GetCurrentAnimatorStateInfo(0).IsName(TournamentEndPopupView.ShowName)), "expected rig.Until(() => rig.View.Animator.GetCurrentAnimatorStateInfo(0).IsName(TournamentEndPopupView.ShowName))");
         Assert.Contains(rig.Audio.CallsOf("PlaySound"), a => Equals(a[0], TournamentEndPopupPresenter.OpenWithoutRewardsSound));
-        Assert.False(rig.View.CurrentEndGiftView!.GameObject.ActiveSelf);
-        Assert.True(rig.View.TapToContinueText.GameObject.ActiveSelf);
+        Assert.False(rig.View.CurrentEndGiftView!.GameObject.ActiveSelf, "expected false: rig.View.CurrentEndGiftView!.GameObject.ActiveSelf");
+        Assert.True(rig.View.TapToContinueText.GameObject.ActiveSelf, "expected rig.View.TapToContinueText.GameObject.ActiveSelf");
         Assert.Equal(Platform.Ui.UiVectors.Half, rig.View.TournamentEndResultWidgetView.Transform.AnchorMin);
 
         rig.Tap();
-        Assert.True(rig.Presenter.IsClosing);
+        Assert.True(rig.Presenter.IsClosing, "expected rig.Presenter.IsClosing");
     }
 
     [Fact]
@@ -123,22 +123,22 @@ public sealed class TournamentEndPopupTests
     {
         using var rig = new EndPopupRig();
         rig.Open(2, new RewardItem { id = "CO", amount = 200 }, new RewardItem { id = "booster/undo", amount = 1 });
-        Assert.True(rig.Until(() => rig.Presenter.Receiving is { IsCompleted: true }));
+        Assert.True(rig.Until(() => rig.Presenter.Receiving is { IsCompleted: true }), "expected rig.Until(() => rig.Presenter.Receiving is { IsCompleted: true })");
         Assert.Equal(0, rig.View.RewardsGroup.Alpha);
 
         rig.Tap();
-        Assert.False(rig.View.TapButton.Interactable);
+        Assert.False(rig.View.TapButton.Interactable, "expected false: rig.View.TapButton.Interactable");
         Assert.Contains(rig.Audio.CallsOf("PlaySound"), a => Equals(a[0], TournamentEndPopupPresenter.GiftOpenedSound));
         Assert.Equal(TournamentEndPopupView.ShowGiftsName, rig.View.Animator.GetCurrentAnimatorStateInfo(0).Name);
         Assert.Equal(TournamentEndGiftView.OpenGifts, rig.View.CurrentEndGiftView!.Animator.GetCurrentAnimatorStateInfo(0).Name);
-        Assert.True(rig.Until(() => rig.View.TapButton.Interactable));
+        Assert.True(rig.Until(() => rig.View.TapButton.Interactable), "expected rig.Until(() => rig.View.TapButton.Interactable)");
         Assert.Equal(1, rig.View.RewardsGroup.Alpha);
-        Assert.False(rig.Presenter.IsClosing);
+        Assert.False(rig.Presenter.IsClosing, "expected false: rig.Presenter.IsClosing");
 
         rig.Tap();
-        Assert.True(rig.Presenter.IsClosing);
+        Assert.True(rig.Presenter.IsClosing, "expected rig.Presenter.IsClosing");
         Assert.Equal(TournamentEndPopupView.CloseName, rig.View.Animator.GetCurrentAnimatorStateInfo(0).Name);
-        Assert.True(rig.Until(() => !rig.View.IsAlive));
+        Assert.True(rig.Until(() => !rig.View.IsAlive), "expected rig.Until(() => !rig.View.IsAlive)");
     }
 
     private sealed class EndPopupRig : IDisposable
@@ -184,8 +184,8 @@ public sealed class TournamentEndPopupTests
             var data = new TournamentEndPopupData(rewards, "avatar_2", place, 42, "Spring Cup", "Lumen");
             var opened = _driver.Loop.Run(() => ((INavigationRoutePresenter)Presenter).Open(
                 NavigationRoutes.TournamentEndPopup, new() { [NavigationParams.TournamentEndPopupData] = data }, PopupLayer.Top, new NavigationRecorder(), default));
-            Assert.True(Until(() => opened.IsCompleted));
-            Assert.True(opened.IsCompletedSuccessfully);
+            Assert.True(Until(() => opened.IsCompleted), "expected Until(() => opened.IsCompleted)");
+            Assert.True(opened.IsCompletedSuccessfully, "expected opened.IsCompletedSuccessfully");
         }
 
         /// <summary>A tap on the popup's tap target, on the loop as the input delivers it.</summary>

@@ -22,11 +22,11 @@ public sealed class TournamentLeaderboardClimbTests
         driver.Step(3);
         Assert.InRange(pool.Created, 30, 40);
         Assert.Equal(0, pool.FreeCount);
-        Assert.False(pool.IsPoolPregenerated);
+        Assert.False(pool.IsPoolPregenerated, "expected false: pool.IsPoolPregenerated");
 
         driver.Step(10);
-        Assert.True(warming.IsCompletedSuccessfully);
-        Assert.True(pool.IsPoolPregenerated);
+        Assert.True(warming.IsCompletedSuccessfully, "expected warming.IsCompletedSuccessfully");
+        Assert.True(pool.IsPoolPregenerated, "expected pool.IsPoolPregenerated");
         Assert.Equal(100, pool.FreeCount);
         Assert.Equal(100, pool.Created);
 
@@ -52,8 +52,8 @@ public sealed class TournamentLeaderboardClimbTests
         shutdown.Cancel();
         driver.Step(12);
 
-        Assert.True(warming.IsCompleted);
-        Assert.False(pool.IsPoolPregenerated);
+        Assert.True(warming.IsCompleted, "expected warming.IsCompleted");
+        Assert.False(pool.IsPoolPregenerated, "expected false: pool.IsPoolPregenerated");
         Assert.Equal(0, pool.FreeCount);
         Assert.InRange(pool.Created, 20, 40);
     }
@@ -89,7 +89,7 @@ public sealed class TournamentLeaderboardClimbTests
         var players = Enumerable.Range(1, 60).Select(i => new LeaderboardPlayer("P" + i, new ScoreData(i, 100 - i), null, i == 30)).ToList();
         var initialising = driver.Loop.Run(() => list.InitializeAsync(players.Where(p => !p.IsMe), players[29], null, null, pool, null, null, default));
         Step(driver, input, 6);
-        Assert.True(initialising.IsCompletedSuccessfully);
+        Assert.True(initialising.IsCompletedSuccessfully, "expected initialising.IsCompletedSuccessfully");
         list.NormalizedPosition = 0.5f;
         var notices = 0;
         list.ScrollIsActive += () => notices++;
@@ -124,7 +124,7 @@ public sealed class TournamentLeaderboardClimbTests
         await counting;
         Assert.Equal(["9", "8", "7"], seen.SkipWhile(p => p is "" or "10"));
         Assert.Equal("7", row.PlaceText.Value);
-        Assert.True(row.ZoneMarker.GameObject.ActiveSelf);
+        Assert.True(row.ZoneMarker.GameObject.ActiveSelf, "expected row.ZoneMarker.GameObject.ActiveSelf");
     }
 
     private static void Step(FrameDriver driver, InjectedInput input, int frames)

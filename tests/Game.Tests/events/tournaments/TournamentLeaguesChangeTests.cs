@@ -74,18 +74,18 @@ public sealed class TournamentLeaguesChangeTests
         // the trophy flies for one second onto the emblem, ending at 0.8 of its size, and is gone after it
         rig.Driver.StepFor(TimeSpan.FromSeconds(0.5));
         Assert.Empty(rig.View.Triggers);
-        Assert.False(rig.Trophy.IsDestroyed);
+        Assert.False(rig.Trophy.IsDestroyed, "expected false: rig.Trophy.IsDestroyed");
         rig.Driver.StepFor(TimeSpan.FromSeconds(0.55));
-        Assert.True(rig.Trophy.IsDestroyed);
+        Assert.True(rig.Trophy.IsDestroyed, "expected rig.Trophy.IsDestroyed");
         Assert.Equal([animation], rig.View.Triggers);
         Assert.Equal(["sound " + TournamentLeaguesChangePopupPresenter.AwardSound + " 1"], rig.Journal.Entries);
         Assert.Equal(haptic is null ? [] : [haptic.Value], rig.Haptics.Played);
 
         rig.Driver.RunUntil(() => shown.IsCompleted, 300);
-        Assert.True(shown.IsCompletedSuccessfully);
+        Assert.True(shown.IsCompletedSuccessfully, "expected shown.IsCompletedSuccessfully");
         Assert.Equal([animation, "Idle"], rig.View.Triggers);
         Assert.Equal([leagueName["tournament/".Length..]], rig.ActiveRungs());
-        Assert.False(rig.Presenter.HasSkippableAnimation);
+        Assert.False(rig.Presenter.HasSkippableAnimation, "expected false: rig.Presenter.HasSkippableAnimation");
     }
 
     [Fact]
@@ -103,10 +103,10 @@ public sealed class TournamentLeaguesChangeTests
         // the first tap stops the trophy where it is and removes it; the league animation still plays
         rig.Tap();
         rig.Driver.Step(1);
-        Assert.True(rig.Trophy.IsDestroyed);
+        Assert.True(rig.Trophy.IsDestroyed, "expected rig.Trophy.IsDestroyed");
         Assert.NotEqual(rig.View.TargetRectTransform.WorldPivot, stoppedAt);
         Assert.Equal(["Up_Low"], rig.View.Triggers);
-        Assert.True(rig.Presenter.HasSkippableAnimation);
+        Assert.True(rig.Presenter.HasSkippableAnimation, "expected rig.Presenter.HasSkippableAnimation");
 
         // the second skips the wait for it (the clip plays on) and the idle one starts
         rig.Tap();
@@ -144,11 +144,11 @@ public sealed class TournamentLeaguesChangeTests
         var maple = ladder.ProgressionConfigs.Single(c => c.LeagueType == TournamentLeagueType.maple_league);
         maple.Animator!.GameObject.SetActive(false);
         ladder.SetEnabledProgressionAnimation(TournamentLeagueType.maple_league);
-        Assert.False(maple.Animator.IsActive);
-        Assert.False(ladder.ProgressionConfigs.Single(c => c.LeagueType == TournamentLeagueType.oak_league).Animator!.IsActive);
+        Assert.False(maple.Animator.IsActive, "expected false: maple.Animator.IsActive");
+        Assert.False(ladder.ProgressionConfigs.Single(c => c.LeagueType == TournamentLeagueType.oak_league).Animator!.IsActive, "expected false: ladder.ProgressionConfigs.Single(c => c.LeagueType == TournamentLeagueType.oak_league).Animator!.IsActive");
         canvas.SetActive(false);
         ladder.SetEnabledProgressionAnimation(TournamentLeagueType.pine_league);
-        Assert.True(ladder.ProgressionConfigs[0].Animator!.IsActive);
+        Assert.True(ladder.ProgressionConfigs[0].Animator!.IsActive, "expected ladder.ProgressionConfigs[0].Animator!.IsActive");
     }
 
     [Fact]
@@ -158,12 +158,12 @@ public sealed class TournamentLeaguesChangeTests
         using var rig = new TournamentLeaguesChangeRig("weekly", 1);
         var setup = rig.Driver.Loop.Run(() => rig.Presenter.SetupView(rig.View));
         rig.Driver.Step(1);
-        Assert.True(setup.IsCompletedSuccessfully);
+        Assert.True(setup.IsCompletedSuccessfully, "expected setup.IsCompletedSuccessfully");
         Assert.Equal(string.Empty, rig.View.InfoText.Value ?? string.Empty);
         var shown = rig.Show();
         rig.Driver.Step(1);
-        Assert.True(shown.IsCompletedSuccessfully);
-        Assert.True(rig.Trophy.IsDestroyed);
+        Assert.True(shown.IsCompletedSuccessfully, "expected shown.IsCompletedSuccessfully");
+        Assert.True(rig.Trophy.IsDestroyed, "expected rig.Trophy.IsDestroyed");
         Assert.Empty(rig.View.Triggers);
     }
 
@@ -280,7 +280,7 @@ public sealed class TournamentLeaguesDressingTests
         // the list takes the league when it has made its places
         var initialising = driver.Loop.Run(() => list.InitializeAsync(players.Where(p => !p.IsMe), players[11], null, null, pool, null, null, default));
         driver.Step(6);
-        Assert.True(initialising.IsCompletedSuccessfully);
+        Assert.True(initialising.IsCompletedSuccessfully, "expected initialising.IsCompletedSuccessfully");
 
         Assert.Equal(currentSprite, sprites.Requested[0]);
         Assert.Equal(leagueShown ? currentSprite : null, items.TrophyImage.Sprite?.Key);
@@ -319,12 +319,12 @@ public sealed class TournamentLeaguesDressingTests
         var players = Enumerable.Range(1, 8).Select(i => new LeaderboardPlayer("P" + i, new ScoreData(i, 10 - i), null, i == 1)).ToList();
         var initialising = driver.Loop.Run(() => list.InitializeAsync(players.Skip(1), players[0], null, null, new TournamentPoolProvider(new TournamentFakeBase.Settings(), driver.Loop), null, null, default));
         driver.Step(6);
-        Assert.True(initialising.IsCompletedSuccessfully);
+        Assert.True(initialising.IsCompletedSuccessfully, "expected initialising.IsCompletedSuccessfully");
 
         list.UpdateLeaguesInformation(true, new TournamentLeagueChangeData(4, null), new TournamentLeagueChangeData(4, null), new PlayerListViewLeaguesSetupHelper(), default, default);
 
-        Assert.False(list.PromotionZone.Shown);
-        Assert.False(list.DemotionZone.Shown);
+        Assert.False(list.PromotionZone.Shown, "expected false: list.PromotionZone.Shown");
+        Assert.False(list.DemotionZone.Shown, "expected false: list.DemotionZone.Shown");
         Assert.DoesNotContain(list.AllRowsInPlaceOrder(), r => r.ZoneMarker.GameObject.ActiveSelf);
     }
 

@@ -67,7 +67,7 @@ public sealed class TournamentLobbyTests
             Assert.Equal(EventState.Locked, model.State);
 
             // the widget waits for the player to come far enough
-            Assert.False(container.Resolve<TournamentWidgetPresenter>().IsActive);
+            Assert.False(container.Resolve<TournamentWidgetPresenter>().IsActive, "expected false: container.Resolve<TournamentWidgetPresenter>().IsActive");
         });
         Assert.Equal(1, Count(logs, "TournamentWelcomePopup opened"));
     }
@@ -100,7 +100,7 @@ public sealed class TournamentLobbyTests
             var model = container.Resolve<ITournamentModel>();
             var interactor = container.Resolve<ITournamentInteractor>();
             host.RunUntilWithIo(() => model.State == EventState.Waiting, frames: 20_000, () => Describe(logs));
-            Assert.True(container.Resolve<TournamentWidgetPresenter>().IsActive);
+            Assert.True(container.Resolve<TournamentWidgetPresenter>().IsActive, "expected container.Resolve<TournamentWidgetPresenter>().IsActive");
 
             // the join of a won level, then enough trophies for the first place
             var loop = container.Resolve<Platform.Loop.IFrameLoop>();
@@ -132,7 +132,7 @@ public sealed class TournamentLobbyTests
             host.Input.Tap(Shown<TournamentEndPopupView>()!.TapButton.Transform.WorldRect.Centre);
             host.RunUntilWithIo(() => Shown<TournamentEndPopupView>()!.TournamentLeaguesChangePopupView.Active, frames: 5_000, () => Describe(logs));
             var leagues = Shown<TournamentEndPopupView>()!.TournamentLeaguesChangePopupView;
-            Assert.False(Shown<TournamentEndPopupView>()!.Background.ActiveSelf);
+            Assert.False(Shown<TournamentEndPopupView>()!.Background.ActiveSelf, "expected false: Shown<TournamentEndPopupView>()!.Background.ActiveSelf");
             Assert.Equal("You moved up a league!", leagues.InfoText.Value);
             Assert.Contains(leagues.GameObject.GetComponentsInChildren<ItemIconGraphic>(includeInactive: false), g => g.GameObject.Name == "TrophyCopy");
             host.RunUntilWithIo(() => leagues.Triggers.Contains("Idle"), frames: 20_000, () => string.Join(",", leagues.Triggers));

@@ -34,7 +34,7 @@ public sealed class TournamentLobbyWidgetTests
         using var rig = new WidgetRig(state, connectionLost, participated);
 
         var body = rig.Presenter.TypeView!;
-        Assert.True(rig.Presenter.IsActive);
+        Assert.True(rig.Presenter.IsActive, "expected rig.Presenter.IsActive");
         Assert.Equal(look, body.CurrentView?.GameObject.Name);
         Assert.Equal(look is null ? 0 : 1, new[] { body.LockedView, body.WaitingView, body.NoInternetView, body.ActiveView }.Count(v => v.GameObject.ActiveSelf));
         Assert.Equal(description, body.CurrentView?.Description.Value);
@@ -53,18 +53,18 @@ public sealed class TournamentLobbyWidgetTests
 
         var body = rig.Presenter.TypeView!;
         Assert.Equal(TournamentWidgetType.Leagues, body.WidgetType);
-        Assert.True(TournamentLeaguesLook.Lobby().TryGetTournamentLobbyColors(TournamentLeagueType.oak_league, out var main, out _, out _, out _));
+        Assert.True(TournamentLeaguesLook.Lobby().TryGetTournamentLobbyColors(TournamentLeagueType.oak_league, out var main, out _, out _, out _), "expected TournamentLeaguesLook.Lobby().TryGetTournamentLobbyColors(TournamentLeagueType.oak_league, out var main, out…");
         Assert.Equal(main, body.LockedView.TournamentIconBackground!.Color);
         Assert.Equal("oak_league", body.LockedView.TournamentIcon!.Sprite!.Key);
 
         body.Button.Click();
         Assert.Contains(rig.Audio.CallsOf("PlaySound"), a => Equals(a[0], "Audio/Tournament/xkw-general_tournament-inactive"));
         Assert.Empty(rig.Navigation.Calls);
-        Assert.True(body.LockedView.TooltipBubble.ActiveSelf);
+        Assert.True(body.LockedView.TooltipBubble.ActiveSelf, "expected body.LockedView.TooltipBubble.ActiveSelf");
 
         // below the level threshold the widget goes
         rig.Presenter.SetState(EventState.None);
-        Assert.False(rig.Presenter.IsActive);
+        Assert.False(rig.Presenter.IsActive, "expected false: rig.Presenter.IsActive");
         Assert.Null(rig.Presenter.TypeView);
     }
 
@@ -86,7 +86,7 @@ public sealed class TournamentLobbyWidgetTests
 
         // drawn as its "!": a key with a pictogram (the padlock of the locked look) would draw that instead
         var canvas = new Platform.Ui.UiPainter(new Platform.Rendering.RecordingRenderer());
-        Assert.False(Pictograms.TryPaint(canvas, icon.Sprite.Key, new Platform.Rendering.RectF(0, 0, 50, 50), Platform.Rendering.Color.White));
+        Assert.False(Pictograms.TryPaint(canvas, icon.Sprite.Key, new Platform.Rendering.RectF(0, 0, 50, 50), Platform.Rendering.Color.White), $"expected false: Pictograms.TryPaint(canvas, icon.Sprite.Key, new Platform.Rendering.RectF(0, 0, 50, 50), Platform.Rendering.C…; canvas = {canvas}, icon.Sprite.Key = {icon.Sprite.Key}, Platform.Rendering.Color.White = {Platform.Rendering.Color.White}");
         Assert.Equal("tournament/noInternet", look.Tooltip.Value);
     }
 

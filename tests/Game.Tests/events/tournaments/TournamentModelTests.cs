@@ -37,7 +37,7 @@ public sealed class TournamentModelTests
         model.UpdatePlayerData("Ana", "avatar_3");
         var shown = LeaderboardSnapshot.Shown(LeaderboardSnapshot.Create(model.Leaderboard), model.Leaderboard, model.CurrentPlayer);
 
-        Assert.True(shown.IsValid);
+        Assert.True(shown.IsValid, "expected shown.IsValid");
         Assert.Equal(("Ana", "avatar_3", 40L, 2), (shown.Me.Name, shown.Me.AvatarId, shown.Me.Score.TrophiesCount, shown.Me.Score.Place));
         Assert.Equal(["A", "B"], shown.Players.Where(p => !p.IsMe).Select(p => p.Name));
         Assert.Equal("Player", model.Leaderboard!.Single(p => p.IsMe).Name);
@@ -76,7 +76,7 @@ public sealed class TournamentModelTests
         model.StateUpdated += _ => keyDuringClear = model.TournamentKey ?? "gone";
         model.Clear();
         Assert.Equal("pine_league", keyDuringClear);
-        Assert.True(model.Initialized);
+        Assert.True(model.Initialized, "expected model.Initialized");
         Assert.Null(model.TournamentKey);
         Assert.Equal(7, model.PromotionThreshold);
 
@@ -119,7 +119,7 @@ public sealed class TournamentModelTests
     {
         var settings = new TournamentSettingsProvider(null!, new OrbitwellClientSettings(), null!, null!, null!);
         var configs = ranges.Select((r, i) => new StreakConfiguration(r, i + 1)).ToArray();
-        Assert.True(settings.InitializeAsync(configs, 0, null, default).IsCompletedSuccessfully);
+        Assert.True(settings.InitializeAsync(configs, 0, null, default).IsCompletedSuccessfully, "expected settings.InitializeAsync(configs, 0, null, default).IsCompletedSuccessfully");
         var factory = new TournamentReviewDataFactory(settings, null!);
 
         var tier = factory.GetStreakData(streak, streak);
@@ -127,7 +127,7 @@ public sealed class TournamentModelTests
 
         Assert.Equal(multiplier, tier.Multiplier);
         Assert.Equal(index, Array.FindIndex(tiers, t => ReferenceEquals(t.StreakChargeRange, tier.StreakChargeRange)));
-        Assert.True(tiers.Count(t => t.IsActive) <= 1);
+        Assert.True(tiers.Count(t => t.IsActive) <= 1, "expected tiers.Count(t => t.IsActive) <= 1");
     }
 
     [Theory]

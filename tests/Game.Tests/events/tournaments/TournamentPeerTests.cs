@@ -66,7 +66,7 @@ public sealed class TournamentPeerTests
         Assert.Contains(rig.Analytics.Sent, e => e.Name == "tournament ends");
 
         // the player is in no league once the tournament is over: the property is left with no value, not a text
-        Assert.True(rig.Analytics.UserProperties.TryGetValue("league key", out var leagueKey));
+        Assert.True(rig.Analytics.UserProperties.TryGetValue("league key", out var leagueKey), "expected rig.Analytics.UserProperties.TryGetValue(\"league key\", out var leagueKey)");
         Assert.Null(leagueKey);
 
         // the end popup's close ends the cycle; nothing opens during the cooldown, the third level after it finds the next
@@ -242,7 +242,7 @@ public sealed class TournamentPeerTests
         Assert.Equal(pending, data.Rewards);
         Assert.Single(rig.Harness.Peer.CallsOf("TournamentService/ClaimTournamentReward"));
         Assert.Equal(credited, rig.PeerItem("CO"));
-        Assert.True(credited >= before);
+        Assert.True(credited >= before, $"expected credited >= before; credited = {credited}, before = {before}");
 
         rig.OnLoop(() => rig.Navigation.RaiseClose(NavigationRoutes.TournamentEndPopup));
         rig.Pump(() => rig.Resolve<ITournamentModel>().State == EventState.None);

@@ -32,22 +32,22 @@ public sealed class TournamentPlayersListTests
         var content = rig.List.PlayerViewsContentParent.Children;
         Assert.Same(rig.List.PlayerViews[12].GameObject, content[rig.List.EmptyPlace.GameObject.SiblingIndex - 1]);
         Assert.Equal(rig.List.EmptyPlace.Position.Y, rig.List.CurrentPlayerView.Position.Y, 1);
-        Assert.True(rig.List.CurrentPlayerView.IsFollowing);
-        Assert.True(rig.List.IsScrollInputEnabled);
+        Assert.True(rig.List.CurrentPlayerView.IsFollowing, "expected rig.List.CurrentPlayerView.IsFollowing");
+        Assert.True(rig.List.IsScrollInputEnabled, "expected rig.List.IsScrollInputEnabled");
 
         var moving = rig.Run(() => rig.List.ScrollToPlaceAsync(9, null, default));
         rig.Step(1);
-        Assert.False(rig.List.IsScrollInputEnabled);
+        Assert.False(rig.List.IsScrollInputEnabled, "expected false: rig.List.IsScrollInputEnabled");
         rig.Step(60);
-        Assert.True(moving.IsCompletedSuccessfully);
+        Assert.True(moving.IsCompletedSuccessfully, "expected moving.IsCompletedSuccessfully");
 
         Assert.Equal("9", rig.List.CurrentPlayerView.PlaceText.Value);
         Assert.Equal(["10", "11", "12"], new[] { 10, 11, 12 }.Select(p => rig.List.PlayerViews[p].PlaceText.Value));
         Assert.Same(rig.List.PlayerViews[8].GameObject, content[rig.List.EmptyPlace.GameObject.SiblingIndex - 1]);
         Assert.Same(rig.List.PlayerViews[10].GameObject, content[rig.List.EmptyPlace.GameObject.SiblingIndex + 1]);
         Assert.Equal(rig.List.EmptyPlace.Position.Y, rig.List.CurrentPlayerView.Position.Y, 1);
-        Assert.False(rig.List.CurrentPlayerView.IsFollowing);
-        Assert.True(rig.List.IsScrollInputEnabled);
+        Assert.False(rig.List.CurrentPlayerView.IsFollowing, "expected false: rig.List.CurrentPlayerView.IsFollowing");
+        Assert.True(rig.List.IsScrollInputEnabled, "expected rig.List.IsScrollInputEnabled");
         Assert.Equal(12, rig.List.CurrentPlayersPlace);
     }
 
@@ -69,7 +69,7 @@ public sealed class TournamentPlayersListTests
             tops.Add(rig.List.NormalizedPosition);
         }
 
-        Assert.True(moving.IsCompletedSuccessfully);
+        Assert.True(moving.IsCompletedSuccessfully, "expected moving.IsCompletedSuccessfully");
         Assert.Same(rig.List.LeadersContentParent, rig.List.EmptyPlace.GameObject.Parent);
         Assert.Equal(pushed, leaderOut.GameObject.Parent == rig.List.PlayerViewsContentParent);
         if (pushed)
@@ -95,12 +95,12 @@ public sealed class TournamentPlayersListTests
         var asked = 0;
         var moving = rig.Run(() => rig.List.ScrollToPlaceAsync(newPlace, () => asked++, default));
         rig.Step(80);
-        Assert.True(moving.IsCompletedSuccessfully);
+        Assert.True(moving.IsCompletedSuccessfully, "expected moving.IsCompletedSuccessfully");
         Assert.Equal(smooth, asked);
 
         // whatever the climb, the own row ends on its slot and no longer follows it
         Assert.Equal(rig.List.EmptyPlace.Position.Y, rig.List.CurrentPlayerView.Position.Y, 1);
-        Assert.False(rig.List.CurrentPlayerView.IsFollowing);
+        Assert.False(rig.List.CurrentPlayerView.IsFollowing, "expected false: rig.List.CurrentPlayerView.IsFollowing");
     }
 
     [Theory]
@@ -123,7 +123,7 @@ public sealed class TournamentPlayersListTests
     {
         using var rig = new ListRig(30, 15);
         rig.Initialize(15, promotion: 5, demotion: 5);
-        Assert.True(rig.List.PromotionZone.Shown);
+        Assert.True(rig.List.PromotionZone.Shown, "expected rig.List.PromotionZone.Shown");
         Assert.Equal(("1 - 5", "26 - 30"), (rig.List.PromotionZone.Label, rig.List.DemotionZone.Label));
         var viewport = rig.List.Viewport.Transform.WorldRect;
 
@@ -131,7 +131,7 @@ public sealed class TournamentPlayersListTests
         rig.Step(3);
         var own = rig.List.CurrentPlayerView.Transform.WorldRect;
         var promotion = rig.List.PromotionScrollFollowItem.Transform.WorldRect;
-        Assert.True(rig.List.EmptyPlace.Position.Y < viewport.Y);
+        Assert.True(rig.List.EmptyPlace.Position.Y < viewport.Y, $"expected rig.List.EmptyPlace.Position.Y < viewport.Y; rig.List.EmptyPlace.Position.Y = {rig.List.EmptyPlace.Position.Y}, viewport.Y = {viewport.Y}");
         Assert.Equal(viewport.Y, promotion.Y, 1);
         Assert.Equal(promotion.Y + promotion.Height, own.Y + ((own.Height - PlayersListItemView.Height) / 2), 2);
 
@@ -139,9 +139,9 @@ public sealed class TournamentPlayersListTests
         rig.Step(3);
         own = rig.List.CurrentPlayerView.Transform.WorldRect;
         var demotion = rig.List.DemotionScrollFollowItem.Transform.WorldRect;
-        Assert.True(rig.List.EmptyPlace.Position.Y > viewport.Y + viewport.Height);
+        Assert.True(rig.List.EmptyPlace.Position.Y > viewport.Y + viewport.Height, $"expected rig.List.EmptyPlace.Position.Y > viewport.Y + viewport.Height; rig.List.EmptyPlace.Position.Y = {rig.List.EmptyPlace.Position.Y}");
         Assert.Equal(viewport.Y + viewport.Height, demotion.Y + demotion.Height, 1);
-        Assert.True(own.Y + own.Height <= demotion.Y + 4);
+        Assert.True(own.Y + own.Height <= demotion.Y + 4, "expected own.Y + own.Height <= demotion.Y + 4");
     }
 
     [Fact]
@@ -154,15 +154,15 @@ public sealed class TournamentPlayersListTests
 
         foreach (var header in new[] { rig.List.PromotionScrollFollowItem, rig.List.DemotionScrollFollowItem })
         {
-            Assert.True(header.Background.Enabled);
+            Assert.True(header.Background.Enabled, "expected header.Background.Enabled");
             Assert.Equal(255, header.Background.Color.A);
             Assert.Same(header.GameObject, header.Background.GameObject);
             Assert.Same(header.GameObject, header.PlaceText.GameObject.Parent?.Parent);
             var strip = header.Transform.WorldRect;
             var label = header.PlaceText.Transform.WorldRect;
-            Assert.True(label.X >= strip.X && label.Y >= strip.Y && label.X + label.Width <= strip.X + strip.Width && label.Y + label.Height <= strip.Y + strip.Height);
+            Assert.True(label.X >= strip.X && label.Y >= strip.Y && label.X + label.Width <= strip.X + strip.Width && label.Y + label.Height <= strip.Y + strip.Height, $"the label {label} is not inside the strip {strip}");
             var row = rig.List.PlayerViewsContentParent.Children.First(o => o.GetComponent<PlayersListItemView>() != null).Transform.WorldRect;
-            Assert.True(strip.X <= row.X && strip.X + strip.Width >= row.X + row.Width);
+            Assert.True(strip.X <= row.X && strip.X + strip.Width >= row.X + row.Width, $"the strip {strip} does not span the row {row}");
         }
     }
 
@@ -176,7 +176,7 @@ public sealed class TournamentPlayersListTests
         rig.Initialize(oldPlace, promotion: 5, demotion: 5);
         var moving = rig.Run(() => rig.List.ScrollToPlaceAsync(newPlace, null, default));
         rig.Step(80);
-        Assert.True(moving.IsCompletedSuccessfully);
+        Assert.True(moving.IsCompletedSuccessfully, "expected moving.IsCompletedSuccessfully");
 
         var content = rig.List.PlayerViewsContentParent.Children;
         int? PlaceOf(EngineObject o) => o == rig.List.EmptyPlace.GameObject ? newPlace : o.GetComponent<PlayersListItemView>()?.Place;
@@ -255,7 +255,7 @@ public sealed class TournamentPlayersListTests
         row.Initialize(2, "P2", 40, null);
         row.SetRewards([new("CO", 200, null, 0, null), new("timeLimitedNoAds", 86400, null, 0, "1 day")], null, showRewards: true);
         Assert.Equal(["200", "1 day"], row.RewardTooltip.RewardViews.Where(v => v.GameObject.ActiveSelf).Select(v => v.AmountText.Value));
-        Assert.False(row.RewardTooltip.RewardViews[2].GameObject.ActiveSelf);
+        Assert.False(row.RewardTooltip.RewardViews[2].GameObject.ActiveSelf, "expected false: row.RewardTooltip.RewardViews[2].GameObject.ActiveSelf");
         var clicks = 0;
         row.GiftButtonClicked += () => clicks++;
 
@@ -268,15 +268,15 @@ public sealed class TournamentPlayersListTests
         });
         driver.Step();
         Assert.Equal(1, clicks);
-        Assert.True(row.RewardTooltip.GameObject.ActiveSelf);
-        Assert.True(row.RewardTooltip.GameObject.GetComponent<RewardTooltipScrollBlocker>()!.Blocks(row.RewardTooltip.Transform.WorldRect.Centre));
+        Assert.True(row.RewardTooltip.GameObject.ActiveSelf, "expected row.RewardTooltip.GameObject.ActiveSelf");
+        Assert.True(row.RewardTooltip.GameObject.GetComponent<RewardTooltipScrollBlocker>()!.Blocks(row.RewardTooltip.Transform.WorldRect.Centre), "expected row.RewardTooltip.GameObject.GetComponent<RewardTooltipScrollBlocker>()!.Blocks(row.RewardTooltip.Transform.W…");
         for (var frame = 0; frame < 5; frame++)
         {
             input.BeginFrame();
             driver.Step();
         }
 
-        Assert.True(row.IsTooltipActive);
+        Assert.True(row.IsTooltipActive, "expected row.IsTooltipActive");
         if (tapToClose)
         {
             input.Tap(new Vector2(10, 10));
@@ -288,8 +288,8 @@ public sealed class TournamentPlayersListTests
             driver.Step();
         }
 
-        Assert.False(row.IsTooltipActive);
-        Assert.False(row.RewardTooltip.GameObject.ActiveSelf);
+        Assert.False(row.IsTooltipActive, "expected false: row.IsTooltipActive");
+        Assert.False(row.RewardTooltip.GameObject.ActiveSelf, "expected false: row.RewardTooltip.GameObject.ActiveSelf");
         row.GiftButton.Click();
         Assert.Equal(2, clicks);
 
@@ -327,7 +327,7 @@ public sealed class TournamentPlayersListTests
             var me = _players.Single(p => p.IsMe);
             var initialising = Run(() => List.InitializeAsync(_players.Where(p => !p.IsMe), me, oldPlace, null, _pool, null, null, default));
             Step(8);
-            Assert.True(initialising.IsCompletedSuccessfully);
+            Assert.True(initialising.IsCompletedSuccessfully, "expected initialising.IsCompletedSuccessfully");
         }
 
         public Task Run(Func<Task> work) => _driver.Loop.Run(work);

@@ -46,7 +46,7 @@ public sealed class TournamentProfileEditorTests
         Assert.Equal([HapticPreset.Warning], rig.Haptics.Played);
         Assert.Contains(rig.Audio.CallsOf("PlaySound"), a => Equals(a[0], "Audio/Tournament/xkw-general_tournament-name-error"));
         Assert.Empty(rig.Interactor.CallsOf("UpdateUserProfileAsync"));
-        Assert.False(rig.Presenter.IsClosing);
+        Assert.False(rig.Presenter.IsClosing, "expected false: rig.Presenter.IsClosing");
         Assert.Equal(typed, rig.View.Name);
     }
 
@@ -92,7 +92,7 @@ public sealed class TournamentProfileEditorTests
 
         var sent = Assert.Single(rig.Interactor.CallsOf("UpdateUserProfileAsync"));
         Assert.Equal([typed, tapped ?? "avatar_1", "Model", "avatar_5"], sent.Take(4));
-        Assert.True(rig.Presenter.IsClosing);
+        Assert.True(rig.Presenter.IsClosing, "expected rig.Presenter.IsClosing");
         Assert.Empty(rig.Analytics.CallsOf("SendIncorrectNameSaveAttempt"));
         Assert.DoesNotContain(HapticPreset.Warning, rig.Haptics.Played);
     }
@@ -185,7 +185,7 @@ public sealed class TournamentProfileEditorTests
         public void Open()
         {
             var opened = ((INavigationRoutePresenter)Presenter).Open(NavigationRoutes.EditProfilePopup, [], PopupLayer.Top, new NavigationRecorder(), default);
-            Assert.True(opened.IsCompletedSuccessfully);
+            Assert.True(opened.IsCompletedSuccessfully, "expected opened.IsCompletedSuccessfully");
         }
 
         /// <summary>Frames of the loop (the animators) and of the scene graph (the views' late update, which draws the rings).</summary>

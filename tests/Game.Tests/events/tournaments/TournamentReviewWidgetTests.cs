@@ -29,7 +29,7 @@ public sealed class TournamentReviewWidgetTests
     public void A_won_levels_widget_moves_the_tier_flies_the_cup_raises_the_total_climbs_the_own_row_then_closes_by_itself()
     {
         using var rig = new WidgetRig(20, oldPlace: 14, oldTrophies: 86, newPlace: 12, newTrophies: 89, oldStreak: 1, newStreak: 2);
-        Assert.True(rig.Widget.IsAvailable);
+        Assert.True(rig.Widget.IsAvailable, "expected rig.Widget.IsAvailable");
         Assert.Equal((14, 86L, 1), (rig.Widget.Data.OldPlayerPlace, rig.Widget.Data.OldTrophiesCount, rig.Widget.Data.NewStreakIndex));
         var closes = 0;
         rig.Widget.CloseRequested += () => closes++;
@@ -38,8 +38,8 @@ public sealed class TournamentReviewWidgetTests
         rig.StepUntil(() => rig.View.PlayersListVIew.CurrentPlayerView.Initialized);
         var own = rig.View.PlayersListVIew.CurrentPlayerView;
         Assert.Equal(("14", "86"), (own.PlaceText.Value, own.TrophiesText.Value));
-        Assert.False(rig.View.CloseButton.GameObject.ActiveSelf);
-        Assert.True(rig.View.TapToContinueButton.GameObject.ActiveSelf);
+        Assert.False(rig.View.CloseButton.GameObject.ActiveSelf, "expected false: rig.View.CloseButton.GameObject.ActiveSelf");
+        Assert.True(rig.View.TapToContinueButton.GameObject.ActiveSelf, "expected rig.View.TapToContinueButton.GameObject.ActiveSelf");
         Assert.Equal(TournamentReviewWidgetPresenter.OpenSound, rig.Sounds[0]);
 
         rig.StepUntil(() => rig.View.FlyingCup.ActiveSelf);
@@ -56,7 +56,7 @@ public sealed class TournamentReviewWidgetTests
             [TournamentReviewWidgetPresenter.OpenSound, TournamentReviewWidgetPresenter.MultiplierChangeSound, TournamentReviewWidgetPresenter.CupSound, TournamentReviewWidgetPresenter.MoveSound],
             rig.Sounds);
         rig.Step(2);
-        Assert.True(shown.IsCompletedSuccessfully);
+        Assert.True(shown.IsCompletedSuccessfully, "expected shown.IsCompletedSuccessfully");
         Assert.Equal(1, closes);
     }
 
@@ -78,7 +78,7 @@ public sealed class TournamentReviewWidgetTests
             blurSeen = Math.Max(blurSeen, rig.View.BlurScroll.Alpha);
         }
 
-        Assert.True(shown.IsCompletedSuccessfully);
+        Assert.True(shown.IsCompletedSuccessfully, "expected shown.IsCompletedSuccessfully");
         Assert.Equal(blurs, rig.View.Triggers.Count(t => t == TournamentReviewWidgetView.BlurScrollTrigger));
         Assert.Equal(blurs > 0, blurSeen > 0.3f);
         Assert.Equal(0, rig.View.BlurScroll.Alpha);
@@ -104,7 +104,7 @@ public sealed class TournamentReviewWidgetTests
 
         // the tournament's time is up: nothing to show any more
         rig.Model.SetDuration(TimeSpan.Zero);
-        Assert.False(rig.Widget.IsAvailable);
+        Assert.False(rig.Widget.IsAvailable, "expected false: rig.Widget.IsAvailable");
     }
 
     [Theory]
@@ -125,14 +125,14 @@ public sealed class TournamentReviewWidgetTests
 
         if (tapsDuring > 0)
         {
-            Assert.True(rig.View.IsResultAnimationsForced);
-            Assert.False(rig.View.FlyingCup.ActiveSelf);
-            Assert.True(rig.View.PlayersListVIew.IsAnimationForced);
+            Assert.True(rig.View.IsResultAnimationsForced, "expected rig.View.IsResultAnimationsForced");
+            Assert.False(rig.View.FlyingCup.ActiveSelf, "expected false: rig.View.FlyingCup.ActiveSelf");
+            Assert.True(rig.View.PlayersListVIew.IsAnimationForced, "expected rig.View.PlayersListVIew.IsAnimationForced");
         }
 
         rig.StepUntil(() => shown.IsCompleted);
-        Assert.True(shown.IsCompletedSuccessfully);
-        Assert.False(rig.View.IsResultAnimationsForced);
+        Assert.True(shown.IsCompletedSuccessfully, "expected shown.IsCompletedSuccessfully");
+        Assert.False(rig.View.IsResultAnimationsForced, "expected false: rig.View.IsResultAnimationsForced");
         Assert.Equal(("12", "89"), (rig.View.PlayersListVIew.CurrentPlayerView.PlaceText.Value, rig.View.PlayersListVIew.CurrentPlayerView.TrophiesText.Value));
         Assert.Equal(closedAtEnd ? 1 : 0, closes);
         if (tapAfter)
@@ -152,16 +152,16 @@ public sealed class TournamentReviewWidgetTests
         rig.Review.CloseRequested += () => closes++;
         var shown = rig.Run(() => rig.Review.ShowAsync(default));
         rig.StepUntil(() => shown.IsCompleted);
-        Assert.True(shown.IsCompletedSuccessfully);
-        Assert.True(rig.View.CloseButton.GameObject.ActiveSelf);
-        Assert.False(rig.View.TapToContinueButton.GameObject.ActiveSelf);
-        Assert.False(rig.View.LockerImage.GameObject.ActiveSelf);
+        Assert.True(shown.IsCompletedSuccessfully, "expected shown.IsCompletedSuccessfully");
+        Assert.True(rig.View.CloseButton.GameObject.ActiveSelf, "expected rig.View.CloseButton.GameObject.ActiveSelf");
+        Assert.False(rig.View.TapToContinueButton.GameObject.ActiveSelf, "expected false: rig.View.TapToContinueButton.GameObject.ActiveSelf");
+        Assert.False(rig.View.LockerImage.GameObject.ActiveSelf, "expected false: rig.View.LockerImage.GameObject.ActiveSelf");
         Assert.Equal("14", rig.View.PlayersListVIew.CurrentPlayerView.PlaceText.Value);
         Assert.Equal([TournamentReviewWidgetPresenter.OpenSound], rig.Sounds);
         Assert.Equal("Weekly", rig.View.TournamentNameText.Value);
         Assert.Equal("keep winning", rig.View.KeepWinningText.Value);
-        Assert.True(rig.View.PlayersListVIew.LeaderViews[1].HasRewards);
-        Assert.False(rig.View.PlayersListVIew.PlayerViews[15].HasRewards);
+        Assert.True(rig.View.PlayersListVIew.LeaderViews[1].HasRewards, "expected rig.View.PlayersListVIew.LeaderViews[1].HasRewards");
+        Assert.False(rig.View.PlayersListVIew.PlayerViews[15].HasRewards, "expected false: rig.View.PlayersListVIew.PlayerViews[15].HasRewards");
 
         rig.View.TopTrophyButton.Click();
         rig.View.PlayersListVIew.LeaderViews[1].GiftButton.Click();
@@ -210,11 +210,11 @@ public sealed class TournamentReviewWidgetTests
         var panel = view.StreaksPanelView;
         panel.Initialize([new StreakData([1], 1, false), new StreakData([2], 2, false)], inactiveAsLose: false);
         Assert.Null(panel.CurrentCupPosition);
-        Assert.False(panel.Slots[2].Root.ActiveSelf);
+        Assert.False(panel.Slots[2].Root.ActiveSelf, "expected false: panel.Slots[2].Root.ActiveSelf");
         var none = panel.ShowAsync(showNext: true, default);
-        Assert.True(none.IsCompletedSuccessfully);
+        Assert.True(none.IsCompletedSuccessfully, "expected none.IsCompletedSuccessfully");
         Assert.All(panel.Slots, s => Assert.Equal("next", s.LastTrigger));
-        Assert.True(view.FlyCupAsync(default).IsCompletedSuccessfully);
+        Assert.True(view.FlyCupAsync(default).IsCompletedSuccessfully, "expected view.FlyCupAsync(default).IsCompletedSuccessfully");
 
         panel.Initialize([new StreakData([1], 1, true), new StreakData([2], 2, false)], inactiveAsLose: true);
         Assert.Equal(panel.Slots[0].Cup.Transform.WorldRect.Centre, panel.CurrentCupPosition);
@@ -223,10 +223,10 @@ public sealed class TournamentReviewWidgetTests
 
         view.ForceAnimations();
         var flight = view.FlyCupAsync(default);
-        Assert.True(flight.IsCompletedSuccessfully);
-        Assert.False(view.FlyingCup.ActiveSelf);
+        Assert.True(flight.IsCompletedSuccessfully, "expected flight.IsCompletedSuccessfully");
+        Assert.False(view.FlyingCup.ActiveSelf, "expected false: view.FlyingCup.ActiveSelf");
         var progression = panel.PlayStreakProgressionAnimationAsync(1, default);
-        Assert.True(progression.IsCompletedSuccessfully);
+        Assert.True(progression.IsCompletedSuccessfully, "expected progression.IsCompletedSuccessfully");
         Assert.Equal(("passive", "active"), (panel.Slots[0].LastTrigger, panel.Slots[1].LastTrigger));
     }
 

@@ -88,8 +88,8 @@ public sealed class TournamentScreensTests
         first.ReleaseAll();
         Assert.Equal(free, pool.FreeCount);
         var taken = second.UsedItemViews[0];
-        Assert.False(pool.Release(first, taken));
-        Assert.True(taken.GameObject.ActiveSelf);
+        Assert.False(pool.Release(first, taken), $"expected false: pool.Release(first, taken); first = {first}, taken = {taken}");
+        Assert.True(taken.GameObject.ActiveSelf, "expected taken.GameObject.ActiveSelf");
 
         // disabling a list gives its rows back
         second.GameObject.SetActive(false);
@@ -125,7 +125,7 @@ public sealed class TournamentScreensTests
         var me = players.Single(p => p.IsMe);
         var initialising = driver.Loop.Run(() => list.InitializeAsync(players.Where(p => !p.IsMe), me, null, null, pool, null, null, default));
         Step(driver, input, 6);
-        Assert.True(initialising.IsCompletedSuccessfully);
+        Assert.True(initialising.IsCompletedSuccessfully, "expected initialising.IsCompletedSuccessfully");
     }
 
     [Fact]
@@ -137,7 +137,7 @@ public sealed class TournamentScreensTests
         var step = new TournamentWelcomePopupProcessPresenter(
             profile, navigation, new GameSettings { firstTimeForOldTournamentAvailable = 1 }, new OrbitwellClientSettings { tournamentAvaliable = "true" },
             new TournamentModel(), driver.Loop);
-        Assert.True(step.IsAvailable);
+        Assert.True(step.IsAvailable, "expected step.IsAvailable");
 
         var shown = driver.Loop.Run(() => step.PresentAsync(default));
         for (var frame = 0; frame < 40 && !shown.IsCompleted; frame++)
@@ -145,7 +145,7 @@ public sealed class TournamentScreensTests
             driver.Step();
         }
 
-        Assert.True(shown.IsCompletedSuccessfully);
+        Assert.True(shown.IsCompletedSuccessfully, "expected shown.IsCompletedSuccessfully");
         Assert.Empty(navigation.Opened);
         await shown;
     }

@@ -93,8 +93,8 @@ public sealed class WinStreakCacheProviderTests
             rig.Cache.SetChestClaimed(id, out _);
         }
 
-        Assert.True(rig.Cache.IsCooldownTimeSet);
-        Assert.True(rig.Cache.ExtraCooldownTime >= 0);
+        Assert.True(rig.Cache.IsCooldownTimeSet, "expected rig.Cache.IsCooldownTimeSet");
+        Assert.True(rig.Cache.ExtraCooldownTime >= 0, $"expected rig.Cache.ExtraCooldownTime >= 0; rig.Cache.ExtraCooldownTime = {rig.Cache.ExtraCooldownTime}");
     }
 
     [Theory]
@@ -115,7 +115,7 @@ public sealed class WinStreakCacheProviderTests
         Assert.Equal(kept, rig.Cache.GetAllRewards[0].IsClaimed);
         Assert.Equal(0, rig.Cache.StreakCachedPoint);
         Assert.Equal(0, rig.Cache.PreviousStreakCachedPoint);
-        Assert.True(rig.Cache.IsClaimRewardAutoOpenAvailable);
+        Assert.True(rig.Cache.IsClaimRewardAutoOpenAvailable, "expected rig.Cache.IsClaimRewardAutoOpenAvailable");
     }
 
     [Fact]
@@ -125,13 +125,13 @@ public sealed class WinStreakCacheProviderTests
         rig.Cache.InitializeData();
         rig.Streak.Streak = 10;
         rig.Cache.SetChestClaimed("c", out var all);
-        Assert.False(all);
-        Assert.True(rig.Cache.IsRewardsSkipped);
+        Assert.False(all, "expected false: all");
+        Assert.True(rig.Cache.IsRewardsSkipped, "expected rig.Cache.IsRewardsSkipped");
         Assert.Equal(2, rig.Cache.UnclaimedRewardsCount);
         rig.Cache.ResetCurrentEventStreak(false);
-        Assert.True(rig.Profile.WinStreakData.IsRewardsSkipped);
+        Assert.True(rig.Profile.WinStreakData.IsRewardsSkipped, "expected rig.Profile.WinStreakData.IsRewardsSkipped");
         rig.Cache.ResetSkippedRewards();
-        Assert.False(rig.Cache.IsRewardsSkipped);
+        Assert.False(rig.Cache.IsRewardsSkipped, "expected false: rig.Cache.IsRewardsSkipped");
     }
 
     [Fact]
@@ -171,7 +171,7 @@ public sealed class WinStreakCacheProviderTests
 
         rig.Cache.SetChestClaimed("a", out _);
 
-        Assert.True(rig.Profile.WinStreakData.CurrentEventData.SavedRewards![0].IsClaimed);
+        Assert.True(rig.Profile.WinStreakData.CurrentEventData.SavedRewards![0].IsClaimed, "expected rig.Profile.WinStreakData.CurrentEventData.SavedRewards![0].IsClaimed");
         Assert.Contains(log.Lines, l => l.Contains("listener", StringComparison.Ordinal));
     }
 }

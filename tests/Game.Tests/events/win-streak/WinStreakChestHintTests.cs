@@ -29,7 +29,7 @@ public sealed class WinStreakChestHintTests
 
         chest.ChestButton.Click();
 
-        Assert.True(chest.IsTooltipActive);
+        Assert.True(chest.IsTooltipActive, "expected chest.IsTooltipActive");
         var items = chest.RewardTooltip.RewardsContainer.RewardViews.Where(v => v.GameObject.ActiveInHierarchy).ToList();
         Assert.Equal(amounts, items.Select(v => v.AmountText.Value));
         Assert.Equal(claimed ? [] : [Coins.PriceIcon, AddCell.PriceIcon], items.Select(v => v.IconImage.Sprite));
@@ -59,7 +59,7 @@ public sealed class WinStreakChestHintTests
         var opened = driver.Clock.Time;
         driver.Step();
         Assert.True(chest.IsTooltipActive, because);
-        Assert.False(chest.ChestButton.Interactable);
+        Assert.False(chest.ChestButton.Interactable, "expected false: chest.ChestButton.Interactable");
         double? closed = null;
         for (var frame = 0; frame < 100 && closed is null; frame++)
         {
@@ -79,7 +79,7 @@ public sealed class WinStreakChestHintTests
 
         Assert.NotNull(closed);
         Assert.InRange(closed.Value, open - 0.001, open + 0.15);
-        Assert.True(chest.ChestButton.Interactable);
+        Assert.True(chest.ChestButton.Interactable, "expected chest.ChestButton.Interactable");
     }
 
     [Theory]

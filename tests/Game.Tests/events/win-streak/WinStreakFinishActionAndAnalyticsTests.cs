@@ -45,11 +45,11 @@ public sealed class WinStreakFinishActionAndAnalyticsTests
         loop.RunFrame();
         loop.RunFrame();
         Assert.Equal([NavigationRoutes.WinStreakPopup], rig.Navigation.Navigated);
-        Assert.True(action.IsExecuting);
+        Assert.True(action.IsExecuting, "expected action.IsExecuting");
 
         OnLoop(loop, () => rig.Navigation.Close(NavigationRoutes.WinStreakPopup));
         loop.RunFrame();
-        Assert.False(action.IsExecuting);
+        Assert.False(action.IsExecuting, "expected false: action.IsExecuting");
     }
 
     [Fact]
@@ -57,9 +57,9 @@ public sealed class WinStreakFinishActionAndAnalyticsTests
     {
         var (rig, action, loop) = Finished();
         OnLoop(loop, () => rig.Navigation.Open(NavigationRoutes.LobbyScene));
-        Assert.True(action.IsPending);
+        Assert.True(action.IsPending, "expected action.IsPending");
         rig.Navigation.Open(NavigationRoutes.WinStreakPopup);
-        Assert.False(action.IsPending);
+        Assert.False(action.IsPending, "expected false: action.IsPending");
         rig.Navigation.Close(NavigationRoutes.WinStreakPopup);
         rig.Navigation.Close(NavigationRoutes.GameScene);
         for (var i = 0; i < 5; i++)
@@ -122,7 +122,7 @@ public sealed class WinStreakFinishActionAndAnalyticsTests
         rig.Journey.Completed = 10;
         rig.Start();
         Assert.Equal(("streak group", (object)1), analytics.PropertiesSet[^1]);
-        Assert.True(rig.Cache.StreakUnlocked);
+        Assert.True(rig.Cache.StreakUnlocked, "expected rig.Cache.StreakUnlocked");
 
         rig.Streak.Streak = wins;
         messages.SendMessage(new LevelCompletedMessage(true, 11));

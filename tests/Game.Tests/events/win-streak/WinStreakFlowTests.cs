@@ -98,7 +98,7 @@ public sealed class WinStreakFlowTests
         host.Input.Tap(Claimable()!.ClaimButton.Transform.WorldRect.Centre);
         host.RunUntilWithIo(() => lines.Messages.Any(l => l.Contains("Error while claiming win streak event reward", StringComparison.Ordinal)), frames: 20_000, lines.Describe);
 
-        Assert.False(cache.GetAllRewards[0].IsClaimed);
+        Assert.False(cache.GetAllRewards[0].IsClaimed, "expected false: cache.GetAllRewards[0].IsClaimed");
         Assert.Equal(1, cache.UnclaimedRewardsCount);
         Assert.Equal(creditedBeforeTheStop ? coins + 30 : coins, wallet.GetCurrency("CO"));
     }
@@ -127,8 +127,8 @@ public sealed class WinStreakFlowTests
         Assert.Equal("Level " + level, view.SpecialText.Value);
 
         // a plain level's button shows its level text once, as the lobby's plain level button does, and no badge
-        Assert.False(view.SpecialText.GameObject.ActiveInHierarchy);
-        Assert.False(view.LvlBadgeView.GameObject.ActiveSelf);
+        Assert.False(view.SpecialText.GameObject.ActiveInHierarchy, "expected false: view.SpecialText.GameObject.ActiveInHierarchy");
+        Assert.False(view.LvlBadgeView.GameObject.ActiveSelf, "expected false: view.LvlBadgeView.GameObject.ActiveSelf");
     }
 
     [Theory]

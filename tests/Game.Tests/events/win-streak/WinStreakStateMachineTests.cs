@@ -22,13 +22,13 @@ public sealed class WinStreakStateMachineTests
         Assert.Equal(WinStreakStateType.HiddenEarly, rig.State);
         rig.Win(); // order 3
         Assert.Equal(WinStreakStateType.ShownLocked, rig.State);
-        Assert.False(rig.Cache.IsEventExist);
+        Assert.False(rig.Cache.IsEventExist, "expected false: rig.Cache.IsEventExist");
 
         rig.Win(); // order 4
         Assert.Equal(WinStreakStateType.ShownLocked, rig.State);
         rig.Win(); // 4 completed levels: the event is created and runs
         Assert.Equal(WinStreakStateType.Active, rig.State);
-        Assert.True(rig.Cache.IsEventExist);
+        Assert.True(rig.Cache.IsEventExist, "expected rig.Cache.IsEventExist");
         Assert.Equal(3, rig.Cache.StreakCachedPoint);
         Assert.Equal(3, rig.Cache.GetAllRewards.Count);
         Assert.Equal([6, 9, 13], rig.Milestones.Milestones.Select(m => m.RequiredStreak));
@@ -72,7 +72,7 @@ public sealed class WinStreakStateMachineTests
         Assert.True(oldId > 0, name);
         if (expected == WinStreakStateType.Active)
         {
-            Assert.False(second.Cache.IsCooldownTimeSet);
+            Assert.False(second.Cache.IsCooldownTimeSet, "expected false: second.Cache.IsCooldownTimeSet");
         }
     }
 
@@ -95,7 +95,7 @@ public sealed class WinStreakStateMachineTests
         Assert.Equal(WinStreakStateType.Active, rig.State);
         rig.Navigation.Open(NavigationRoutes.LobbyScene);
         Assert.Equal(WinStreakStateType.Finished, rig.State);
-        Assert.False(rig.Cache.IsCooldownTimeSet);
+        Assert.False(rig.Cache.IsCooldownTimeSet, "expected false: rig.Cache.IsCooldownTimeSet");
 
         rig.Machine.CurrentState!.Execute();
         Assert.Equal(WinStreakStateType.Cooldown, rig.State);
@@ -105,7 +105,7 @@ public sealed class WinStreakStateMachineTests
         // the cooldown's end disposes the event and the rebuilt queue starts a new one at once
         rig.Pass(500);
         Assert.Equal(WinStreakStateType.Active, rig.State);
-        Assert.False(rig.Cache.IsCooldownTimeSet);
+        Assert.False(rig.Cache.IsCooldownTimeSet, "expected false: rig.Cache.IsCooldownTimeSet");
         Assert.Equal(3, rig.Cache.GetAllRewards.Count);
     }
 
@@ -127,7 +127,7 @@ public sealed class WinStreakStateMachineTests
         var disabled = new WinStreakRig(settings: """{"winStreakAvailable":0}""", profile: profile);
         disabled.Start();
         Assert.Equal(WinStreakStateType.None, disabled.State);
-        Assert.False(disabled.Cache.IsEventExist);
+        Assert.False(disabled.Cache.IsEventExist, "expected false: disabled.Cache.IsEventExist");
     }
 
     [Fact]
@@ -146,13 +146,13 @@ public sealed class WinStreakStateMachineTests
     {
         var rig = new WinStreakRig();
         var condition = new WinStreakEventBatteryWidgetCondition(rig.Machine);
-        Assert.True(condition.IsConditionMet);
+        Assert.True(condition.IsConditionMet, "expected condition.IsConditionMet");
         rig.Start();
-        Assert.True(condition.IsConditionMet);
+        Assert.True(condition.IsConditionMet, "expected condition.IsConditionMet");
         rig.Journey.Completed = 10;
         rig.Journey.RaiseIncrease();
         rig.Journey.RaiseIncrease();
         Assert.Equal(WinStreakStateType.Active, rig.State);
-        Assert.False(condition.IsConditionMet);
+        Assert.False(condition.IsConditionMet, "expected false: condition.IsConditionMet");
     }
 }

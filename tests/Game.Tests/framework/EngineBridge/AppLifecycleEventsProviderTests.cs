@@ -39,7 +39,7 @@ public class AppLifecycleEventsProviderTests
         Assert.Equal(["frame", "frame"], _events);
         var host = _provider.EventBehaviour!.GameObject;
         Assert.Equal("Event Behaviour", host.Name);
-        Assert.True(host.SurvivesSceneLoads);
+        Assert.True(host.SurvivesSceneLoads, "expected host.SurvivesSceneLoads");
     }
 
     [Fact]

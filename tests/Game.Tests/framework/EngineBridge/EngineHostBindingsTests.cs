@@ -21,7 +21,7 @@ public class EngineHostBindingsTests
         host.Stop();
 
         Assert.Equal(3, game.Frames);
-        Assert.True(game.QuitSeen);
+        Assert.True(game.QuitSeen, "expected game.QuitSeen");
         Assert.Equal(60, host.Services.Settings.TargetFrameRate);
     }
 

@@ -72,7 +72,7 @@ public class TaskHelpersTests
         work.SetResult();
 
         // the hop back is posted to the loop: it waits in the loop's queue until a frame drains it
-        Assert.True(SpinWait.SpinUntil(() => driver.Loop.Context.PendingCount > 0, PoolThreadBound));
+        Assert.True(SpinWait.SpinUntil(() => driver.Loop.Context.PendingCount > 0, PoolThreadBound), "expected SpinWait.SpinUntil(() => driver.Loop.Context.PendingCount > 0, PoolThreadBound)");
         driver.Step();
         Assert.Equal(0, driver.Loop.Context.PendingCount);
     }

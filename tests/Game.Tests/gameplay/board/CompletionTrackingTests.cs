@@ -33,7 +33,7 @@ public sealed class CompletionTrackingTests
     {
         using var board = new BoardFixture().Build("RrRR:4", "B:4");
         var column = board.Columns[0];
-        Assert.False(column.IsComplete());
+        Assert.False(column.IsComplete(), "expected false: column.IsComplete()");
         var completed = new List<IContainer>();
         board.Observer.ContainerCompleted += completed.Add;
 
@@ -59,17 +59,17 @@ public sealed class CompletionTrackingTests
         var b = necessary.SetColorAsNecessary(CubeColor.Red);
 
         necessary.SetColorFree(a);
-        Assert.True(necessary.IsColorSomehereNeccecary(CubeColor.Red));
+        Assert.True(necessary.IsColorSomehereNeccecary(CubeColor.Red), $"expected necessary.IsColorSomehereNeccecary(CubeColor.Red); CubeColor.Red = {CubeColor.Red}");
         necessary.SetColorFree(b);
-        Assert.False(necessary.IsColorSomehereNeccecary(CubeColor.Red));
+        Assert.False(necessary.IsColorSomehereNeccecary(CubeColor.Red), $"expected false: necessary.IsColorSomehereNeccecary(CubeColor.Red); CubeColor.Red = {CubeColor.Red}");
         necessary.SetColorFree(b);
-        Assert.False(log.Has(LogLevel.Error, "is not marked as Necessary"));
+        Assert.False(log.Has(LogLevel.Error, "is not marked as Necessary"), "expected false: log.Has(LogLevel.Error, \"is not marked as Necessary\"); the log:\n" + log.Describe());
 
         var busy = new BusyColorCubesProvider();
         var token = busy.SetColorBusy(CubeColor.Blue);
-        Assert.True(busy.IsColorBusy(CubeColor.Blue));
+        Assert.True(busy.IsColorBusy(CubeColor.Blue), $"expected busy.IsColorBusy(CubeColor.Blue); CubeColor.Blue = {CubeColor.Blue}");
         busy.Dispose();
-        Assert.False(busy.IsColorBusy(CubeColor.Blue));
+        Assert.False(busy.IsColorBusy(CubeColor.Blue), $"expected false: busy.IsColorBusy(CubeColor.Blue); CubeColor.Blue = {CubeColor.Blue}");
         busy.SetColorFree(token);
     }
 

@@ -88,8 +88,8 @@ public sealed class CubeAndAnimationTests
         Assert.Equal(
             ["started Red InsideContainer", "started Blue OutsideContainer", "above Red InsideContainer", "above Blue OutsideContainer", "landed Red InsideContainer", "landed Blue OutsideContainer"],
             seen);
-        Assert.False(flights.OnMoveEnded());
-        Assert.True(flights.OnMoveEnded());
+        Assert.False(flights.OnMoveEnded(), "expected false: flights.OnMoveEnded()");
+        Assert.True(flights.OnMoveEnded(), "expected flights.OnMoveEnded()");
     }
 
     [Fact]
@@ -123,7 +123,7 @@ public sealed class CubeAndAnimationTests
         board.Settle();
 
         Assert.Equal(3, starts.Count);
-        Assert.True(starts[0] < starts[1] && starts[1] < starts[2]);
+        Assert.True(starts[0] < starts[1] && starts[1] < starts[2], $"expected rising starts, got {string.Join(", ", starts)}");
     }
 
     [Fact]
@@ -136,11 +136,11 @@ public sealed class CubeAndAnimationTests
 
         var lowering = cube.UnselectAsync(false);
 
-        Assert.True(lowering.IsCompleted);
+        Assert.True(lowering.IsCompleted, "expected lowering.IsCompleted");
         Assert.NotNull(data);
         Assert.Equal(data!.Path.Count - 2, data.ContainerTopPathIndex);
         runner.Update(1f);
-        Assert.True(flight.IsComplete);
+        Assert.True(flight.IsComplete, "expected flight.IsComplete");
         Assert.Equal(new Vector3(5, 0, 0), view.Rect.WorldPosition);
     }
 
@@ -163,7 +163,7 @@ public sealed class CubeAndAnimationTests
         runner.Update(1f);
 
         Assert.Equal(4f, view.Rect.WorldPosition.Y, 3);
-        Assert.False(view.Active);
+        Assert.False(view.Active, "expected false: view.Active");
     }
 
     [Fact]
@@ -180,10 +180,10 @@ public sealed class CubeAndAnimationTests
         view.AnimationGate.SetResult();
         board.Settle();
 
-        Assert.True(first.IsCompletedSuccessfully && second.IsCompletedSuccessfully);
+        Assert.True(first.IsCompletedSuccessfully && second.IsCompletedSuccessfully, $"{first.Status}, {second.Status}");
         Assert.Equal(1, completions);
         Assert.Equal(1, view.CompleteToIdleAnimations);
-        Assert.False(board.Columns[0].IsAnimating);
+        Assert.False(board.Columns[0].IsAnimating, "expected false: board.Columns[0].IsAnimating");
     }
 
     [Theory]

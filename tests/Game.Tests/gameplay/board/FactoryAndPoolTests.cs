@@ -41,7 +41,7 @@ public sealed class FactoryAndPoolTests
         board.BuildLayouts(BoardFixture.Layout("RB:4", BarType.Symbol));
 
         Assert.Equal("Bar", RecordingMechanics.Describe(board.Columns[0]));
-        Assert.True(log.Has(LogLevel.Error, "Symbol bar has no color restriction. That's not allowed. Bar will be used as a regular bar."));
+        Assert.True(log.Has(LogLevel.Error, "Symbol bar has no color restriction. That's not allowed. Bar will be used as a regular bar."), "expected log.Has(LogLevel.Error, \"Symbol bar has no color restriction. That's not allowed. Bar will be used as a regul…; the log:\n" + log.Describe());
     }
 
     [Fact]
@@ -74,9 +74,9 @@ public sealed class FactoryAndPoolTests
 
         board.Pool.ReleaseCube(blue.Cube);
         board.Pool.ReleaseCube(blue.Cube);
-        Assert.True(log.Has(LogLevel.Error, "is not found in active cubes list"));
+        Assert.True(log.Has(LogLevel.Error, "is not found in active cubes list"), "expected log.Has(LogLevel.Error, \"is not found in active cubes list\"); the log:\n" + log.Describe());
         board.Pool.DestroyPool();
-        Assert.True(board.Cubes.Parking!.Destroyed);
+        Assert.True(board.Cubes.Parking!.Destroyed, "expected board.Cubes.Parking!.Destroyed");
     }
 
     [Fact]
@@ -93,7 +93,7 @@ public sealed class FactoryAndPoolTests
         }
 
         Assert.Equal(0, board.Pool.ActiveCount);
-        Assert.All(board.ViewConfig.Views, v => Assert.True(v.IsDestroyed));
+        Assert.All(board.ViewConfig.Views, v => Assert.True(v.IsDestroyed, "expected v.IsDestroyed"));
 
         // a restart in place builds new columns over the same unlocker: the old ones must follow nothing
         Assert.Equal(0, board.Unlocker.Listeners);
@@ -109,14 +109,14 @@ public sealed class FactoryAndPoolTests
         var (column, _) = board.Factory.Create(trigger, new FakeRect(), LevelType.Normal);
         board.Triggers.AddTriggerColumn(7, column);
 
-        Assert.False(board.Field.TryGetContainer(column.Id, out _, includeTriggerColumns: false));
-        Assert.True(board.Field.TryGetContainer(column.Id, out var found, includeTriggerColumns: true));
+        Assert.False(board.Field.TryGetContainer(column.Id, out _, includeTriggerColumns: false), $"expected false: board.Field.TryGetContainer(column.Id, out _, includeTriggerColumns: false); column.Id = {column.Id}");
+        Assert.True(board.Field.TryGetContainer(column.Id, out var found, includeTriggerColumns: true), $"expected board.Field.TryGetContainer(column.Id, out var found, includeTriggerColumns: true); column.Id = {column.Id}");
         Assert.Same(column, found);
 
         // asking for trigger columns as well still finds a board column first
-        Assert.True(board.Field.TryGetContainer(board.Columns[0].Id, out var own, includeTriggerColumns: true));
+        Assert.True(board.Field.TryGetContainer(board.Columns[0].Id, out var own, includeTriggerColumns: true), "expected board.Field.TryGetContainer(board.Columns[0].Id, out var own, includeTriggerColumns: true)");
         Assert.Same(board.Columns[0], own);
-        Assert.True(board.Field.TryGetContainerByView(board.Columns[0].View, out var byView, includeTriggerColumns: true));
+        Assert.True(board.Field.TryGetContainerByView(board.Columns[0].View, out var byView, includeTriggerColumns: true), "expected board.Field.TryGetContainerByView(board.Columns[0].View, out var byView, includeTriggerColumns: true)");
         Assert.Same(board.Columns[0], byView);
         Assert.Equal([column], board.Triggers.GetTriggerColumns([7]));
         Assert.Equal(System.Numerics.Vector2.Zero, column.View.Rect.AnchoredPosition);

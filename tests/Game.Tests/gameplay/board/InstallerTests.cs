@@ -60,9 +60,9 @@ public sealed class InstallerTests
         Assert.NotSame(child.Resolve<GameLevelModel>(), child.Resolve<GameLevelModel>());
         Assert.Same(child.Resolve<ILevelCacheDataProvider>(), child.Resolve<ILevelCacheModificator>());
         // what one level makes of the board is bound in the level's scope only, fresh for each level
-        Assert.False(child.HasBinding<IContainersCompleteStateProvider>());
-        Assert.False(child.HasBinding<IColumnFactory>());
-        Assert.False(child.HasBinding<MoveCommander>());
+        Assert.False(child.HasBinding<IContainersCompleteStateProvider>(), "expected false: child.HasBinding<IContainersCompleteStateProvider>()");
+        Assert.False(child.HasBinding<IColumnFactory>(), "expected false: child.HasBinding<IColumnFactory>()");
+        Assert.False(child.HasBinding<MoveCommander>(), "expected false: child.HasBinding<MoveCommander>()");
         var level = child.StartScope(GameCoreInstaller.BindLevel);
         var next = child.StartScope(GameCoreInstaller.BindLevel);
         Assert.Same(level.Resolve<IContainersCompleteStateProvider>(), level.Resolve<ContainersCompleteStateObserver>());
@@ -75,14 +75,14 @@ public sealed class InstallerTests
         level.Shutdown();
         next.Shutdown();
         Assert.IsType<LevelConfigChangerFactory>(child.Resolve<ILevelConfigChangerFactory>());
-        Assert.False(child.HasBinding<SecretCubesUnlocker>());
+        Assert.False(child.HasBinding<SecretCubesUnlocker>(), "expected false: child.HasBinding<SecretCubesUnlocker>()");
         Assert.Same(child.Resolve<ILevelMechanicsHelper>(), project.Resolve<ILevelMechanicsHelper>());
         Assert.Equal(Mechanics.None, project.Resolve<ILevelMechanicsHelper>().GetMechanics(1));
 
         // the module's tween runner is driven by the frame loop once the container has started
         var tween = child.Resolve<ITweenRunner>().Play(new IntervalTween(0.05f));
         driver.Step(5);
-        Assert.True(tween.IsComplete);
+        Assert.True(tween.IsComplete, "expected tween.IsComplete");
         project.Shutdown();
     }
 

@@ -24,14 +24,14 @@ public sealed class LevelCacheAndStateTests
 
         Assert.Equal(0, cache.MetaCacheData.CurrentStageIndex);
         cache.SetMovesPerAttemptCount(3, ignoreCache: true);
-        Assert.False(prefs.HasKey("MetaCache"));
+        Assert.False(prefs.HasKey("MetaCache"), "expected false: prefs.HasKey(\"MetaCache\")");
         cache.SetStageIndex(2, ignoreCache: false);
 
         var reread = new LevelCacheDataProvider(new PrefsAccessor(prefs));
         Assert.Equal((2, 3), (reread.MetaCacheData.CurrentStageIndex, reread.MetaCacheData.MovesPerAttempt));
         cache.ClearCache();
         Assert.Equal(0, cache.MetaCacheData.CurrentStageIndex);
-        Assert.False(prefs.HasKey("MetaCache"));
+        Assert.False(prefs.HasKey("MetaCache"), "expected false: prefs.HasKey(\"MetaCache\")");
     }
 
     [Fact]
@@ -45,7 +45,7 @@ public sealed class LevelCacheAndStateTests
 
         Assert.Equal(0, cache.MetaCacheData.TotalLevelTime);
         Assert.Null(cache.GetCachedUsedBoosters());
-        Assert.True(log.Has(Platform.Logging.LogLevel.Error, "Failed to deserialize data from key MetaCache"));
+        Assert.True(log.Has(Platform.Logging.LogLevel.Error, "Failed to deserialize data from key MetaCache"), "expected log.Has(Platform.Logging.LogLevel.Error, \"Failed to deserialize data from key MetaCache\"); the log:\n" + log.Describe());
     }
 
     [Fact]
@@ -62,7 +62,7 @@ public sealed class LevelCacheAndStateTests
         Assert.Contains("\"_usedBoosters\":{\"booster/undo\":2}", prefs.GetString("UsedBoosters"));
         state.ClearLevelCache();
         Assert.Null(state.UsedBoosters);
-        Assert.True(cache.GetCachedUsedBoosters()!.IsEmpty);
+        Assert.True(cache.GetCachedUsedBoosters()!.IsEmpty, "expected cache.GetCachedUsedBoosters()!.IsEmpty");
     }
 
     [Theory]

@@ -113,7 +113,7 @@ public sealed class LevelModelTests
 
         Assert.Equal(4, layout.Id);
         Assert.Equal([CubeColor.Empty, CubeColor.Empty, CubeColor.Red], layout.CubeData.Select(c => c.Color));
-        Assert.True(log.Has(LogLevel.Error, "Error while parsing cube color: mauve"));
+        Assert.True(log.Has(LogLevel.Error, "Error while parsing cube color: mauve"), "expected log.Has(LogLevel.Error, \"Error while parsing cube color: mauve\"); the log:\n" + log.Describe());
     }
 
     private static JourneyLevelData Entry(int id) => new() { id = id.ToString(), levelId = id, configType = 1 };

@@ -29,13 +29,13 @@ public sealed class MoveEngineTests
 
         for (var i = 0; i < made; i++)
         {
-            Assert.True(board.Commander.CanExecuteUndo);
+            Assert.True(board.Commander.CanExecuteUndo, "expected board.Commander.CanExecuteUndo");
             board.OnLoop(board.Commander.Undo);
             board.Settle();
         }
 
         Assert.Equal(start, board.Describe());
-        Assert.True(board.Commander.IsHistoryEmpty);
+        Assert.True(board.Commander.IsHistoryEmpty, "expected board.Commander.IsHistoryEmpty");
         Assert.Equal(made, board.GameState.UsedBoosters!.GetUsedCount("booster/undo"));
     }
 
@@ -45,7 +45,7 @@ public sealed class MoveEngineTests
         using var board = new BoardFixture().Build("BRRR:4", "GR:4");
 
         board.Move(0, 1);
-        Assert.False(board.Commander.CanExecuteUndo);
+        Assert.False(board.Commander.CanExecuteUndo, "expected false: board.Commander.CanExecuteUndo");
         board.Settle();
         board.OnLoop(board.Commander.Undo);
         board.Settle();
@@ -57,19 +57,19 @@ public sealed class MoveEngineTests
     public void Undo_is_refused_in_a_tutorial_with_an_empty_stack_and_on_a_finished_board()
     {
         using var board = new BoardFixture().Build("RRR:4", "R:4", "B:1");
-        Assert.False(board.Commander.CanExecuteUndo);
+        Assert.False(board.Commander.CanExecuteUndo, "expected false: board.Commander.CanExecuteUndo");
 
         board.Move(1, 0);
         board.Settle();
-        Assert.False(board.Commander.CanExecuteUndo);
+        Assert.False(board.Commander.CanExecuteUndo, "expected false: board.Commander.CanExecuteUndo");
 
         using var other = new BoardFixture().Build("RR:4", "R:4");
         other.Move(1, 0);
         other.Settle();
         other.GameState.IsInTutorial = true;
-        Assert.False(other.Commander.CanExecuteUndo);
+        Assert.False(other.Commander.CanExecuteUndo, "expected false: other.Commander.CanExecuteUndo");
         other.GameState.IsInTutorial = false;
-        Assert.True(other.Commander.CanExecuteUndo);
+        Assert.True(other.Commander.CanExecuteUndo, "expected other.Commander.CanExecuteUndo");
     }
 
     [Fact]
@@ -88,9 +88,9 @@ public sealed class MoveEngineTests
         board.OnLoop(board.Commander.Undo);
         board.Settle();
 
-        Assert.False(board.Commander.IsUndoRunning);
-        Assert.True(board.Commander.CanExecuteUndo);
-        Assert.True(log.Has(LogLevel.Error, "view gone"));
+        Assert.False(board.Commander.IsUndoRunning, "expected false: board.Commander.IsUndoRunning");
+        Assert.True(board.Commander.CanExecuteUndo, "expected board.Commander.CanExecuteUndo");
+        Assert.True(log.Has(LogLevel.Error, "view gone"), "expected log.Has(LogLevel.Error, \"view gone\"); the log:\n" + log.Describe());
     }
 
     [Fact]
@@ -153,7 +153,7 @@ public sealed class MoveEngineTests
         Assert.Equal([1, 2], counts);
         board.OnLoop(board.Commander.Cleanup);
         board.Commander.Initialize(null);
-        Assert.True(board.Commander.IsHistoryEmpty);
+        Assert.True(board.Commander.IsHistoryEmpty, "expected board.Commander.IsHistoryEmpty");
     }
 
     [Fact]
@@ -178,9 +178,9 @@ public sealed class MoveEngineTests
         using var board = new BoardFixture().Build("BR:4", ":4");
         board.Move(0, 1);
 
-        Assert.False(board.OnLoop(() => board.Commander.OnBarSelected(board.Columns[1])));
+        Assert.False(board.OnLoop(() => board.Commander.OnBarSelected(board.Columns[1])), "expected false: board.OnLoop(() => board.Commander.OnBarSelected(board.Columns[1]))");
         board.Settle();
-        Assert.True(board.OnLoop(() => board.Commander.OnBarSelected(board.Columns[1])));
+        Assert.True(board.OnLoop(() => board.Commander.OnBarSelected(board.Columns[1])), "expected board.OnLoop(() => board.Commander.OnBarSelected(board.Columns[1]))");
     }
 
     [Fact]
@@ -214,7 +214,7 @@ public sealed class MoveEngineTests
 
         Assert.Equal([1, 0], board.Commander.Commands.Select(c => c.From.Id));
         Assert.All(board.Commander.Commands, c => Assert.Equal(MoveCommand.State.Completed, c.CurrentState));
-        Assert.True(log.Has(LogLevel.Error, "Container with fromContainerId 9 not found, command cannot set"));
+        Assert.True(log.Has(LogLevel.Error, "Container with fromContainerId 9 not found, command cannot set"), "expected log.Has(LogLevel.Error, \"Container with fromContainerId 9 not found, command cannot set\"); the log:\n" + log.Describe());
     }
 
     [Fact]
@@ -229,6 +229,6 @@ public sealed class MoveEngineTests
 
         Assert.Equal(new MoveActionData(0, 1, 0, 1, false), performed);
         Assert.Equal(1, board.GameState.MetaCache.MovesPerAttempt);
-        Assert.False(board.Prefs.HasKey("MetaCache"));
+        Assert.False(board.Prefs.HasKey("MetaCache"), "expected false: board.Prefs.HasKey(\"MetaCache\")");
     }
 }

@@ -68,8 +68,8 @@ public sealed class MoveRuleTests
         using var board = new BoardFixture().BuildLayouts(
             BoardFixture.Layout("RRRR:4"), BoardFixture.Layout("BBBB:4", BarType.Buffer));
 
-        Assert.False(board.Validator.IsAllContainersCompleted());
-        Assert.True(board.Columns[1].IsPossibleToSelect);
+        Assert.False(board.Validator.IsAllContainersCompleted(), "expected false: board.Validator.IsAllContainersCompleted()");
+        Assert.True(board.Columns[1].IsPossibleToSelect, "expected board.Columns[1].IsPossibleToSelect");
     }
 
     [Fact]
@@ -81,7 +81,7 @@ public sealed class MoveRuleTests
         board.BuildLayouts(BoardFixture.Layout("RRRR:4"), BoardFixture.Layout(":4", BarType.Generator));
 
         Assert.Empty(board.Columns[1].ColorCubes);
-        Assert.False(board.Validator.IsAllContainersCompleted());
+        Assert.False(board.Validator.IsAllContainersCompleted(), "expected false: board.Validator.IsAllContainersCompleted()");
     }
 
     [Fact]
@@ -91,9 +91,9 @@ public sealed class MoveRuleTests
 
         board.Move(1, 0);
         board.Settle();
-        Assert.True(board.Commander.IsLastMove(out var win) && win);
+        Assert.True(board.Commander.IsLastMove(out var win) && win, "expected board.Commander.IsLastMove(out var win) && win");
 
         board.GameState.GameState!.Value = State.Win;
-        Assert.False(board.Commander.IsLastMove(out win) || win);
+        Assert.False(board.Commander.IsLastMove(out win) || win, "expected false: board.Commander.IsLastMove(out win) || win");
     }
 }

@@ -57,7 +57,7 @@ public sealed class SaveRestoreTests
         int[] stack;
         using (var live = new SavedBoard(prefs, Content))
         {
-            Assert.True(live.IsNewGame);
+            Assert.True(live.IsNewGame, "expected live.IsNewGame");
             live.Play(Script, moves);
             board = live.Board.Describe();
             stack = live.Board.Commander.Commands.Select(c => c.PopFromCount).ToArray();
@@ -65,8 +65,8 @@ public sealed class SaveRestoreTests
 
         using var restored = new SavedBoard(prefs, Content);
 
-        Assert.False(restored.IsNewGame);
-        Assert.True(restored.Data!.IsLevelContinued);
+        Assert.False(restored.IsNewGame, "expected false: restored.IsNewGame");
+        Assert.True(restored.Data!.IsLevelContinued, "expected restored.Data!.IsLevelContinued");
         Assert.Equal(board, restored.Board.Describe());
         Assert.Equal(stack, restored.Board.Commander.Commands.Select(c => c.PopFromCount).ToArray());
         if (moves > 0)
@@ -82,12 +82,12 @@ public sealed class SaveRestoreTests
     {
         var prefs = new MemoryPreferences();
         using var live = new SavedBoard(prefs, Level("3", "RRR:4", "R:4"));
-        Assert.True(prefs.HasKey("LocalLevelProgressData"));
+        Assert.True(prefs.HasKey("LocalLevelProgressData"), "expected prefs.HasKey(\"LocalLevelProgressData\")");
         live.Board.Cache.SetStageIndex(2, ignoreCache: false);
 
         live.Play([1, 0], 1);
 
-        Assert.False(prefs.HasKey("LocalLevelProgressData"));
+        Assert.False(prefs.HasKey("LocalLevelProgressData"), "expected false: prefs.HasKey(\"LocalLevelProgressData\")");
         Assert.Equal(2, live.Board.Cache.MetaCacheData.CurrentStageIndex);
         live.Board.GameState.GameState!.Value = State.Win;
         Assert.Equal(0, live.Board.Cache.MetaCacheData.CurrentStageIndex);
@@ -105,9 +105,9 @@ public sealed class SaveRestoreTests
 
         using var board = new SavedBoard(prefs, Content);
 
-        Assert.True(board.IsNewGame);
+        Assert.True(board.IsNewGame, "expected board.IsNewGame");
         Assert.Equal("RBG|GRB|BGR||", board.Board.Describe());
-        Assert.True(log.Has(LogLevel.Error, "LocalLevelProgressData") || log.Has(LogLevel.Warning, "[Local Save]"));
+        Assert.True(log.Has(LogLevel.Error, "LocalLevelProgressData") || log.Has(LogLevel.Warning, "[Local Save]"), "expected log.Has(LogLevel.Error, \"LocalLevelProgressData\") || log.Has(LogLevel.Warning, \"[Local Save]\"); the log:\n" + log.Describe());
         Assert.Contains("\"id\":\"7\"", prefs.GetString("LocalLevelProgressData"));
     }
 
@@ -135,9 +135,9 @@ public sealed class SaveRestoreTests
 
         using var again = new SavedBoard(prefs, Content);
 
-        Assert.True(again.IsNewGame);
+        Assert.True(again.IsNewGame, "expected again.IsNewGame");
         Assert.Equal("RBG|GRB|BGR||", again.Board.Describe());
-        Assert.True(log.Has(LogLevel.Error, "does not fit its board"));
+        Assert.True(log.Has(LogLevel.Error, "does not fit its board"), "expected log.Has(LogLevel.Error, \"does not fit its board\"); the log:\n" + log.Describe());
         Assert.Contains("\"id\":\"7\"", again.Board.Prefs.Values[LevelProgressRecord.UnreadableKey]);
     }
 
@@ -198,7 +198,7 @@ public sealed class SaveRestoreTests
 
         using var again = new SavedBoard(prefs, Content);
 
-        Assert.True(again.IsNewGame);
+        Assert.True(again.IsNewGame, "expected again.IsNewGame");
         Assert.Equal("RBG|GRB|BGR||", again.Board.Describe());
         Assert.True(log.Has(LogLevel.Error, "does not fit its board"), string.Join("\n", log.Lines));
         Assert.True(log.Has(LogLevel.Error, reason), string.Join("\n", log.Lines));
@@ -260,8 +260,8 @@ public sealed class SaveRestoreTests
         var changed = Level("7", "RBG:4", "GRB:4", "BGR:4", ":4", ":5");
         using var other = new SavedBoard(prefs, changed);
 
-        Assert.True(other.IsNewGame);
-        Assert.True(other.Board.Commander.IsHistoryEmpty);
+        Assert.True(other.IsNewGame, "expected other.IsNewGame");
+        Assert.True(other.Board.Commander.IsHistoryEmpty, "expected other.Board.Commander.IsHistoryEmpty");
     }
 
     [Fact]
@@ -274,9 +274,9 @@ public sealed class SaveRestoreTests
         var same = live.Saver.Load(Content, out var sameIsNew);
         var other = live.Saver.Load(Level("8", "RR:2", ":2"), out var otherIsNew);
 
-        Assert.False(sameIsNew);
-        Assert.True(same!.IsLevelContinued);
-        Assert.True(otherIsNew);
+        Assert.False(sameIsNew, "expected false: sameIsNew");
+        Assert.True(same!.IsLevelContinued, "expected same!.IsLevelContinued");
+        Assert.True(otherIsNew, "expected otherIsNew");
         Assert.Equal("8", other!.id);
     }
 
@@ -293,7 +293,7 @@ public sealed class SaveRestoreTests
 
         using var again = new SavedBoard(prefs, Content, new FakeSettings { IsSaveProgressAvailable = saveAvailable }, tutorial);
 
-        Assert.True(again.IsNewGame);
+        Assert.True(again.IsNewGame, "expected again.IsNewGame");
     }
 
     [Fact]
@@ -308,8 +308,8 @@ public sealed class SaveRestoreTests
         var data = saver.Load(broken, out var isNew);
 
         Assert.Null(data);
-        Assert.False(isNew);
-        Assert.True(log.Has(LogLevel.Error, "[Local Save] Error while Validating level data: "));
+        Assert.False(isNew, "expected false: isNew");
+        Assert.True(log.Has(LogLevel.Error, "[Local Save] Error while Validating level data: "), "expected log.Has(LogLevel.Error, \"[Local Save] Error while Validating level data: \"); the log:\n" + log.Describe());
     }
 
     [Fact]
@@ -342,7 +342,7 @@ public sealed class SaveRestoreTests
         Assert.Equal((3, 3), (longer.size, longer.inserted.Count));
         Assert.Equal((2, 3, 3), (generator.size, generator.inserted.Count, generator.initialCubesCount));
         Assert.Equal(BarType.Buffer, bufferSymbol.GetBarType());
-        Assert.True(log.Has(LogLevel.Error, "Column marked as buffer and symbol at the same time!"));
+        Assert.True(log.Has(LogLevel.Error, "Column marked as buffer and symbol at the same time!"), "expected log.Has(LogLevel.Error, \"Column marked as buffer and symbol at the same time!\"); the log:\n" + log.Describe());
         Assert.Throws<ArgumentOutOfRangeException>(() => LevelDescription.FromContent(new XKWColumnContent { size = 3, inserted = Cells(2) }));
     }
 
@@ -371,8 +371,8 @@ public sealed class SaveRestoreTests
 
         live.Play(Script, 1);
 
-        Assert.True(log.Has(LogLevel.Error, "Containers array is smaller than columns array! Take a look!"));
-        Assert.True(prefs.HasKey("LocalLevelProgressData"));
+        Assert.True(log.Has(LogLevel.Error, "Containers array is smaller than columns array! Take a look!"), "expected log.Has(LogLevel.Error, \"Containers array is smaller than columns array! Take a look!\"); the log:\n" + log.Describe());
+        Assert.True(prefs.HasKey("LocalLevelProgressData"), "expected prefs.HasKey(\"LocalLevelProgressData\")");
     }
 
     private static List<XKWColumnInserted> Cells(int count) =>

@@ -61,7 +61,7 @@ public sealed class TapInputTests
         using var board = new BoardFixture().Build("BR:4", ":4");
         using var level = new CancellationTokenSource();
         board.OnLoop(() => board.Click.InitAndStartListen(level.Token));
-        Assert.False(board.Pointer.MultiTouchEnabled);
+        Assert.False(board.Pointer.MultiTouchEnabled, "expected false: board.Pointer.MultiTouchEnabled");
 
         board.Windows.Open.Add("WinLosePopUp");
         PressFrame(board, 0);
@@ -100,7 +100,7 @@ public sealed class TapInputTests
         PressFrame(board, 0);
         board.Settle();
 
-        Assert.True(won);
+        Assert.True(won, "expected won");
         Assert.Equal("RRRR||BBBB", board.Describe());
         level.Cancel();
         board.Driver.Step();
@@ -117,7 +117,7 @@ public sealed class TapInputTests
 
         board.OnLoop(() => board.Click.InitAndStartListen(level.Token));
 
-        Assert.True(board.Click.AbleToClick);
+        Assert.True(board.Click.AbleToClick, "expected board.Click.AbleToClick");
         level.Cancel();
         board.Driver.Step();
     }

@@ -37,7 +37,7 @@ public sealed class GameFlowInstallerTests
         Assert.Same(requests, core.Resolve<IInterruptGameplayRequestProvider>());
         Assert.Same(requests, core.Resolve<IRestartRequester>());
         // the real listener, one per level: made by the level's scope and ended with it, none in the game core
-        Assert.False(core.HasBinding<IWinConditionListener>());
+        Assert.False(core.HasBinding<IWinConditionListener>(), "expected false: core.HasBinding<IWinConditionListener>()");
         // beside the board services of the level, whose moves it listens to
         static void BindLevel(DiContainer scope)
         {
@@ -63,7 +63,7 @@ public sealed class GameFlowInstallerTests
         Assert.Equal(EventState.None, core.Resolve<ITournamentStateOnLevelStartedProvider>().EventState);
 
         // the worlds listener is each level's own: a level's scope makes it, the game core does not
-        Assert.False(core.HasBinding<IWorldsGameplayListener>());
+        Assert.False(core.HasBinding<IWorldsGameplayListener>(), "expected false: core.HasBinding<IWorldsGameplayListener>()");
         var levelEnd = core.CreateScope();
         GameFlowInstaller.BindLevel(levelEnd);
         Assert.IsType<WorldsGameplayListener>(levelEnd.Resolve<IWorldsGameplayListener>());
@@ -110,6 +110,6 @@ public sealed class GameFlowInstallerTests
 
         GameFlowInstaller.Install(project, core);
 
-        Assert.False(project.HasBinding<INavigationRoutePresenter>(NavigationRoutes.JourneyResultPopup));
+        Assert.False(project.HasBinding<INavigationRoutePresenter>(NavigationRoutes.JourneyResultPopup), "expected false: project.HasBinding<INavigationRoutePresenter>(NavigationRoutes.JourneyResultPopup)");
     }
 }

@@ -197,7 +197,7 @@ public sealed class GameplayAnalyticsTests
         var p = rig.Sinks.Product.Single().Parameters;
         Assert.Equal("False", p["is win"]);
         Assert.Equal(text, p["reason"]);
-        Assert.False(p.ContainsKey("adwheel currency CO"));
+        Assert.False(p.ContainsKey("adwheel currency CO"), "expected false: p.ContainsKey(\"adwheel currency CO\")");
         Assert.DoesNotContain(("levels completed", 1), rig.Sinks.ProductIncrements);
         Assert.Equal(attribution, rig.Sinks.Attribution.Select(a => a.Name));
     }
@@ -210,7 +210,7 @@ public sealed class GameplayAnalyticsTests
 
         rig.Service.SendLevelOverEvent(Over(GameOverReason.Win, 1, 0, 1, null, null, StoreRewardData.Empty));
 
-        Assert.False(rig.Sinks.Product.Single().Parameters.ContainsKey("coins after"));
+        Assert.False(rig.Sinks.Product.Single().Parameters.ContainsKey("coins after"), "expected false: rig.Sinks.Product.Single().Parameters.ContainsKey(\"coins after\")");
     }
 
     [Fact]
@@ -262,8 +262,8 @@ public sealed class GameplayAnalyticsTests
         rig.Service.SendLevelContinuedEvent("returned");
 
         var p = rig.Sinks.Product.Single().Parameters;
-        Assert.False(p.ContainsKey("world id"));
-        Assert.False(p.ContainsKey("figure id"));
+        Assert.False(p.ContainsKey("world id"), "expected false: p.ContainsKey(\"world id\")");
+        Assert.False(p.ContainsKey("figure id"), "expected false: p.ContainsKey(\"figure id\")");
         Assert.Empty(rig.Around.FigureLookups);
     }
 
@@ -314,9 +314,9 @@ public sealed class GameplayAnalyticsTests
         rig.Service.SendLevelOverEvent(Over(GameOverReason.Win, 1, 0, 1, null, null, StoreRewardData.Empty));
 
         var p = rig.Sinks.Product.Single().Parameters;
-        Assert.False(p.ContainsKey("trophies"));
-        Assert.False(p.ContainsKey("tournament time"));
-        Assert.False(p.ContainsKey("streak to reward"));
+        Assert.False(p.ContainsKey("trophies"), "expected false: p.ContainsKey(\"trophies\")");
+        Assert.False(p.ContainsKey("tournament time"), "expected false: p.ContainsKey(\"tournament time\")");
+        Assert.False(p.ContainsKey("streak to reward"), "expected false: p.ContainsKey(\"streak to reward\")");
     }
 
     [Theory]
@@ -332,7 +332,7 @@ public sealed class GameplayAnalyticsTests
         rig.Board.GameState.SetSelectedCubeColor(CubeColor.Red);
         rig.Moves.Initialize();
 
-        Assert.True(rig.Board.Move(1, 0));
+        Assert.True(rig.Board.Move(1, 0), "expected rig.Board.Move(1, 0)");
         rig.Board.Settle();
 
         var events = rig.Sinks.DataHub.Where(e => e.Name == "level move").ToList();
@@ -355,7 +355,7 @@ public sealed class GameplayAnalyticsTests
         rig.Moves.Initialize();
         rig.Moves.Dispose();
 
-        Assert.True(rig.Board.Move(1, 0));
+        Assert.True(rig.Board.Move(1, 0), "expected rig.Board.Move(1, 0)");
         rig.Board.Settle();
 
         Assert.Empty(rig.Sinks.DataHub);

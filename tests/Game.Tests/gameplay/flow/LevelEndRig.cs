@@ -143,7 +143,7 @@ internal sealed class LevelEndRig : IDisposable
     {
         Board.GameState.OnStartLevelRequested -= OnStart;
         Board.GameState.OnStartLevelRequested += OnStart;
-        Assert.True(Board.Move(1, 0));
+        Assert.True(Board.Move(1, 0), "expected Board.Move(1, 0)");
         Board.Settle();
         Run(frames);
     }

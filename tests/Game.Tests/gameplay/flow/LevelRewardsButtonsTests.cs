@@ -85,7 +85,7 @@ public sealed class LevelRewardsButtonsTests
     {
         var rig = new LevelRewardsButtonsRig(0);
 
-        Assert.False(rig.Presenter.IsAvailable);
+        Assert.False(rig.Presenter.IsAvailable, "expected false: rig.Presenter.IsAvailable");
         Assert.Equal(0, rig.View.ClickListeners);
     }
 
@@ -115,7 +115,7 @@ public sealed class LevelRewardsButtonsTests
             }
         });
 
-        Assert.True(run.IsCompletedSuccessfully);
+        Assert.True(run.IsCompletedSuccessfully, "expected run.IsCompletedSuccessfully");
         var result = rig.Results.Last();
         Assert.Equal(isAd, result.IsAdReward);
         Assert.Equal(amount, result.RewardData.Amount);
@@ -159,7 +159,7 @@ public sealed class LevelRewardsButtonsTests
             },
             popupTap.Token);
 
-        Assert.True(run.IsCompleted);
+        Assert.True(run.IsCompleted, "expected run.IsCompleted");
         Assert.Equal(completesNormally, run.IsCompletedSuccessfully);
         Assert.Equal(pays, rig.Results.LastOrDefault().IsAdReward);
         Assert.Equal(pays ? 30 : 0, rig.Rewards.GetCurrency("CO", false));

@@ -44,7 +44,7 @@ public sealed class PopupRoutingTests
         var opened = Assert.Single(navigation.Opened);
         Assert.Equal(NavigationRoutes.WinLosePopUp, opened.Route);
         Assert.Equal(PopupLayer.Top, opened.Layer);
-        Assert.False(opened.Parameters!.ContainsKey("FeatureProgressionData"));
+        Assert.False(opened.Parameters!.ContainsKey("FeatureProgressionData"), "expected false: opened.Parameters!.ContainsKey(\"FeatureProgressionData\")");
         Assert.Equal(loseKey, WinLosePopupPresenter.ResolveLoseLocalizationKey(reason));
     }
 }

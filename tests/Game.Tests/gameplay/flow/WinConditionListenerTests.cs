@@ -36,7 +36,7 @@ public sealed class WinConditionListenerTests
         Assert.Equal(1, data.NewStreak);
         Assert.Equal(0, data.OldStreak);
         var message = Assert.Single(rig.Completed);
-        Assert.True(message.IsWin);
+        Assert.True(message.IsWin, "expected message.IsWin");
         Assert.Equal(1, message.CompletedLevelNumber);
         Assert.Equal(10, rig.Rewards.GetCurrency("CO", false));
         Assert.Equal("status_True", rig.Crash.Keys["GameEnd"]);
@@ -48,7 +48,7 @@ public sealed class WinConditionListenerTests
         using var rig = new LevelEndRig();
         rig.Board.Build("BRR:4", "R:4", ":4");
 
-        Assert.True(rig.Board.Move(1, 2));
+        Assert.True(rig.Board.Move(1, 2), "expected rig.Board.Move(1, 2)");
         rig.Board.Settle();
         rig.Run(60);
 
@@ -100,9 +100,9 @@ public sealed class WinConditionListenerTests
         var data = Assert.Single(rig.Analytics.LevelOvers);
         Assert.Equal(analyticsReason, data.Reason);
         Assert.Empty(data.Rewards!);
-        Assert.True(data.AdWheelSelectedReward.IsEmpty);
+        Assert.True(data.AdWheelSelectedReward.IsEmpty, "expected data.AdWheelSelectedReward.IsEmpty");
         var popup = (WinPopupData)rig.Popups.Shown.Single().Parameters[WinPopupData.Key]!;
-        Assert.False(popup.IsWin);
+        Assert.False(popup.IsWin, "expected false: popup.IsWin");
         Assert.Empty(popup.Reward!);
         Assert.Empty(popup.WheelItems!);
         Assert.Equal(0, rig.Rewards.GetCurrency("CO", false));
@@ -194,7 +194,7 @@ public sealed class WinConditionListenerTests
         {
             Assert.Empty(rig.LevelStarts);
             Assert.Equal(NavigationRoutes.LobbyScene, rig.Loading.RequestedScene);
-            Assert.True(rig.Crash.Keys.ContainsKey("GameEndGoToLobby"));
+            Assert.True(rig.Crash.Keys.ContainsKey("GameEndGoToLobby"), "expected rig.Crash.Keys.ContainsKey(\"GameEndGoToLobby\")");
         }
     }
 
@@ -255,7 +255,7 @@ public sealed class WinConditionListenerTests
         Assert.Equal(tournament.ScoreDataHistory, parameters[WinLoseParams.OldTournamentData]);
 
         rig.Listener.Dispose();
-        Assert.True(tournament.Disposed);
+        Assert.True(tournament.Disposed, "expected tournament.Disposed");
     }
 
     private sealed class ScriptedTournamentShare : ITournamentInGameService

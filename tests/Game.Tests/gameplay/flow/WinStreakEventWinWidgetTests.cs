@@ -75,7 +75,7 @@ public sealed class WinStreakEventWinWidgetTests
 
         Assert.Equal((8, 5), rig.Cache.Stored);
         Assert.Equal(("Green", "8", 3), (widget.View!.CurrentChest?.ChestType, widget.View.PrizeLevelText, widget.View.ActiveSeparators));
-        Assert.True(widget.View.PrizeLevelShown);
+        Assert.True(widget.View.PrizeLevelShown, "expected widget.View.PrizeLevelShown");
     }
 
     /// <summary>A tap right after the show starts: the rest jumps to its end at the quick pace and the widget settles 1000 ms later.</summary>

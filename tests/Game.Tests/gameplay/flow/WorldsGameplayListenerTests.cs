@@ -35,7 +35,7 @@ public sealed class WorldsGameplayListenerTests
 
         rig.PlayWinningMove();
 
-        Assert.True(rig.Profile.WorldsData.isWorldsRequestedToOpenViaLevel);
+        Assert.True(rig.Profile.WorldsData.isWorldsRequestedToOpenViaLevel, "expected rig.Profile.WorldsData.isWorldsRequestedToOpenViaLevel");
         listener.Dispose();
     }
 

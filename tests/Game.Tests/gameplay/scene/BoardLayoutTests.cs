@@ -86,9 +86,9 @@ public class BoardLayoutTests
         Assert.Equal(LevelType.Normal, shown.levelType);
 
         changer.SetBackground(LevelType.Hard);
-        Assert.True(hardB.ActiveSelf);
-        Assert.False(hardA.ActiveSelf);
-        Assert.False(normal.ActiveSelf);
+        Assert.True(hardB.ActiveSelf, "expected hardB.ActiveSelf");
+        Assert.False(hardA.ActiveSelf, "expected false: hardA.ActiveSelf");
+        Assert.False(normal.ActiveSelf, "expected false: normal.ActiveSelf");
     }
 
     // a staged level announces its difficulty like the single-board one ("Hard level", "Special level") and is drawn

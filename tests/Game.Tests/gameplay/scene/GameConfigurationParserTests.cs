@@ -52,7 +52,7 @@ public class GameConfigurationParserTests
         Assert.Equal(1, parsed.Configuration.CubeColors[CubeColor.Bonus]);
         Assert.DoesNotContain(CubeColor.Bonus, parsed.UniqueColors);
         Assert.Equal([CubeColor.Red, CubeColor.Empty, CubeColor.Bonus], column.CubeData.Select(c => c.Color));
-        Assert.False(parsed.Configuration.CubeColors.ContainsKey(CubeColor.Empty));
+        Assert.False(parsed.Configuration.CubeColors.ContainsKey(CubeColor.Empty), $"expected false: parsed.Configuration.CubeColors.ContainsKey(CubeColor.Empty); CubeColor.Empty = {CubeColor.Empty}");
     }
 
     [Fact]
@@ -64,7 +64,7 @@ public class GameConfigurationParserTests
         Assert.Equal(GameConfigurationParser.DefaultTriggerId, column.TriggerId);
         Assert.Empty(column.TriggerColumns!);
         Assert.Null(column.CurtainColor);
-        Assert.True(column.UnblockerColumnIds is null or { Length: 0 });
+        Assert.True(column.UnblockerColumnIds is null or { Length: 0 }, "expected column.UnblockerColumnIds is null or { Length: 0 }");
         Assert.Null(column.Id);
         Assert.Equal(LevelType.Hard, config.LevelType);
     }
@@ -97,7 +97,7 @@ public class GameConfigurationParserTests
         breakIt(level);
 
         Assert.ThrowsAny<Exception>(() => GameConfigurationParser.CreateGrid(level, LevelType.Normal));
-        Assert.False(string.IsNullOrEmpty(fault));
+        Assert.False(string.IsNullOrEmpty(fault), $"expected false: string.IsNullOrEmpty(fault); fault = {fault}");
     }
 
     private static LocalSaveColumnContent GridColumn(int x, int y)

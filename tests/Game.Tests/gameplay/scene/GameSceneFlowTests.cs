@@ -88,7 +88,7 @@ public class GameSceneFlowTests
         host.Input.Tap(Centre(Columns()[1]));
         host.Step(4);
 
-        Assert.True(Columns()[1].IsSelected);
+        Assert.True(Columns()[1].IsSelected, "expected Columns()[1].IsSelected");
         var lifted = SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<CubeView>(includeInactive: false)).Where(c => c.IsOnFlyingLayer).ToList();
         Assert.Single(lifted);
         Assert.Equal(CubeColor.Red, lifted[0].cubeColor);

@@ -206,7 +206,7 @@ public class GameSceneLifecycleTests
         host.Step(3);
         Assert.Equal("Hard level", View<HardLevelPopupView>()!.itemView!.itemText!.Value);
         host.RunUntil(() => hard.IsCompleted, maxFrames: 400);
-        Assert.False(helper.IsWindowOpened(NavigationRoutes.HardLevelPopup));
+        Assert.False(helper.IsWindowOpened(NavigationRoutes.HardLevelPopup), $"expected false: helper.IsWindowOpened(NavigationRoutes.HardLevelPopup); NavigationRoutes.HardLevelPopup = {NavigationRoutes.HardLevelPopup}");
 
         var stage = host.Loop.Run(() => navigation.NavigateAndWaitForClose(
             NavigationRoutes.StagePopup,

@@ -88,9 +88,9 @@ public class LevelStartSequenceTests
         var music = new RecordingMusic();
         var step = new PlayBackgroundMusicProcessPresenter(music);
 
-        Assert.True(step.IsAvailable);
-        Assert.True(step.ObligatoryToShow);
-        Assert.True(step.PresentAsync(CancellationToken.None).IsCompletedSuccessfully);
+        Assert.True(step.IsAvailable, "expected step.IsAvailable");
+        Assert.True(step.ObligatoryToShow, "expected step.ObligatoryToShow");
+        Assert.True(step.PresentAsync(CancellationToken.None).IsCompletedSuccessfully, "expected step.PresentAsync(CancellationToken.None).IsCompletedSuccessfully");
         Assert.Equal(["play"], music.Calls);
     }
 
@@ -260,7 +260,7 @@ public class LevelStartSequenceTests
         {
             Assert.Equal(nameof(NavigateAndWaitForClose), request.Call);
             Assert.Equal(PopupLayer.Normal, request.Layer);
-            Assert.False(request.ReleaseMemory);
+            Assert.False(request.ReleaseMemory, "expected false: request.ReleaseMemory");
             Assert.Null(request.Parameters);
             calls.Add("open " + request.Route.Path);
             return base.Open(request);

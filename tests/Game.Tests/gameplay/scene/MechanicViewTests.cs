@@ -70,7 +70,7 @@ public sealed class MechanicViewTests
         Assert.Same(button, view.BonusButton);
 
         view.DestroyBonusButton();
-        Assert.False(EngineObject.IsAlive(button.GameObject));
+        Assert.False(EngineObject.IsAlive(button.GameObject), $"expected false: EngineObject.IsAlive(button.GameObject); button.GameObject = {button.GameObject}");
         Assert.Null(view.BonusButton);
         view.DestroyBonusButton();
     }
@@ -97,15 +97,15 @@ public sealed class MechanicViewTests
         ivy.SetData(2, []);
         ivy.SetActive(true);
 
-        Assert.True(ivy.TryTap());
+        Assert.True(ivy.TryTap(), "expected ivy.TryTap()");
         foreach (var piece in ivy.SpawnedCubes)
         {
             piece.SetTapTrigger();
         }
 
-        Assert.False(ivy.TryTap());
+        Assert.False(ivy.TryTap(), "expected false: ivy.TryTap()");
         ivy.SpawnedCubes[0].SetActive(true);
-        Assert.True(ivy.TryTap());
+        Assert.True(ivy.TryTap(), "expected ivy.TryTap()");
         Assert.Equal(2, taps);
     }
 
@@ -191,8 +191,8 @@ public sealed class MechanicViewTests
         Run(() => roll.IsCompleted);
 
         Assert.Equal("generator-counter-idle", generator.LastCounterAnimation);
-        Assert.True(BarGeneratorView.IsIconRightFor(9));
-        Assert.False(BarGeneratorView.IsIconRightFor(10));
+        Assert.True(BarGeneratorView.IsIconRightFor(9), "expected BarGeneratorView.IsIconRightFor(9)");
+        Assert.False(BarGeneratorView.IsIconRightFor(10), "expected false: BarGeneratorView.IsIconRightFor(10)");
         Assert.NotEqual(BaseBarTypeView.NoStateHash, generator.ShelfGeneratorRollHash);
     }
 
@@ -212,7 +212,7 @@ public sealed class MechanicViewTests
         var cut = generator.UpdateCounterAnimated(from, cancel.Token);
         cancel.Cancel();
         Run(() => cut.IsCompleted);
-        Assert.True(cut.IsCompletedSuccessfully);
+        Assert.True(cut.IsCompletedSuccessfully, "expected cut.IsCompletedSuccessfully");
         Assert.Equal(right, generator.IsIconRight);
     }
 
@@ -240,12 +240,12 @@ public sealed class MechanicViewTests
         refresh.PlayFadeInAnimation();
         Run(() => refresh.ArrowsAlpha <= BarRefreshTypeView.FadeValue + 0.0001f);
         Assert.Equal(BarRefreshTypeView.FadeValue, refresh.ArrowsAlpha, 4);
-        Assert.False(refresh.IsFadeLoopRunning);
+        Assert.False(refresh.IsFadeLoopRunning, "expected false: refresh.IsFadeLoopRunning");
 
         var swapped = refresh.WaitForEventAsync("Refresh", CancellationToken.None);
         var animation = refresh.PlayRefreshAnimationAsync(CancellationToken.None);
         Run(() => swapped.IsCompleted);
-        Assert.False(animation.IsCompleted);
+        Assert.False(animation.IsCompleted, "expected false: animation.IsCompleted");
         Run(() => animation.IsCompleted);
     }
 
@@ -294,7 +294,7 @@ public sealed class MechanicViewTests
         curtain.SetCurtainIcon(look.Icon);
         Assert.Equal(("Red", "Red"), (curtain.Material, curtain.Icon));
         curtain.SetCovered(false);
-        Assert.False(curtain.Active);
+        Assert.False(curtain.Active, "expected false: curtain.Active");
 
         curtain.SetActive(true);
         var cover = curtain.CoverAsync(CancellationToken.None);

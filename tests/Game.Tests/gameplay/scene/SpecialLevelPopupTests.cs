@@ -58,7 +58,7 @@ public class SpecialLevelPopupTests
 
         // the loop starts the work on its next frame; nothing is waited for after that
         Assert.Equal(1, frames);
-        Assert.True(log.Has(LogLevel.Error, "HardLevelItemView is null"));
+        Assert.True(log.Has(LogLevel.Error, "HardLevelItemView is null"), "expected log.Has(LogLevel.Error, \"HardLevelItemView is null\"); the log:\n" + log.Describe());
     }
 
     [Fact]
@@ -73,7 +73,7 @@ public class SpecialLevelPopupTests
 
         var frames = Run(loop, () => view.InitializeAsync("Special level", CancellationToken.None));
 
-        Assert.True(log.Has(LogLevel.Error, "HardLevelItemView itemText is null"));
+        Assert.True(log.Has(LogLevel.Error, "HardLevelItemView itemText is null"), "expected log.Has(LogLevel.Error, \"HardLevelItemView itemText is null\"); the log:\n" + log.Describe());
         Assert.InRange(frames, 44, 50);
     }
 
@@ -91,7 +91,7 @@ public class SpecialLevelPopupTests
         source.Cancel();
         loop.RunFrame();
 
-        Assert.True(task.IsCompletedSuccessfully);
+        Assert.True(task.IsCompletedSuccessfully, "expected task.IsCompletedSuccessfully");
     }
 
     [Fact]
@@ -99,7 +99,7 @@ public class SpecialLevelPopupTests
     {
         Assert.Equal(0f, BaseSpecialLevelItemView.Pose(0f).Alpha);
         Assert.Equal((1f, 1f, 0f), BaseSpecialLevelItemView.Pose(1f));
-        Assert.True(BaseSpecialLevelItemView.Pose(BaseSpecialLevelItemView.ShowSeconds).Alpha <= 0.001f);
+        Assert.True(BaseSpecialLevelItemView.Pose(BaseSpecialLevelItemView.ShowSeconds).Alpha <= 0.001f, "expected BaseSpecialLevelItemView.Pose(BaseSpecialLevelItemView.ShowSeconds).Alpha <= 0.001f");
     }
 
     private static int Run(FrameLoop loop, Func<Task> work)

@@ -72,9 +72,9 @@ public class EntrySequenceTests
 
         Assert.Equal(ReturnSteps, steps.Select(NameOf));
         Assert.Equal(jumps, steps[0].IsAvailable);
-        Assert.False(steps[0].ObligatoryToShow);
+        Assert.False(steps[0].ObligatoryToShow, "expected false: steps[0].ObligatoryToShow");
         Assert.Equal(portalAvailable, steps[^1].IsAvailable);
-        Assert.True(steps[^1].ObligatoryToShow);
+        Assert.True(steps[^1].ObligatoryToShow, "expected steps[^1].ObligatoryToShow");
         rig.Location.Run(() => rig.Sequence.ExecuteAsync([steps[^1]], CancellationToken.None));
         Assert.Equal(portalMoves, rig.Player.Jumps.Contains("portal"));
     }
@@ -97,17 +97,17 @@ public class EntrySequenceTests
         }
 
         Assert.Empty(rig.Presented);
-        Assert.False(rig.Input.Interactivity);
-        Assert.False(rig.Gate.CanShow(other));
+        Assert.False(rig.Input.Interactivity, "expected false: rig.Input.Interactivity");
+        Assert.False(rig.Gate.CanShow(other), $"expected false: rig.Gate.CanShow(other); other = {other}");
 
         rig.Navigation.Opened.Clear();
         rig.Location.Run(() => run);
 
         Assert.Equal(FirstEntrySteps.Where(s => s is not "TournamentTutorialProcessPresenter" and not "WorldsTutorialProcessPresenter"), rig.Presented);
-        Assert.False(rig.Step("ReturnUserGiftLobbyProcessPresenter").InputWhilePresented);
-        Assert.True(rig.Step("ShowIDFAProcessPresenter").InputWhilePresented);
-        Assert.True(rig.Input.Interactivity);
-        Assert.True(rig.Gate.CanShow(other));
+        Assert.False(rig.Step("ReturnUserGiftLobbyProcessPresenter").InputWhilePresented, "expected false: rig.Step(\"ReturnUserGiftLobbyProcessPresenter\").InputWhilePresented");
+        Assert.True(rig.Step("ShowIDFAProcessPresenter").InputWhilePresented, "expected rig.Step(\"ShowIDFAProcessPresenter\").InputWhilePresented");
+        Assert.True(rig.Input.Interactivity, "expected rig.Input.Interactivity");
+        Assert.True(rig.Gate.CanShow(other), $"expected rig.Gate.CanShow(other); other = {other}");
     }
 
     [Fact]
@@ -122,10 +122,10 @@ public class EntrySequenceTests
 
         rig.Location.Run(() => presenter.PlayStartSequenceAsync(CancellationToken.None));
 
-        Assert.True(rig.Input.Interactivity);
-        Assert.True(rig.Gate.CanShow(new GateItem(OrderItemType.DailyMissions)));
+        Assert.True(rig.Input.Interactivity, "expected rig.Input.Interactivity");
+        Assert.True(rig.Gate.CanShow(new GateItem(OrderItemType.DailyMissions)), "expected rig.Gate.CanShow(new GateItem(OrderItemType.DailyMissions))");
         Assert.IsType<InvalidOperationException>(Assert.Single(rig.Crash.Sent));
-        Assert.True(log.Has("[LocationLobbyPresenter] The entry sequence failed", LogLevel.Error));
+        Assert.True(log.Has("[LocationLobbyPresenter] The entry sequence failed", LogLevel.Error), "expected log.Has(\"[LocationLobbyPresenter] The entry sequence failed\", LogLevel.Error); the log:\n" + log.Describe());
         Assert.DoesNotContain("ProgressBarFeatureLobbyProcessPresenter", rig.Presented);
     }
 
@@ -141,14 +141,14 @@ public class EntrySequenceTests
         var run = rig.Loop.Run(() => presenter.PlayStartSequenceAsync(closing.Token));
         rig.Loop.RunFrame();
         rig.Loop.RunFrame();
-        Assert.False(rig.Input.Interactivity);
+        Assert.False(rig.Input.Interactivity, "expected false: rig.Input.Interactivity");
         closing.Cancel();
         rig.Location.Run(() => run);
 
-        Assert.True(rig.Input.Interactivity);
-        Assert.True(rig.Gate.CanShow(new GateItem(OrderItemType.Tournament)));
+        Assert.True(rig.Input.Interactivity, "expected rig.Input.Interactivity");
+        Assert.True(rig.Gate.CanShow(new GateItem(OrderItemType.Tournament)), "expected rig.Gate.CanShow(new GateItem(OrderItemType.Tournament))");
         Assert.Empty(rig.Crash.Sent);
-        Assert.True(log.Has("[LocationLobbyPresenter] The entry sequence was cancelled"));
+        Assert.True(log.Has("[LocationLobbyPresenter] The entry sequence was cancelled"), "expected log.Has(\"[LocationLobbyPresenter] The entry sequence was cancelled\"); the log:\n" + log.Describe());
         Assert.Empty(rig.Presented);
     }
 
@@ -160,17 +160,17 @@ public class EntrySequenceTests
         var presenter = rig.Skinned();
         rig.Location.Run(() => presenter.InitializeAsync(view, true, false, false, 21, 30, CancellationToken.None));
 
-        Assert.True(presenter.IsNeedDemo);
+        Assert.True(presenter.IsNeedDemo, "expected presenter.IsNeedDemo");
         Assert.Equal(1, view.VerticalNormalizedPosition);
-        Assert.True(view.IsElasticScroll);
+        Assert.True(view.IsElasticScroll, "expected view.IsElasticScroll");
         var steps = presenter.Return(true, false);
         Assert.IsType<SkinnedDemoProcessPresenter>(steps[0]);
         var union = Assert.IsType<UnionProcessesPresenter>(steps[1]);
         Assert.Equal(
             [typeof(CharacterJumpProcessPresenter), typeof(LobbyFigureProgressProcessPresenter), typeof(ColorizationProgressionProcessPresenter), typeof(GarbageCleanerProcessPresenter), typeof(LobbyDecorationProgressProcessPresenter)],
             union.Members.Select(m => m.GetType()));
-        Assert.True(union.IsAvailable);
-        Assert.True(union.ObligatoryToShow);
+        Assert.True(union.IsAvailable, "expected union.IsAvailable");
+        Assert.True(union.ObligatoryToShow, "expected union.ObligatoryToShow");
         Assert.Equal(ReturnSteps.Skip(1), steps.Skip(2).Select(NameOf));
         Assert.IsType<SkinnedDemoProcessPresenter>(presenter.FirstEnter()[0]);
     }
@@ -188,7 +188,7 @@ public class EntrySequenceTests
 
         var steps = presenter.Return(false, false);
 
-        Assert.False(presenter.IsNeedDemo);
+        Assert.False(presenter.IsNeedDemo, "expected false: presenter.IsNeedDemo");
         Assert.IsType<CharacterJumpProcessPresenter>(steps[0]);
         Assert.Equal(ReturnSteps, steps.Select(NameOf));
         Assert.Equal(FirstEntrySteps, presenter.FirstEnter().Select(NameOf));

@@ -77,13 +77,13 @@ public class JumpTests
 
         var stair = StairUnderCharacter(view);
         Assert.Equal(12, stair.DayNum);
-        Assert.True(stair.IsCurrentDay);
-        Assert.True(view.StaircasesViews.Single(s => s.DayNum == 11).IsComplete);
+        Assert.True(stair.IsCurrentDay, "expected stair.IsCurrentDay");
+        Assert.True(view.StaircasesViews.Single(s => s.DayNum == 11).IsComplete, "expected view.StaircasesViews.Single(s => s.DayNum == 11).IsComplete");
         // the landing stands the character on its new stair before it lands
         Assert.Equal([JourneyState.Stand, JourneyState.Jump, JourneyState.Stand, JourneyState.Land], rig.Journey.States);
         Assert.Equal([HapticPreset.LightImpact, HapticPreset.MediumImpact], rig.Haptics.Played);
         Assert.Contains(JourneyPlayerPresenter.JumpSound, rig.Audio.Played);
-        Assert.All(view.StaircasesViews, s => Assert.False(s.OverrideCanvas));
+        Assert.All(view.StaircasesViews, s => Assert.False(s.OverrideCanvas, "expected false: s.OverrideCanvas"));
     }
 
     [Fact]
@@ -95,8 +95,8 @@ public class JumpTests
         rig.Location.Run(() => player.JumpAsync(false, CancellationToken.None));
 
         Assert.Equal(12, StairUnderCharacter(view).DayNum);
-        Assert.True(view.StaircasesViews.Single(s => s.DayNum == 12).IsCurrentDay);
-        Assert.False(view.StaircasesViews.Single(s => s.DayNum == 12).IsComplete);
+        Assert.True(view.StaircasesViews.Single(s => s.DayNum == 12).IsCurrentDay, "expected view.StaircasesViews.Single(s => s.DayNum == 12).IsCurrentDay");
+        Assert.False(view.StaircasesViews.Single(s => s.DayNum == 12).IsComplete, "expected false: view.StaircasesViews.Single(s => s.DayNum == 12).IsComplete");
         Assert.Equal(JourneyState.Land, rig.Journey.JourneyState);
         Assert.Equal([HapticPreset.LightImpact, HapticPreset.Warning], rig.Haptics.Played);
         Assert.Contains(JourneyPlayerPresenter.JumpFailSound, rig.Audio.Played);
@@ -117,8 +117,8 @@ public class JumpTests
             seenOnTop |= target.OverrideCanvas;
         }
 
-        Assert.True(jump.IsCompleted);
-        Assert.True(seenOnTop);
+        Assert.True(jump.IsCompleted, "expected jump.IsCompleted");
+        Assert.True(seenOnTop, "expected seenOnTop");
     }
 
     [Fact]
@@ -134,7 +134,7 @@ public class JumpTests
         Assert.InRange(frames, 11, 16);
         Assert.Equal(12, StairUnderCharacter(view).DayNum);
         Assert.Equal(JourneyState.Land, rig.Journey.JourneyState);
-        Assert.True(log.Has("raised no \"OnCharacterHighestPoint\"", LogLevel.Warning));
+        Assert.True(log.Has("raised no \"OnCharacterHighestPoint\"", LogLevel.Warning), "expected log.Has(\"raised no \\\"OnCharacterHighestPoint\\\"\", LogLevel.Warning); the log:\n" + log.Describe());
     }
 
     [Fact]
@@ -151,7 +151,7 @@ public class JumpTests
         rig.Loop.RunFrame();
         rig.Loop.RunFrame();
 
-        Assert.True(jump.IsCanceled);
+        Assert.True(jump.IsCanceled, "expected jump.IsCanceled");
         Assert.Equal(JourneyState.Jump, rig.Journey.JourneyState);
         Assert.Equal(11, StairUnderCharacter(view).DayNum);
     }
@@ -189,7 +189,7 @@ public class JumpTests
         step.Initialize(remain, exit);
 
         Assert.Equal(available, step.IsAvailable);
-        Assert.True(step.ObligatoryToShow);
+        Assert.True(step.ObligatoryToShow, "expected step.ObligatoryToShow");
         if (available)
         {
             rig.Location.Run(() => step.PresentAsync(CancellationToken.None));
@@ -210,6 +210,6 @@ public class JumpTests
         step.Initialize(isWin, exit, nextStair);
 
         Assert.Equal(available, step.IsAvailable);
-        Assert.False(step.ObligatoryToShow);
+        Assert.False(step.ObligatoryToShow, "expected false: step.ObligatoryToShow");
     }
 }

@@ -51,7 +51,7 @@ public class LadderTests
         Assert.All(stairs, s => Assert.Equal(s.DayNum < current, s.IsComplete));
         Assert.Equal(teleport, stairs.SingleOrDefault(s => s.Type == LevelType.Teleport)?.DayNum ?? 0);
         Assert.Equal(lastActive, stairs.Last(s => s.ObjectActive).DayNum);
-        Assert.All(stairs.Where(s => s.DayNum > lastActive), s => Assert.False(s.ObjectActive));
+        Assert.All(stairs.Where(s => s.DayNum > lastActive), s => Assert.False(s.ObjectActive, "expected false: s.ObjectActive"));
         Assert.All(view.StaircaseSegmentViews, segment => Assert.Equal(segment.Ladders.Any(l => l.ObjectActive), segment.ObjectActive));
         Assert.Equal(completed == 0 ? BaseLocationLobbyPresenter<LobbyLocationView>.StartBottomPadding : BaseLocationLobbyPresenter<LobbyLocationView>.BottomPadding, view.ContentBottomPadding);
         Assert.Equal((completed + 1, isWin, stairs.Count), rig.Player.Initialized);
@@ -89,7 +89,7 @@ public class LadderTests
         Assert.Equal(30, Assert.Single(stairs, s => s.IsCurrentDay).DayNum);
         Assert.All(stairs.Where(s => s.DayNum > 30), s => Assert.Same(view.Road.GrayShelfSprite, s.ShelfView.ShelfImage.Sprite));
         Assert.All(stairs.Where(s => s.DayNum > 30), s => Assert.Equal(LevelType.Normal, s.Type));
-        Assert.True(view.Colorization.Arch.IsCompleted);
+        Assert.True(view.Colorization.Arch.IsCompleted, "expected view.Colorization.Arch.IsCompleted");
         Assert.Equal(10, rig.Progression.CurrentLevelOrder);
     }
 
@@ -105,7 +105,7 @@ public class LadderTests
         rig.Loop.RunFrame();
 
         Assert.IsType<InvalidOperationException>(failed.Exception?.InnerException);
-        Assert.True(rig.Gate.CanShow(new GateItem()));
+        Assert.True(rig.Gate.CanShow(new GateItem()), "expected rig.Gate.CanShow(new GateItem())");
     }
 
     private sealed class GateItem : IUnorderedItemRequester
@@ -140,18 +140,18 @@ public class LadderTests
             rig.Loop.RunFrame();
         }
 
-        Assert.False(next.IsFailing);
+        Assert.False(next.IsFailing, "expected false: next.IsFailing");
         for (var i = 0; i < 15; i++)
         {
             rig.Loop.RunFrame();
         }
 
-        Assert.True(next.IsFailing);
-        Assert.All(view.StaircasesViews.Where(s => s != next), s => Assert.False(s.IsFailing));
+        Assert.True(next.IsFailing, "expected next.IsFailing");
+        Assert.All(view.StaircasesViews.Where(s => s != next), s => Assert.False(s.IsFailing, "expected false: s.IsFailing"));
         presenter.Dispose();
         rig.Loop.RunFrame();
         rig.Loop.RunFrame();
-        Assert.False(next.IsFailing);
-        Assert.True(rig.Player.Disposed);
+        Assert.False(next.IsFailing, "expected false: next.IsFailing");
+        Assert.True(rig.Player.Disposed, "expected rig.Player.Disposed");
     }
 }

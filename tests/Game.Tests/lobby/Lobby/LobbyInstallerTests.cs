@@ -49,7 +49,7 @@ public class LobbyInstallerTests
         Assert.IsType<LocationPresenterFactory>(project.Resolve<ILocationPresenterFactory>());
 
         // the curtain the play button and the level end use is one service, and the game scene's exit leads to the lobby
-        Assert.True(project.HasBinding<INavigationRoutePresenter>(NavigationRoutes.LevelLoadingPopup));
+        Assert.True(project.HasBinding<INavigationRoutePresenter>(NavigationRoutes.LevelLoadingPopup), "expected project.HasBinding<INavigationRoutePresenter>(NavigationRoutes.LevelLoadingPopup)");
         var core = project.ResolveId<DiContainer>(GameCoreGlobalInstaller.ModuleId);
         Assert.Same(project.Resolve<ILoadingPopupService>(), core.Resolve<ILoadingPopupService>());
         Assert.IsType<LobbyGameSceneExit>(core.Resolve<IGameSceneExit>());

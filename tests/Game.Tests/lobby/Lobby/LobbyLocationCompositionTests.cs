@@ -56,8 +56,8 @@ public class LobbyLocationCompositionTests
         }
 
         Assert.NotSame(container.Resolve<WaitForAllWindowCloseProcessPresenter>(), container.Resolve<WaitForAllWindowCloseProcessPresenter>());
-        Assert.True(container.HasBinding<INavigationRoutePresenter>(NavigationRoutes.TransitionCloudPopup));
-        Assert.True(container.HasBinding<INavigationRoutePresenter>(NavigationRoutes.WorldsTutorialPopup));
+        Assert.True(container.HasBinding<INavigationRoutePresenter>(NavigationRoutes.TransitionCloudPopup), "expected container.HasBinding<INavigationRoutePresenter>(NavigationRoutes.TransitionCloudPopup)");
+        Assert.True(container.HasBinding<INavigationRoutePresenter>(NavigationRoutes.WorldsTutorialPopup), "expected container.HasBinding<INavigationRoutePresenter>(NavigationRoutes.WorldsTutorialPopup)");
         container.Shutdown();
         next.Shutdown();
         host.Stop();

@@ -44,7 +44,7 @@ public class LobbyPresenterTests
         Assert.Equal(buildIsWin, data.IsWin);
         Assert.Equal(flag == NavigationParams.IsLobbyFirstEnter, data.IsLobbyFirstEnter);
         Assert.Equal(flag == NavigationParams.IsExitFromGame, data.IsExitFromGame);
-        Assert.False(data.IsTransition);
+        Assert.False(data.IsTransition, "expected false: data.IsTransition");
         var button = lobby.PopupView!.StartJourneyButtonView.ActiveButton!;
         Assert.Equal(completed == 0 ? "Play" : $"Level {currentLevel}", button.LevelJourneyText.Value);
         Assert.Equal(completed == 0, button.StartJourneyText.GameObject.ActiveSelf);
@@ -105,7 +105,7 @@ public class LobbyPresenterTests
         var second = rig.Open();
         rig.Fixture.Driver.Loop.Post(lateAction);
         rig.Step(5);
-        Assert.False(second.IsDisposed);
+        Assert.False(second.IsDisposed, "expected false: second.IsDisposed");
         Assert.Equal(NavigationRoutes.LobbyScene, rig.Navigation.GetCurrentWindow());
 
         // the second closes while it still waits; the inventory then comes for it and for a third lobby
@@ -113,8 +113,8 @@ public class LobbyPresenterTests
         var third = rig.Open();
         rig.Inventories.Release();
         rig.Step(2);
-        Assert.False(second.IsWired);
-        Assert.True(third.IsWired);
+        Assert.False(second.IsWired, "expected false: second.IsWired");
+        Assert.True(third.IsWired, "expected third.IsWired");
         rig.WinStreak.RaiseLevelStarted();
         rig.RunUntil(() => third.IsDisposed);
     }
@@ -131,11 +131,11 @@ public class LobbyPresenterTests
         rig.RunUntil(() => lobby.IsWired, 60 * 10);
 
         Assert.InRange(rig.Now - opened, (LobbyPresenter.InventoryWaitLimitMs / 1000.0) - 0.5, (LobbyPresenter.InventoryWaitLimitMs / 1000.0) + 0.2);
-        Assert.True(log.Has(LogLevel.Warning, $"[LobbyPresenter] No current inventory after {LobbyPresenter.InventoryWaitLimitMs} ms"));
+        Assert.True(log.Has(LogLevel.Warning, $"[LobbyPresenter] No current inventory after {LobbyPresenter.InventoryWaitLimitMs} ms"), "expected log.Has(LogLevel.Warning, $\"[LobbyPresenter] No current inventory after {LobbyPresenter.InventoryWaitLimitMs}…; the log:\n" + log.Describe());
         rig.Fixture.Driver.Loop.Post(() => lobby.PopupView!.StartJourneyButtonView.ActiveButton!.Button.Click());
         rig.Step(2);
         Assert.Equal(NavigationRoutes.GameScene, Assert.Single(rig.Curtain.Calls).Route);
-        Assert.False(lobby.PopupView!.IsNoAdsButtonShown);
+        Assert.False(lobby.PopupView!.IsNoAdsButtonShown, "expected false: lobby.PopupView!.IsNoAdsButtonShown");
     }
 
     [Fact]
@@ -150,7 +150,7 @@ public class LobbyPresenterTests
         var closing = rig.Journal.Entries.Skip(before).Where(e => e is "coins removed" or "location disposed plain" or "progress bar disposed" or "LobbyClearedMessage").ToList();
         Assert.Equal(["coins removed", "location disposed plain", "progress bar disposed", "LobbyClearedMessage"], closing);
         Assert.Equal(1, rig.Journey.Resets);
-        Assert.False(lobby.IsWired);
+        Assert.False(lobby.IsWired, "expected false: lobby.IsWired");
 
         // the quit event and the win-streak event no longer reach it
         rig.Lifecycle.Quit();
@@ -174,7 +174,7 @@ public class LobbyPresenterTests
         Assert.Null(rig.Builders.Data[1].WorldData);
         Assert.Null(lobby.LobbyWorldData);
         Assert.Equal("plain", rig.Builders.Locations.Single().Name);
-        Assert.True(log.Has(LogLevel.Error, "[LobbyPresenter] Failed to build lobby location for world Quillhaven. Exception:"));
+        Assert.True(log.Has(LogLevel.Error, "[LobbyPresenter] Failed to build lobby location for world Quillhaven. Exception:"), "expected log.Has(LogLevel.Error, \"[LobbyPresenter] Failed to build lobby location for world Quillhaven. Exception:\"); the log:\n" + log.Describe());
 
         rig.Close(lobby);
         rig.Builders.Fails = _ => true;
@@ -205,7 +205,7 @@ public class LobbyPresenterTests
         Assert.Equal(shown, lobby.PopupView!.IsNoAdsButtonShown);
         // a store without the optional offer says so in the log, but not as an error
         Assert.Equal(itemId == "coloursort.NoAds" && owned == 0 && coinsFeature == 1, log.Has(LogLevel.Info, "No offer not found that contains: noads"));
-        Assert.False(log.Has(LogLevel.Error, "No offer not found that contains: noads"));
+        Assert.False(log.Has(LogLevel.Error, "No offer not found that contains: noads"), "expected false: log.Has(LogLevel.Error, \"No offer not found that contains: noads\"); the log:\n" + log.Describe());
         if (shown)
         {
             rig.Fixture.Driver.Loop.Post(() => lobby.PopupView.NoAdsButton!.Click());
@@ -215,7 +215,7 @@ public class LobbyPresenterTests
             // bought while the lobby is open: the button hides on the next inventory update
             rig.Inventories.Inventory.Counts["noAds"] = 1;
             rig.Inventories.Inventory.Update();
-            Assert.False(lobby.PopupView.IsNoAdsButtonShown);
+            Assert.False(lobby.PopupView.IsNoAdsButtonShown, "expected false: lobby.PopupView.IsNoAdsButtonShown");
         }
     }
 
@@ -266,7 +266,7 @@ public class LobbyPresenterTests
         var places = Assert.Single(rig.OfferPlaces.Initialized);
         Assert.Same(lobby.PopupView!.WidgetButtonOffersPlaceView, Assert.Single(places));
         var entries = rig.Journal.Entries.ToList();
-        Assert.True(entries.IndexOf("offer places initialised") < entries.IndexOf("widgets set up"));
+        Assert.True(entries.IndexOf("offer places initialised") < entries.IndexOf("widgets set up"), "expected entries.IndexOf(\"offer places initialised\") < entries.IndexOf(\"widgets set up\")");
 
         var before = rig.Journal.Entries.Count;
         rig.Close(lobby);
@@ -312,7 +312,7 @@ public class LobbyPresenterTests
         Assert.Equal(profile, rig.Analytics.Sent.Any(e => e.Name == LobbyPresenter.EditProfileOpenedEvent && (string)e.Parameters!["reason"] == "lobby"));
         // a popup that cannot open is reported as an error and the lobby stays
         Assert.Equal(!bound, log.Has(LogLevel.Error, route.Path));
-        Assert.False(lobby.IsDisposed);
+        Assert.False(lobby.IsDisposed, "expected false: lobby.IsDisposed");
     }
 
     [Fact]
@@ -323,13 +323,13 @@ public class LobbyPresenterTests
         var lockers = new[] { lobby.PopupView!.InputLockerView!.LockerImage!, lobby.PopupView.StartJourneyButtonView.InputLockerView!.LockerImage! };
 
         rig.Input.Interactivity = false;
-        Assert.All(lockers, image => Assert.True(image.Enabled));
+        Assert.All(lockers, image => Assert.True(image.Enabled, "expected image.Enabled"));
         rig.Input.Interactivity = true;
-        Assert.All(lockers, image => Assert.False(image.Enabled));
+        Assert.All(lockers, image => Assert.False(image.Enabled, "expected false: image.Enabled"));
 
         rig.Close(lobby);
         rig.Input.Interactivity = false;
-        Assert.All(lockers, image => Assert.False(image.Enabled));
+        Assert.All(lockers, image => Assert.False(image.Enabled, "expected false: image.Enabled"));
         rig.Input.Interactivity = true;
     }
 

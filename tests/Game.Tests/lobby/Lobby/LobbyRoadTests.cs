@@ -52,9 +52,9 @@ public class LobbyRoadTests
             // start-up ends in the lobby, whose first-entry sequence runs and frees the input again
             host.RunUntilWithIo(() => RoadInstaller.Sequences.Count == 1 && RoadInstaller.Sequences[0].Ended, frames: 30_000, lines.Describe);
             var input = root.Context!.Container.Resolve<IInputInteractivityProvider>();
-            Assert.True(RoadInstaller.Sequences[0].LockedWhileRunning);
-            Assert.True(input.Interactivity);
-            Assert.True(RoadInstaller.Sequences[0].IsLobbyFirstEnter);
+            Assert.True(RoadInstaller.Sequences[0].LockedWhileRunning, "expected RoadInstaller.Sequences[0].LockedWhileRunning");
+            Assert.True(input.Interactivity, "expected input.Interactivity");
+            Assert.True(RoadInstaller.Sequences[0].IsLobbyFirstEnter, "expected RoadInstaller.Sequences[0].IsLobbyFirstEnter");
             host.Step(10);
             var play = Lobby()!.StartJourneyButtonView.ActiveButton!;
             Assert.Equal("Play", play.StartJourneyText.Value);
@@ -78,12 +78,12 @@ public class LobbyRoadTests
 
             // the journey result answers "back": the lobby opens after the win, showing the won level's world first
             host.RunUntil(() => RoadInstaller.Sequences.Count == 2 && RoadInstaller.Sequences[1].Ended, 1200, lines.Describe);
-            Assert.True(RoadInstaller.Sequences[1].IsWin);
-            Assert.False(RoadInstaller.Sequences[1].IsLobbyFirstEnter);
+            Assert.True(RoadInstaller.Sequences[1].IsWin, "expected RoadInstaller.Sequences[1].IsWin");
+            Assert.False(RoadInstaller.Sequences[1].IsLobbyFirstEnter, "expected false: RoadInstaller.Sequences[1].IsLobbyFirstEnter");
             Assert.Equal(2, lines.Count("[LobbyPresenter] Resolved lobby order data for level 1: "));
             Assert.Empty(Columns());
             host.Step(10);
-            Assert.True(input.Interactivity);
+            Assert.True(input.Interactivity, "expected input.Interactivity");
             Assert.Equal("Level 2", Lobby()!.StartJourneyButtonView.ActiveButton!.LevelJourneyText.Value);
             Assert.DoesNotContain(lines.Messages, l => l.Contains("Failed during lobby transition", StringComparison.Ordinal));
 
@@ -97,10 +97,10 @@ public class LobbyRoadTests
                 core.Resolve<IGameSceneExit>().ReturnToLobby();
             });
             host.RunUntil(() => RoadInstaller.Sequences.Count == 3 && RoadInstaller.Sequences[2].Ended, 1200, lines.Describe);
-            Assert.True(RoadInstaller.Sequences[2].IsExitFromGame);
-            Assert.False(RoadInstaller.Sequences[2].IsWin);
+            Assert.True(RoadInstaller.Sequences[2].IsExitFromGame, "expected RoadInstaller.Sequences[2].IsExitFromGame");
+            Assert.False(RoadInstaller.Sequences[2].IsWin, "expected false: RoadInstaller.Sequences[2].IsWin");
             Assert.Empty(Columns());
-            Assert.True(input.Interactivity);
+            Assert.True(input.Interactivity, "expected input.Interactivity");
 
             // every lobby had the wallet's inventory at once, without the bounded wait
             Assert.Equal(0, lines.Count("[LobbyPresenter] No current inventory"));

@@ -41,7 +41,7 @@ public class LobbyTransitionTests
 
         // the won level's world first, then the cloud; the tutorial comes two frames into the switch
         Assert.Equal("Pellmarch", rig.Builders.Locations[0].Name);
-        Assert.True(rig.Journal.Entries.ToList().IndexOf("sequence Pellmarch") < rig.Journal.Entries.ToList().IndexOf(CloudOpen));
+        Assert.True(rig.Journal.Entries.ToList().IndexOf("sequence Pellmarch") < rig.Journal.Entries.ToList().IndexOf(CloudOpen), "expected rig.Journal.Entries.ToList().IndexOf(\"sequence Pellmarch\") < rig.Journal.Entries.ToList().IndexOf(CloudOpen)");
         Assert.InRange(rig.TimeOf(TutorialOpen) - rig.TimeOf(CloudOpen), 2 * Frame - 1e-9, 3 * Frame + 1e-9);
 
         rig.RunUntil(() => rig.Journal.Entries.Contains("built Quillhaven"));
@@ -100,9 +100,9 @@ public class LobbyTransitionTests
         Assert.Single(rig.Journal.Entries, e => e == CloudOpen);
         Assert.Single(rig.Journal.Entries, e => e == TutorialOpen);
         Assert.Equal(2, rig.Journal.Entries.Count(e => e == "sequence Quillhaven"));
-        Assert.False(lobby.LobbyWorldData!.IsArtHeldForTutorial);
+        Assert.False(lobby.LobbyWorldData!.IsArtHeldForTutorial, "expected false: lobby.LobbyWorldData!.IsArtHeldForTutorial");
         Assert.Equal((6, 10), (lobby.LobbyWorldData.StartWorldLevelNum, lobby.LobbyWorldData.EndWorldLevelNum));
-        Assert.False(log.Has(LogLevel.Warning, "did not move past"));
+        Assert.False(log.Has(LogLevel.Warning, "did not move past"), "expected false: log.Has(LogLevel.Warning, \"did not move past\"); the log:\n" + log.Describe());
         Assert.Equal(["add WorldsTransition", "remove WorldsTransition"], rig.Gate.Calls);
     }
 
@@ -131,7 +131,7 @@ public class LobbyTransitionTests
 
         Assert.Equal(["sequence Pellmarch", "LobbyClearedMessage", "built Quillhaven", "sequence Quillhaven"],
             rig.Journal.Entries.Where(e => e is "sequence Pellmarch" or "LobbyClearedMessage" or "built Quillhaven" or "sequence Quillhaven").ToList());
-        Assert.True(log.Has(LogLevel.Error, "Navigation to [Popup] Transition Cloud Popup failed"));
+        Assert.True(log.Has(LogLevel.Error, "Navigation to [Popup] Transition Cloud Popup failed"), "expected log.Has(LogLevel.Error, \"Navigation to [Popup] Transition Cloud Popup failed\"); the log:\n" + log.Describe());
         Assert.Equal(["add WorldsTransition", "remove WorldsTransition"], rig.Gate.Calls);
     }
 
@@ -185,8 +185,8 @@ public class LobbyTransitionTests
 
         var panel = view.FlyingLobbyTopPanelView!;
         Assert.Same(panel, view.CurrentTopPanelView);
-        Assert.True(panel.GameObject.ActiveSelf);
-        Assert.False(view.PellmarchLobbyTopPanelView!.GameObject.ActiveSelf);
+        Assert.True(panel.GameObject.ActiveSelf, "expected panel.GameObject.ActiveSelf");
+        Assert.False(view.PellmarchLobbyTopPanelView!.GameObject.ActiveSelf, "expected false: view.PellmarchLobbyTopPanelView!.GameObject.ActiveSelf");
         Assert.Equal("fox", panel.UserProfileView.AvatarId);
         rig.Fixture.Driver.Loop.Post(() => panel.UserProfileView.Button!.Click());
         rig.Step();

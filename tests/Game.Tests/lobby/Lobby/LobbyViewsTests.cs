@@ -29,7 +29,7 @@ public class LobbyViewsTests
 
         var active = start.ButtonsData.Where(b => b.PlayButtonView.GameObject.ActiveSelf).ToList();
         Assert.Equal(shown, Assert.Single(active).LevelType);
-        Assert.True(active[0].PlayButtonView.IsGlaring);
+        Assert.True(active[0].PlayButtonView.IsGlaring, "expected active[0].PlayButtonView.IsGlaring");
         active[0].PlayButtonView.Button.Click();
         start.ButtonsData.First(b => !b.PlayButtonView.GameObject.ActiveSelf).PlayButtonView.Button.Click();
         Assert.Equal(1, clicks);
@@ -73,7 +73,7 @@ public class LobbyViewsTests
         Assert.Equal(!first, button.LevelJourneyText.GameObject.ActiveSelf);
         Assert.Equal(first, view.StartJourneyButtonView.Outline!.ActiveSelf);
         Assert.Equal(!first, view.PlayImage!.ActiveSelf);
-        Assert.False(button.IsGlaring);
+        Assert.False(button.IsGlaring, "expected false: button.IsGlaring");
     }
 
     [Theory]
@@ -124,9 +124,9 @@ public class LobbyViewsTests
 
         Assert.Equal(1, taps);
         Assert.Same(isDefault ? view.PellmarchLobbyTopPanelView : view.FlyingLobbyTopPanelView, view.CurrentTopPanelView);
-        Assert.True(view.CurrentTopPanelView.GameObject.ActiveSelf);
-        Assert.False((isDefault ? view.FlyingLobbyTopPanelView : view.PellmarchLobbyTopPanelView)!.GameObject.ActiveSelf);
-        Assert.False(view.IsNoAdsButtonShown);
+        Assert.True(view.CurrentTopPanelView.GameObject.ActiveSelf, "expected view.CurrentTopPanelView.GameObject.ActiveSelf");
+        Assert.False((isDefault ? view.FlyingLobbyTopPanelView : view.PellmarchLobbyTopPanelView)!.GameObject.ActiveSelf, "expected false: (isDefault ? view.FlyingLobbyTopPanelView : view.PellmarchLobbyTopPanelView)!.GameObject.ActiveSelf");
+        Assert.False(view.IsNoAdsButtonShown, "expected false: view.IsNoAdsButtonShown");
     }
 }
 
@@ -152,7 +152,7 @@ public class LobbyBannerZoneTests
         }
 
         Assert.Equal(restingBottom - banner, play.WorldRect.Bottom, 2);
-        Assert.True(view.NoAdsButton!.GameObject.Transform.WorldRect.Bottom <= Platform.Ui.ScreenInfo.Height - banner);
+        Assert.True(view.NoAdsButton!.GameObject.Transform.WorldRect.Bottom <= Platform.Ui.ScreenInfo.Height - banner, $"expected view.NoAdsButton!.GameObject.Transform.WorldRect.Bottom <= Platform.Ui.ScreenInfo.Height - banner; view.NoAdsButton!.GameObject.Transform.WorldRect.Bottom = {view.NoAdsButton!.GameObject.Transform.WorldRect.Bottom}");
 
         graph.BottomOverlayHeight = 0;
         for (var frame = 0; frame < 30; frame++)

@@ -174,7 +174,7 @@ public sealed class LobbyWidgetLayoutTests
             host.Step();
             var sequences = root.Context!.Container.Resolve<IProcessSequenceResolver>();
             host.RunUntilWithIo(() => Shown<LobbyView>() is { StartJourneyButtonView.ActiveButton: not null } && !sequences.IsProcessing, frames: 30_000, lines.Describe);
-            Assert.True(root.Context.Container.Resolve<IL12>().TrySetLocalization(language));
+            Assert.True(root.Context.Container.Resolve<IL12>().TrySetLocalization(language), "expected root.Context.Container.Resolve<IL12>().TrySetLocalization(language)");
 
             // the offers and the events' widgets come in once the store and the events have started
             host.RunUntilWithIo(() => WidgetsSettled(level), frames: 20_000, () => Describe(Placed()) + "\n" + lines.Describe());
@@ -286,7 +286,7 @@ public sealed class LobbyWidgetLayoutTests
             tooltip = type.CurrentView.TooltipBubble;
         }
 
-        Assert.True(tooltip.ActiveInHierarchy);
+        Assert.True(tooltip.ActiveInHierarchy, "expected tooltip.ActiveInHierarchy");
         Assert.True(Inside(tooltip.Transform.WorldRect, ScreenInfo.Bounds), $"{tooltip.Transform.WorldRect}");
     }
 
@@ -321,7 +321,7 @@ public sealed class LobbyWidgetLayoutTests
         type.Button.Click();
 
         var bubble = type.CurrentView!.TooltipBubble;
-        Assert.True(bubble.ActiveInHierarchy);
+        Assert.True(bubble.ActiveInHierarchy, "expected bubble.ActiveInHierarchy");
         var overlap = bubble.Transform.WorldRect.Intersect(below.Transform.WorldRect);
         Assert.True(overlap is { Width: > 0, Height: > 0 }, $"the bubble {bubble.Transform.WorldRect} does not reach the slot below {below.Transform.WorldRect}");
         var frame = new RecordingRenderer();

@@ -45,7 +45,7 @@ public class ProcessStepsTests
             gate.SetResult();
         }
 
-        Assert.True(run.IsCompletedSuccessfully);
+        Assert.True(run.IsCompletedSuccessfully, "expected run.IsCompletedSuccessfully");
     }
 
     [Fact]
@@ -61,11 +61,11 @@ public class ProcessStepsTests
             rig.Loop.RunFrame();
         }
 
-        Assert.False(wait.IsCompleted);
+        Assert.False(wait.IsCompleted, "expected false: wait.IsCompleted");
         rig.Navigation.Opened.Remove(NavigationRoutes.RewardsPopup);
         rig.Loop.RunFrame();
         rig.Loop.RunFrame();
-        Assert.True(wait.IsCompletedSuccessfully);
+        Assert.True(wait.IsCompletedSuccessfully, "expected wait.IsCompletedSuccessfully");
     }
 
     [Theory]
@@ -87,8 +87,8 @@ public class ProcessStepsTests
         var run = rig.Loop.Run(() => step.PresentAsync(CancellationToken.None));
         rig.Loop.RunFrame();
         rig.Loop.RunFrame();
-        Assert.True(rig.Profile.WorldsData.isWorldsAlreadyShown);
-        Assert.True(view.VerticalNormalizedPosition > 0.9f);
+        Assert.True(rig.Profile.WorldsData.isWorldsAlreadyShown, "expected rig.Profile.WorldsData.isWorldsAlreadyShown");
+        Assert.True(view.VerticalNormalizedPosition > 0.9f, $"expected view.VerticalNormalizedPosition > 0.9f; view.VerticalNormalizedPosition = {view.VerticalNormalizedPosition}");
         var frames = rig.Location.Run(() => run);
 
         Assert.InRange(frames, 45, 52);
@@ -121,10 +121,10 @@ public class ProcessStepsTests
         cancel.Cancel();
         rig.Location.Run(() => cancelled);
 
-        Assert.True(cancelled.IsCompletedSuccessfully);
+        Assert.True(cancelled.IsCompletedSuccessfully, "expected cancelled.IsCompletedSuccessfully");
         Assert.Single(rig.Crash.Sent);
-        Assert.True(log.Has("SkinnedDemoProcessPresenter PresentAsync exception: ", LogLevel.Error));
-        Assert.True(rig.Profile.WorldsData.isWorldsAlreadyShown);
+        Assert.True(log.Has("SkinnedDemoProcessPresenter PresentAsync exception: ", LogLevel.Error), "expected log.Has(\"SkinnedDemoProcessPresenter PresentAsync exception: \", LogLevel.Error); the log:\n" + log.Describe());
+        Assert.True(rig.Profile.WorldsData.isWorldsAlreadyShown, "expected rig.Profile.WorldsData.isWorldsAlreadyShown");
     }
 
     private sealed class ProgressBar : IProgressBarFeatureController, IProgressBarFeatureLobbyPresenter
@@ -299,7 +299,7 @@ public class ProcessStepsTests
         var step = new PendingRewardLobbyProcessPresenter(queue, new Store(), new Boosters(), new Receiver(), rig.Loop);
 
         Assert.Equal(available, step.IsAvailable);
-        Assert.True(step.ObligatoryToShow);
+        Assert.True(step.ObligatoryToShow, "expected step.ObligatoryToShow");
     }
 
     [Fact]
@@ -328,7 +328,7 @@ public class ProcessStepsTests
         rig.Location.Run(() => run);
 
         Assert.Equal(["first", "second", "third"], receiver.Shown.Select(s => s.Title));
-        Assert.All(receiver.Shown, s => Assert.True(s.AnimateSequence));
+        Assert.All(receiver.Shown, s => Assert.True(s.AnimateSequence, "expected s.AnimateSequence"));
     }
 
     private sealed class Gift : IReturnUserGiftStateProvider
@@ -355,13 +355,13 @@ public class ProcessStepsTests
         using var sequence = new CancellationTokenSource();
 
         Assert.Equal(giftAvailable, step.IsAvailable);
-        Assert.True(step.ObligatoryToShow);
-        Assert.True(step.PresentAsync(sequence.Token).IsCompletedSuccessfully);
-        Assert.True(gift.CanClaim);
+        Assert.True(step.ObligatoryToShow, "expected step.ObligatoryToShow");
+        Assert.True(step.PresentAsync(sequence.Token).IsCompletedSuccessfully, "expected step.PresentAsync(sequence.Token).IsCompletedSuccessfully");
+        Assert.True(gift.CanClaim, "expected gift.CanClaim");
         var (route, options, token) = Assert.Single(navigation.Waited);
         Assert.Equal(NavigationRoutes.ReturnUserGiftPopup, route);
         Assert.Equal(PopupLayer.Top, options!.PopupLayer);
-        Assert.True(options.ReleaseMemory);
-        Assert.False(token.CanBeCanceled);
+        Assert.True(options.ReleaseMemory, "expected options.ReleaseMemory");
+        Assert.False(token.CanBeCanceled, "expected false: token.CanBeCanceled");
     }
 }

@@ -44,13 +44,13 @@ public sealed class StairGemTests
                 loop.RunFrame();
             }
 
-            Assert.True(complete.IsCompletedSuccessfully);
+            Assert.True(complete.IsCompletedSuccessfully, "expected complete.IsCompletedSuccessfully");
             Assert.Equal(((true, true), GemStairTypeView.IdleTrigger), (gem.Completed, gem.LastTrigger));
 
             stair.SetJumpActive(true, true, false);
             Assert.Equal(GemStairTypeView.IdleTrigger, gem.LastTrigger);
 
-            Assert.True(stair.SetFailed(0, CancellationToken.None).IsCompletedSuccessfully);
+            Assert.True(stair.SetFailed(0, CancellationToken.None).IsCompletedSuccessfully, "expected stair.SetFailed(0, CancellationToken.None).IsCompletedSuccessfully");
             Assert.Equal(((true, true), GemStairTypeView.ShadowTrigger), (gem.Failed, gem.LastTrigger));
         }
         finally

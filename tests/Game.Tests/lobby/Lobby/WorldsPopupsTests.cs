@@ -50,7 +50,7 @@ public class WorldsPopupsTests
         var step = new WorldsTutorialProcessPresenter(new WorldsSwitch(active), profile, new RecordingNavigation());
 
         Assert.Equal(available, step.IsAvailable);
-        Assert.True(step.ObligatoryToShow);
+        Assert.True(step.ObligatoryToShow, "expected step.ObligatoryToShow");
     }
 
     [Theory]
@@ -73,7 +73,7 @@ public class WorldsPopupsTests
             ran++;
         }
 
-        Assert.True(task.IsCompletedSuccessfully);
+        Assert.True(task.IsCompletedSuccessfully, "expected task.IsCompletedSuccessfully");
         Assert.InRange(ran, frames - 1, frames + 1);
         Assert.Equal(TransitionCloudPopupView.CloseStateName, view.Animator.State);
         Assert.Equal(warned, log.Has("\"Close-clouds-tutorial\" did not end", LogLevel.Warning));
@@ -111,19 +111,19 @@ public class WorldsPopupsTests
         fixture.RunUntil(() => fixture.HasView<WorldsTutorialPopupView>());
         var view = fixture.View<WorldsTutorialPopupView>();
         Assert.Equal("Worlds", view.TitleText.Value);
-        Assert.True(fixture.Banner.IsBannerHidden);
+        Assert.True(fixture.Banner.IsBannerHidden, "expected fixture.Banner.IsBannerHidden");
         Assert.False(profile.WorldsData.isWorldsTutorialShowed, $"{view.Animator.State} {view.Animator.Progress}");
 
         fixture.Do(view.CloseButton.Click);
         Assert.Equal(WorldsTutorialPopupView.IdleTrigger, view.Animator.State);
-        Assert.True(profile.WorldsData.isWorldsTutorialShowed);
+        Assert.True(profile.WorldsData.isWorldsTutorialShowed, "expected profile.WorldsData.isWorldsTutorialShowed");
         fixture.Driver.Step(60);
-        Assert.False(closed.IsCompleted);
+        Assert.False(closed.IsCompleted, "expected false: closed.IsCompleted");
 
         fixture.Do(view.CloseButton.Click);
         fixture.RunUntil(() => closed.IsCompleted);
-        Assert.False(fixture.HasView<WorldsTutorialPopupView>());
-        Assert.False(fixture.Banner.IsBannerHidden);
+        Assert.False(fixture.HasView<WorldsTutorialPopupView>(), "expected false: fixture.HasView<WorldsTutorialPopupView>()");
+        Assert.False(fixture.Banner.IsBannerHidden, "expected false: fixture.Banner.IsBannerHidden");
     }
 
     [Fact]
@@ -139,7 +139,7 @@ public class WorldsPopupsTests
         fixture.RunUntil(() => fixture.HasView<WorldsTutorialPopupView>());
         var view = fixture.View<WorldsTutorialPopupView>();
         fixture.Driver.Step(60);
-        Assert.True(profile.WorldsData.isWorldsTutorialShowed);
+        Assert.True(profile.WorldsData.isWorldsTutorialShowed, "expected profile.WorldsData.isWorldsTutorialShowed");
         view.TitleText.Value = "stale";
         fixture.Do(() => fixture.Texts.TrySetLocalization("en"));
         Assert.Equal("Worlds", view.TitleText.Value);
@@ -161,12 +161,12 @@ public class WorldsPopupsTests
         var view = fixture.View<TransitionCloudPopupView>();
         fixture.Driver.Step(60);
         Assert.Equal(1, view.Cover);
-        Assert.True(fixture.Banner.IsBannerHidden);
+        Assert.True(fixture.Banner.IsBannerHidden, "expected fixture.Banner.IsBannerHidden");
 
         fixture.Do(() => fixture.Navigation.TryToClose(NavigationRoutes.TransitionCloudPopup));
         fixture.RunUntil(() => closed.IsCompleted);
 
-        Assert.False(fixture.Banner.IsBannerHidden);
+        Assert.False(fixture.Banner.IsBannerHidden, "expected false: fixture.Banner.IsBannerHidden");
         Assert.Contains(fixture.Journal.Entries, e => e.StartsWith("sound " + TransitionCloudPopupPresenter.NewWorldSound, StringComparison.Ordinal));
     }
 }

@@ -25,7 +25,7 @@ public sealed class DoNotSellPopupTests
         Assert.Equal(switchShown, panel.DoNotSellTogglePanel!.ActiveSelf);
         Assert.Equal(!switchShown, panel.DoNotSellStaticPanel!.ActiveSelf);
         Assert.Equal(switchOn, panel.DoNotSellBtn!.IsOn);
-        Assert.False(f.View<DoNotSellIosPanelView>().GameObject.ActiveSelf);
+        Assert.False(f.View<DoNotSellIosPanelView>().GameObject.ActiveSelf, "expected false: f.View<DoNotSellIosPanelView>().GameObject.ActiveSelf");
         Assert.Equal([("settings", flag ?? false)], f.DoNotSell.Shown);
         Assert.Empty(f.DoNotSell.Updates);
     }
@@ -81,8 +81,8 @@ public sealed class DoNotSellPopupTests
         f.Do(() => toggle.SetIsOn(true));
 
         Assert.Equal([(true, false)], f.DoNotSell.Updates);
-        Assert.False(toggle.IsOn);
-        Assert.True(log.Has(LogLevel.Warning, "the do-not-sell change to True was refused"));
+        Assert.False(toggle.IsOn, "expected false: toggle.IsOn");
+        Assert.True(log.Has(LogLevel.Warning, "the do-not-sell change to True was refused"), "expected log.Has(LogLevel.Warning, \"the do-not-sell change to True was refused\"); the log:\n" + log.Describe());
     }
 
     [Fact]
@@ -92,22 +92,22 @@ public sealed class DoNotSellPopupTests
         f.DoNotSell.CanModify = false;
         f.OpenRoute(NavigationRoutes.DoNotSellPopup, layer: PopupLayer.Top);
         var panel = f.View<DoNotSellAndroidPanelView>();
-        Assert.True(f.Banner.IsBannerHidden);
-        Assert.True(panel.DoNotSellStaticPanel!.ActiveSelf);
+        Assert.True(f.Banner.IsBannerHidden, "expected f.Banner.IsBannerHidden");
+        Assert.True(panel.DoNotSellStaticPanel!.ActiveSelf, "expected panel.DoNotSellStaticPanel!.ActiveSelf");
 
         // tracking was allowed in the device settings meanwhile
         f.DoNotSell.CanModify = true;
         f.DoNotSell.Flag = true;
         f.Do(f.Lifecycle.Resume);
-        Assert.True(panel.DoNotSellTogglePanel!.ActiveSelf);
-        Assert.True(panel.DoNotSellBtn!.IsOn);
+        Assert.True(panel.DoNotSellTogglePanel!.ActiveSelf, "expected panel.DoNotSellTogglePanel!.ActiveSelf");
+        Assert.True(panel.DoNotSellBtn!.IsOn, "expected panel.DoNotSellBtn!.IsOn");
         Assert.Empty(f.DoNotSell.Updates);
 
         f.Do(() => f.View<DoNotSellPopupView>().CloseBtn!.Click());
         f.RunUntil(() => !f.Open.Contains(NavigationRoutes.DoNotSellPopup));
         f.Driver.Step(2);
-        Assert.False(f.Banner.IsBannerHidden);
+        Assert.False(f.Banner.IsBannerHidden, "expected false: f.Banner.IsBannerHidden");
         var closed = f.Journal.Entries.ToList();
-        Assert.True(closed.LastIndexOf("sound Audio/xkw-general_tap 1") < closed.IndexOf("banner released"));
+        Assert.True(closed.LastIndexOf("sound Audio/xkw-general_tap 1") < closed.IndexOf("banner released"), "expected closed.LastIndexOf(\"sound Audio/xkw-general_tap 1\") < closed.IndexOf(\"banner released\")");
     }
 }

@@ -83,8 +83,8 @@ public sealed class JourneyResultPopupTests
         Assert.Equal("Level 5", button.LevelJourneyText.Value);
         Assert.Equal("Super hard level", button.SpecialLevelText.Value);
         Assert.Equal("Restart", view.RestartText!.Value);
-        Assert.True(view.NoMovesLeftText!.GameObject.ActiveSelf);
-        Assert.True(view.BackButton!.GameObject.ActiveSelf);
+        Assert.True(view.NoMovesLeftText!.GameObject.ActiveSelf, "expected view.NoMovesLeftText!.GameObject.ActiveSelf");
+        Assert.True(view.BackButton!.GameObject.ActiveSelf, "expected view.BackButton!.GameObject.ActiveSelf");
         Assert.Equal([4, 5, 6, 7, 8], view.StaircasesViews.Select(s => s.DayNum));
         Assert.Equal(LevelType.Hard, view.StaircasesViews.Single(s => s.IsFailed).Type);
         Assert.Equal(StaircaseView.FailedColor, view.StaircasesViews.Single(s => s.IsFailed).Label.Color);
@@ -114,8 +114,8 @@ public sealed class JourneyResultPopupTests
         var view = f.View<JourneyResultPopupView>();
 
         // the lobby stays one answer away after a win too
-        Assert.True(view.BackButton!.GameObject.ActiveSelf);
-        Assert.False(view.NoMovesLeftText!.GameObject.ActiveSelf);
+        Assert.True(view.BackButton!.GameObject.ActiveSelf, "expected view.BackButton!.GameObject.ActiveSelf");
+        Assert.False(view.NoMovesLeftText!.GameObject.ActiveSelf, "expected false: view.NoMovesLeftText!.GameObject.ActiveSelf");
         Assert.Equal("Continue", view.RestartText!.Value);
         var stairs = view.StaircasesViews;
         Assert.Same(stairs[0].CharacterCase, view.CharacterView.GameObject.Parent);
@@ -125,13 +125,13 @@ public sealed class JourneyResultPopupTests
         Assert.Equal([2], stairs.Where(s => s.IsCurrentDay).Select(s => s.DayNum));
 
         interactivity.Interactivity = false;
-        Assert.True(view.StartJourneyButtonView.InputLockerView!.LockerImage!.Enabled);
+        Assert.True(view.StartJourneyButtonView.InputLockerView!.LockerImage!.Enabled, "expected view.StartJourneyButtonView.InputLockerView!.LockerImage!.Enabled");
         interactivity.Interactivity = true;
 
         f.Do(() => f.Navigation.TryToClose(NavigationRoutes.JourneyResultPopup));
         f.RunUntil(() => !f.Open.Contains(NavigationRoutes.JourneyResultPopup));
         interactivity.Interactivity = false;
-        Assert.False(view.StartJourneyButtonView.InputLockerView!.LockerImage!.Enabled);
+        Assert.False(view.StartJourneyButtonView.InputLockerView!.LockerImage!.Enabled, "expected false: view.StartJourneyButtonView.InputLockerView!.LockerImage!.Enabled");
     }
 
     // the progress bar stands in the card's sky above the stairs: the top stair's slab stays clear of its frame
@@ -192,11 +192,11 @@ public sealed class JourneyResultPopupTests
         Assert.Equal(LevelType.Normal, view.LevelType);
 
         var sequence = (RecordingProcessSequence)f.Container.ResolveId<DiContainer>(LobbyPopupsFixture.LobbyModuleId).Resolve<IProcessSequence>();
-        Assert.False(sequence.LastToken.IsCancellationRequested);
+        Assert.False(sequence.LastToken.IsCancellationRequested, "expected false: sequence.LastToken.IsCancellationRequested");
         f.Do(() => f.Navigation.TryToClose(NavigationRoutes.JourneyResultPopup));
         f.RunUntil(() => !f.Open.Contains(NavigationRoutes.JourneyResultPopup));
 
-        Assert.True(sequence.LastToken.IsCancellationRequested);
+        Assert.True(sequence.LastToken.IsCancellationRequested, "expected sequence.LastToken.IsCancellationRequested");
         Assert.Contains("journey player disposed", f.Journal.Entries);
         Assert.Contains("progress bar disposed", f.Journal.Entries);
     }
@@ -211,7 +211,7 @@ public sealed class JourneyResultPopupTests
         f.Do(() => view.LevelButton!.Click());
 
         Assert.Equal(0, view.NextLevelNum);
-        Assert.False(view.IsWin);
+        Assert.False(view.IsWin, "expected false: view.IsWin");
         Assert.Equal(1, f.Haptics.RigidImpacts);
     }
 }

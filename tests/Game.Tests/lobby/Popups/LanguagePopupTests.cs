@@ -84,7 +84,7 @@ public sealed class LanguagePopupTests
 
         Assert.Equal("en", f.Profile.GenericData.userInterfaceLanguage);
         Assert.Equal("en", f.Texts.CurrentLanguageID);
-        Assert.True(log.Has(LogLevel.Warning, $"language \"{id}\" cannot be applied"));
+        Assert.True(log.Has(LogLevel.Warning, $"language \"{id}\" cannot be applied"), "expected log.Has(LogLevel.Warning, $\"language \\\"{id}\\\" cannot be applied\"); the log:\n" + log.Describe());
     }
 
     [Fact]

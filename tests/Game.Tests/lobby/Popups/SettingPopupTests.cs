@@ -79,7 +79,7 @@ public sealed class SettingPopupTests
             [TopBarPresenter.SettingsActionParameter] = new Action(() => left++),
         });
         var view = f.View<SettingPopupView>();
-        Assert.True(view.GoToLobbyContainer!.ActiveSelf);
+        Assert.True(view.GoToLobbyContainer!.ActiveSelf, "expected view.GoToLobbyContainer!.ActiveSelf");
 
         f.Do(() => view.GoToLobbyBtn!.Click());
         f.RunUntil(() => left == 1);
@@ -93,13 +93,13 @@ public sealed class SettingPopupTests
     {
         using var f = new LobbyPopupsFixture();
         f.OpenRoute(NavigationRoutes.SettingPopup);
-        Assert.True(f.Resolver.IsProcessing);
+        Assert.True(f.Resolver.IsProcessing, "expected f.Resolver.IsProcessing");
         Assert.Contains("settings popup shown", f.Analytics.Events);
 
         f.Do(() => f.View<SettingPopupView>().CloseBtn!.Click());
         f.RunUntil(() => !f.Open.Contains(NavigationRoutes.SettingPopup));
 
-        Assert.False(f.Resolver.IsProcessing);
+        Assert.False(f.Resolver.IsProcessing, "expected false: f.Resolver.IsProcessing");
     }
 
     [Theory]
@@ -158,7 +158,7 @@ public sealed class SettingPopupTests
         var left = 0;
         f.OpenRoute(NavigationRoutes.SettingPopup, new() { ["SceneName"] = SceneType.Gameplay, ["Action"] = new Action(() => left++) });
         var view = f.View<SettingPopupView>();
-        Assert.True(view.GdprContainer!.ActiveSelf);
+        Assert.True(view.GdprContainer!.ActiveSelf, "expected view.GdprContainer!.ActiveSelf");
 
         f.Do(() => view.GdprButton!.Click());
         f.RunUntil(() => f.Open.Contains(NavigationRoutes.DoNotSellPopup));

@@ -105,8 +105,8 @@ public class ColorizationAndGarbageTests
         Assert.Contains((false, 0, 600L, true), log);
         Assert.Contains((false, 1, 900L, true), log);
         Assert.Equal(2, log.Count(l => !l.Bottom));
-        Assert.False(view.Garbage.Garbages[1].GameObject.ActiveSelf);
-        Assert.True(view.Garbage.Garbages[2].GameObject.ActiveSelf);
+        Assert.False(view.Garbage.Garbages[1].GameObject.ActiveSelf, "expected false: view.Garbage.Garbages[1].GameObject.ActiveSelf");
+        Assert.True(view.Garbage.Garbages[2].GameObject.ActiveSelf, "expected view.Garbage.Garbages[2].GameObject.ActiveSelf");
         Assert.Equal(2, view.Garbage.CurrentIndex);
     }
 

@@ -104,8 +104,8 @@ public class DecorationBuilderTests
 
         rig.Container.Dispose();
 
-        Assert.False(view.IsAlive);
-        Assert.All(items, i => Assert.True(i.IsAlive));
+        Assert.False(view.IsAlive, "expected false: view.IsAlive");
+        Assert.All(items, i => Assert.True(i.IsAlive, "expected i.IsAlive"));
         Assert.All(items, i => Assert.Equal(LobbyDecorationBuilder.DecorationItemPoolKey, i.GameObject.Parent!.Name));
     }
 }

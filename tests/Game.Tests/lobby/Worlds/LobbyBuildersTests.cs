@@ -61,7 +61,7 @@ public class LobbyBuildersTests
         var (view, presenter) = BuildWorld(rig, 20, 30, LocationRig.Content(figures, stands, LocationRig.Template(Side.Right, 0), LocationRig.Template(Side.Left, 1)), isTransition: true);
 
         Assert.Equal("skinned", presenter.Kind);
-        Assert.True(presenter.IsNeedDemo);
+        Assert.True(presenter.IsNeedDemo, "expected presenter.IsNeedDemo");
         Assert.Equal((true, false, false, 20, 30), presenter.Arguments);
 
         // four world segments and two gray ones, right first and alternating
@@ -80,7 +80,7 @@ public class LobbyBuildersTests
         Assert.Equal(["figure-L1", "figure-R1", "figure-R2", "figure-L3"], view.FigureViews.Select(f => f.ItemName));
         Assert.Equal([(Side.Left, 1, 3), (Side.Right, 1, 5), (Side.Right, 2, 8), (Side.Left, 3, 11)], view.FigureViews.Select(f => (f.Side, f.Order, f.StepIndex)));
         Assert.Equal(["stand-1", "stand-0", "stand-0", "stand-1"], view.FigureViews.Select(f => f.StandSprite!.Name));
-        Assert.True(log.Has("[SkinnedLobbyBuilder] FigureView component not found on prefab template-R3"));
+        Assert.True(log.Has("[SkinnedLobbyBuilder] FigureView component not found on prefab template-R3"), "expected log.Has(\"[SkinnedLobbyBuilder] FigureView component not found on prefab template-R3\"); the log:\n" + log.Describe());
 
         Assert.Equal(11, view.Garbage.Garbages.Count);
         Assert.Equal(9, view.Garbage.BottomGarbages.Count);
@@ -109,7 +109,7 @@ public class LobbyBuildersTests
         using var rig = new LocationRig();
         var (view, _) = BuildWorld(rig, 1, 10, LocationRig.Content([LocationRig.Figure("L1", 4)], [], LocationRig.Template(Side.Right), LocationRig.Template(Side.Left)));
 
-        Assert.False(Assert.Single(view.FigureViews).HasStand);
+        Assert.False(Assert.Single(view.FigureViews).HasStand, "expected false: Assert.Single(view.FigureViews).HasStand");
     }
 
     [Fact]
@@ -122,7 +122,7 @@ public class LobbyBuildersTests
 
         var error = Assert.Throws<ArgumentNullException>(() => builder.CalculateLevelsCount());
         Assert.StartsWith("Start or End level number is null", error.Message);
-        Assert.True(log.Has("[SkinnedLobbyBuilder] Start or End level number is null"));
+        Assert.True(log.Has("[SkinnedLobbyBuilder] Start or End level number is null"), "expected log.Has(\"[SkinnedLobbyBuilder] Start or End level number is null\"); the log:\n" + log.Describe());
     }
 
     [Fact]
@@ -138,7 +138,7 @@ public class LobbyBuildersTests
 
         var recording = Assert.IsType<RecordingPresenter>(presenter);
         Assert.Equal((false, true, true, (int?)null, (int?)null), recording.Arguments);
-        Assert.False(previous.IsAlive);
+        Assert.False(previous.IsAlive, "expected false: previous.IsAlive");
         Assert.IsNotType<SkinnedLobbyLocationView>(recording.View);
         Assert.Same(rig.Container.CurrentLobby, recording.View);
     }

@@ -36,7 +36,7 @@ public class LobbyDataResolverTests
 
         var result = Resolver().TryGetLobbyData(InForest, onTransition, firstEnter, out var data, CancellationToken.None);
 
-        Assert.True(result);
+        Assert.True(result, "expected result");
         Assert.NotNull(data);
         Assert.Equal("forest", data!.WorldId);
         Assert.Equal(shown ? 10 : 1, data.StartWorldLevelNum);
@@ -64,7 +64,7 @@ public class LobbyDataResolverTests
 
         var result = Resolver().TryGetLobbyData(InForest, false, false, out var data, CancellationToken.None);
 
-        Assert.True(result);
+        Assert.True(result, "expected result");
         Assert.Equal((id, start, end, withContent), (data!.WorldId, data.StartWorldLevelNum, data.EndWorldLevelNum, data.ResourcesDto is not null));
         Assert.Equal(new[] { "forest", "beach" }.Where(w => !_resources.Ready.Contains(w)), _resources.Loads);
     }
@@ -74,11 +74,11 @@ public class LobbyDataResolverTests
     {
         _resources.Ready.Add("forest");
         Gate(true, true);
-        Assert.True(Resolver().TryGetLobbyData(BeforeFirst, false, false, out var shown, CancellationToken.None));
+        Assert.True(Resolver().TryGetLobbyData(BeforeFirst, false, false, out var shown, CancellationToken.None), "expected Resolver().TryGetLobbyData(BeforeFirst, false, false, out var shown, CancellationToken.None)");
         Assert.Equal((null, 0, 9), (shown!.WorldId, shown.StartWorldLevelNum, shown.EndWorldLevelNum));
 
         Gate(false, false);
-        Assert.True(Resolver().TryGetLobbyData(BeforeFirst, false, false, out var gated, CancellationToken.None));
+        Assert.True(Resolver().TryGetLobbyData(BeforeFirst, false, false, out var gated, CancellationToken.None), "expected Resolver().TryGetLobbyData(BeforeFirst, false, false, out var gated, CancellationToken.None)");
         Assert.Equal((null, 1, 9), (gated!.WorldId, gated.StartWorldLevelNum, gated.EndWorldLevelNum));
     }
 
@@ -89,7 +89,7 @@ public class LobbyDataResolverTests
 
         var result = Resolver().TryGetLobbyData(BeforeFirst, false, false, out var data, CancellationToken.None);
 
-        Assert.False(result);
+        Assert.False(result, "expected false: result");
         Assert.Equal((null, 1, (int?)null), (data!.WorldId, data.StartWorldLevelNum, data.EndWorldLevelNum));
         Assert.Equal(["forest"], _resources.Loads);
     }
@@ -97,7 +97,7 @@ public class LobbyDataResolverTests
     [Fact]
     public void Without_a_next_world_the_first_world_downloads_and_the_result_is_false()
     {
-        Assert.False(Resolver().TryGetLobbyData(WorldsOrdersData.Default, true, true, out var data, CancellationToken.None));
+        Assert.False(Resolver().TryGetLobbyData(WorldsOrdersData.Default, true, true, out var data, CancellationToken.None), "expected false: Resolver().TryGetLobbyData(WorldsOrdersData.Default, true, true, out var data, CancellationToken.None)");
         Assert.Null(data);
         Assert.Equal(["forest"], _resources.Loads);
     }
@@ -105,7 +105,7 @@ public class LobbyDataResolverTests
     [Fact]
     public void With_the_feature_off_nothing_is_asked()
     {
-        Assert.False(Resolver(isActive: false).TryGetLobbyData(InForest, true, true, out var data, CancellationToken.None));
+        Assert.False(Resolver(isActive: false).TryGetLobbyData(InForest, true, true, out var data, CancellationToken.None), "expected false: Resolver(isActive: false).TryGetLobbyData(InForest, true, true, out var data, CancellationToken.None)");
         Assert.Null(data);
         Assert.Empty(_resources.Loads);
     }

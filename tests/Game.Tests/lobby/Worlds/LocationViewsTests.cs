@@ -31,9 +31,9 @@ public class LocationViewsTests
         });
 
         Assert.Equal(trigger, character.LastTrigger);
-        Assert.True(completed);
+        Assert.True(completed, "expected completed");
         Assert.Equal(isJump, sortedDuring);
-        Assert.False(character.OverrideSorting);
+        Assert.False(character.OverrideSorting, "expected false: character.OverrideSorting");
         // 50 ms frames: a jump of half a second takes ten more frames than an idle
         Assert.Equal(isJump ? 11 : 1, frames);
     }
@@ -53,7 +53,7 @@ public class LocationViewsTests
         view.BuildStaircase(8);
         view.SetNormalized(0.5f);
 
-        var frames = rig.Run(async () => Assert.True(await view.ScrollToBottomAsync(2, CancellationToken.None)));
+        var frames = rig.Run(async () => Assert.True(await view.ScrollToBottomAsync(2, CancellationToken.None), "expected await view.ScrollToBottomAsync(2, CancellationToken.None)"));
 
         Assert.Equal(0, view.VerticalNormalizedPosition);
         Assert.Equal(21, frames);
@@ -66,10 +66,10 @@ public class LocationViewsTests
             await rig.Loop.NextFrame();
             var later = view.ScrollToBottomAsync(0.2f, CancellationToken.None);
             first = await earlier;
-            Assert.True(await later);
+            Assert.True(await later, "expected await later");
         });
 
-        Assert.False(first);
+        Assert.False(first, "expected false: first");
     }
 
     [Theory]
@@ -99,8 +99,8 @@ public class LocationViewsTests
 
         var world = rig.Container.InstantiateSkinnedLobby();
 
-        Assert.False(plain.IsAlive);
-        Assert.True(rig.Container.CharacterView.IsAlive);
+        Assert.False(plain.IsAlive, "expected false: plain.IsAlive");
+        Assert.True(rig.Container.CharacterView.IsAlive, "expected rig.Container.CharacterView.IsAlive");
         Assert.Same(rig.Container.GameObject, rig.Container.CharacterView.GameObject.Parent);
         Assert.Same(world, rig.Container.CurrentLobby);
     }

@@ -139,7 +139,7 @@ public class WorldResolverTests
         var settings = new WorldsSettings(new WorldsPropertiesCollection());
         var resolver = new WorldResolver(settings, WorldsConfig.Contents(("forest", 5)));
 
-        Assert.False(settings.IsActive);
+        Assert.False(settings.IsActive, "expected false: settings.IsActive");
         Assert.Equal(-1, settings.LevelFrom);
         Assert.Equal(-1, settings.CycleStart);
         Assert.Empty(settings.Worlds);

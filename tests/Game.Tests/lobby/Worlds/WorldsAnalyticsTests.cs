@@ -129,7 +129,7 @@ public class WorldsAnalyticsTests
         _messages.SendMessage(new LobbyClearedMessage());
         _manager.IncrementPlayTime(7);
 
-        Assert.True(_manager.TryGetCurrentFigureData(isNextLevel, out var figure));
+        Assert.True(_manager.TryGetCurrentFigureData(isNextLevel, out var figure), $"expected _manager.TryGetCurrentFigureData(isNextLevel, out var figure); isNextLevel = {isNextLevel}");
 
         Assert.Equal((name, stages, completed, levelStart, 7f), (figure.Name, figure.StagesCount, figure.CompletedStagesCount, figure.LevelStart, figure.Duration));
     }
@@ -151,9 +151,9 @@ public class WorldsAnalyticsTests
         ShowWorld(30);
         _messages.SendMessage(new LobbyClearedMessage());
 
-        Assert.False(_manager.TryGetCurrentFigureData(false, out var figure));
+        Assert.False(_manager.TryGetCurrentFigureData(false, out var figure), "expected false: _manager.TryGetCurrentFigureData(false, out var figure)");
         Assert.Equal(default(FigureAnalyticsData), figure);
-        Assert.True(_manager.TryGetCurrentWorldData(out var world));
+        Assert.True(_manager.TryGetCurrentWorldData(out var world), "expected _manager.TryGetCurrentWorldData(out var world)");
         Assert.Equal("forest", world.id);
     }
 

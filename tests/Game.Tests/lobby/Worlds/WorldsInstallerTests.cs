@@ -41,9 +41,9 @@ public class WorldsInstallerTests
         container.Start();
 
         var resolver = container.Resolve<IWorldResolver>();
-        Assert.True(resolver.IsWorldsAvailable);
+        Assert.True(resolver.IsWorldsAvailable, "expected resolver.IsWorldsAvailable");
         Assert.Equal(new WorldsOrdersData(new WorldOrderData(20, "Quillhaven"), new WorldOrderData(35, "Saltmere")), resolver.CalculateWorldOrderData(20));
-        Assert.True(container.Resolve<IWorldResourcesProvider>().TryGetWorldResources("Saltmere", out var content));
+        Assert.True(container.Resolve<IWorldResourcesProvider>().TryGetWorldResources("Saltmere", out var content), "expected container.Resolve<IWorldResourcesProvider>().TryGetWorldResources(\"Saltmere\", out var content)");
         Assert.NotNull(content);
         Assert.Equal(3, content!.FiguresData.Length);
         // each default world is drawn in its own palette

@@ -31,8 +31,8 @@ public class ErrorPopupTests
         fx.Input.PressKey(DeviceKey.Back);
         fx.Driver.Step(5);
 
-        Assert.False(result.IsCompleted);
-        Assert.False(view.IsTrackDeviceButton);
+        Assert.False(result.IsCompleted, "expected false: result.IsCompleted");
+        Assert.False(view.IsTrackDeviceButton, "expected false: view.IsTrackDeviceButton");
         Assert.Equal("Connection lost", view.ConnectionLostText!.Value);
         Assert.Equal("Check your internet", view.InternetTooltipText!.Value);
         var shown = Assert.Single(fx.Analytics.Sent, e => e.Name == "connection lost internet popup shown");
@@ -47,16 +47,16 @@ public class ErrorPopupTests
         var result = OpenConnectionLost(fx, out var view);
 
         fx.Do(() => view.RetryButton!.Click());
-        Assert.False(view.RetryButton!.Interactable);
+        Assert.False(view.RetryButton!.Interactable, "expected false: view.RetryButton!.Interactable");
         fx.Driver.StepFor(TimeSpan.FromMilliseconds(900));
-        Assert.False(view.RetryButton.Interactable);
+        Assert.False(view.RetryButton.Interactable, "expected false: view.RetryButton.Interactable");
         fx.RunUntil(() => view.RetryButton.Interactable, 30);
 
         fx.Do(() => view.RetryButton.Click());
         fx.Driver.StepFor(TimeSpan.FromMilliseconds(900));
-        Assert.False(result.IsCompleted);
+        Assert.False(result.IsCompleted, "expected false: result.IsCompleted");
         fx.Driver.RunUntilCompleted(result, 30);
-        Assert.True(NavigationFixture.Completed(result));
+        Assert.True(NavigationFixture.Completed(result), $"expected NavigationFixture.Completed(result); result = {result}");
         Assert.Equal(2, fx.Checker.Checks);
     }
 
@@ -70,12 +70,12 @@ public class ErrorPopupTests
 
         fx.Do(() => view.RetryButton!.Click());
         fx.RunUntil(() => view.RetryButton!.Interactable, 90);
-        Assert.False(result.IsCompleted);
-        Assert.True(log.Has(LogLevel.Error, "connection check failed"));
+        Assert.False(result.IsCompleted, "expected false: result.IsCompleted");
+        Assert.True(log.Has(LogLevel.Error, "connection check failed"), "expected log.Has(LogLevel.Error, \"connection check failed\"); the log:\n" + log.Describe());
 
         fx.Do(() => view.RetryButton!.Click());
         fx.Driver.RunUntilCompleted(result, 90);
-        Assert.True(NavigationFixture.Completed(result));
+        Assert.True(NavigationFixture.Completed(result), $"expected NavigationFixture.Completed(result); result = {result}");
     }
 
     [Fact]
@@ -95,7 +95,7 @@ public class ErrorPopupTests
         var result = OpenConnectionLost(fx, out _);
         fx.Do(() => fx.Navigation.TryToClose(NavigationRoutes.ConnectionErrorPopup));
         fx.Driver.RunUntilCompleted(result);
-        Assert.False(NavigationFixture.Completed(result));
+        Assert.False(NavigationFixture.Completed(result), $"expected false: NavigationFixture.Completed(result); result = {result}");
     }
 
     [Theory]
@@ -141,13 +141,13 @@ public class ErrorPopupTests
 
         fx.Do(() => view.SupportButton!.Click());
         fx.Driver.Step(3);
-        Assert.False(result.IsCompleted);
+        Assert.False(result.IsCompleted, "expected false: result.IsCompleted");
         Assert.Contains(fx.Analytics.Sent, e => e.Name == "support pressed");
 
         fx.Do(() => view.OkButton!.Click());
         fx.Driver.RunUntilCompleted(result);
-        Assert.False(NavigationFixture.Completed(result));
-        Assert.False(view.IsAlive);
+        Assert.False(NavigationFixture.Completed(result), $"expected false: NavigationFixture.Completed(result); result = {result}");
+        Assert.False(view.IsAlive, "expected false: view.IsAlive");
     }
 
     private static Task<bool> OpenConnectionLost(PopupsFixture fx, out ConnectionErrorPopupView view)

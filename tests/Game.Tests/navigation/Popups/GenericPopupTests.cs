@@ -52,7 +52,7 @@ public class GenericPopupTests
 
         fx.Driver.RunUntilCompleted(answer);
         Assert.Equal(expected, NavigationFixture.Completed(answer));
-        Assert.False(view.IsAlive);
+        Assert.False(view.IsAlive, "expected false: view.IsAlive");
     }
 
     [Fact]
@@ -70,10 +70,10 @@ public class GenericPopupTests
         fx.Input.HoldKey(DeviceKey.Back, true);
         fx.Driver.Step(10);
 
-        Assert.True(answer.IsCompleted);
-        Assert.False(NavigationFixture.Completed(answer));
+        Assert.True(answer.IsCompleted, "expected answer.IsCompleted");
+        Assert.False(NavigationFixture.Completed(answer), $"expected false: NavigationFixture.Completed(answer); answer = {answer}");
         Assert.Equal(1, cancels);
-        Assert.False(log.Has(Platform.Logging.LogLevel.Info, "Ask Popup is already closing"));
+        Assert.False(log.Has(Platform.Logging.LogLevel.Info, "Ask Popup is already closing"), "expected false: log.Has(Platform.Logging.LogLevel.Info, \"Ask Popup is already closing\"); the log:\n" + log.Describe());
     }
 
     [Fact]
@@ -84,9 +84,9 @@ public class GenericPopupTests
         fx.RunUntil(() => fx.HasView<AskPopupView>());
         var view = fx.View<AskPopupView>();
 
-        Assert.False(view.TitleText!.GameObject.ActiveSelf);
-        Assert.False(view.DescriptionText!.GameObject.ActiveSelf);
-        Assert.True(view.QuestionText!.GameObject.ActiveSelf);
+        Assert.False(view.TitleText!.GameObject.ActiveSelf, "expected false: view.TitleText!.GameObject.ActiveSelf");
+        Assert.False(view.DescriptionText!.GameObject.ActiveSelf, "expected false: view.DescriptionText!.GameObject.ActiveSelf");
+        Assert.True(view.QuestionText!.GameObject.ActiveSelf, "expected view.QuestionText!.GameObject.ActiveSelf");
         Assert.Equal("Leave the level?", view.QuestionText.Value);
     }
 
@@ -101,15 +101,15 @@ public class GenericPopupTests
             asked = fx.Navigation.TryToClose(NavigationRoutes.AwaitPopup);
             return wait;
         });
-        Assert.True(asked);
+        Assert.True(asked, "expected asked");
         fx.RunUntil(() => fx.HasView<AwaitPopupView>());
         var view = fx.View<AwaitPopupView>();
         Assert.Equal(3f, view.Animator!.Speed);
 
         fx.RunUntil(() => view.Animator.GetCurrentAnimatorStateInfo(0).IsName("Close"));
-        Assert.True(view.IsAlive);
+        Assert.True(view.IsAlive, "expected view.IsAlive");
         fx.Driver.RunUntilCompleted(closed);
-        Assert.False(view.IsAlive);
+        Assert.False(view.IsAlive, "expected false: view.IsAlive");
     }
 
     [Theory]
@@ -150,7 +150,7 @@ public class GenericPopupTests
 
         fx.Do(() => second!.SetCanceled());
         fx.RunUntil(() => indicator.PopupView is null);
-        Assert.False(fx.HasView<NetworkLoadingIndicatorView>());
+        Assert.False(fx.HasView<NetworkLoadingIndicatorView>(), "expected false: fx.HasView<NetworkLoadingIndicatorView>()");
     }
 
     [Fact]

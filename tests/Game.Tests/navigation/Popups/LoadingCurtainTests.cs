@@ -36,8 +36,8 @@ public class LoadingCurtainTests
             ],
             fx.Journal.Entries);
         Assert.True(fx.Screens[0].OpenedAt - actionAt >= 1.0 - 1e-6, $"the target opened {fx.Screens[0].OpenedAt - actionAt:0.###} s after the action");
-        Assert.False(fx.Banner.IsBannerHidden);
-        Assert.False(fx.Blocker.IsInteractable);
+        Assert.False(fx.Banner.IsBannerHidden, "expected false: fx.Banner.IsBannerHidden");
+        Assert.False(fx.Blocker.IsInteractable, "expected false: fx.Blocker.IsInteractable");
         Assert.Contains(fx.Analytics.Sent, e => e.Name == "loading screen shown" && e.Parameters is null);
         Assert.Equal([PopupsFixture.Target], fx.Open);
     }
@@ -93,7 +93,7 @@ public class LoadingCurtainTests
         fx.Do(() => fx.Curtain.StartDownloadScene(PopupsFixture.Target, null, () => actionAt = fx.Now, delay));
         fx.RunUntil(() => fx.Screens.Count == 1);
 
-        Assert.True(fx.Screens[0].OpenedAt - actionAt < 0.05);
+        Assert.True(fx.Screens[0].OpenedAt - actionAt < 0.05, "expected fx.Screens[0].OpenedAt - actionAt < 0.05");
     }
 
     public enum Failure
@@ -144,11 +144,11 @@ public class LoadingCurtainTests
 
         fx.RunUntil(() => fx.Journal.Entries.Contains("banner released"), maxFrames: 600);
 
-        Assert.False(fx.Blocker.IsInteractable);
+        Assert.False(fx.Blocker.IsInteractable, "expected false: fx.Blocker.IsInteractable");
         Assert.DoesNotContain(NavigationRoutes.InteractablePopup, fx.Open);
         Assert.DoesNotContain(NavigationRoutes.LevelLoadingPopup, fx.Open);
-        Assert.False(fx.Banner.IsBannerHidden);
-        Assert.False(fx.HasView<LevelLoadingPopupView>());
+        Assert.False(fx.Banner.IsBannerHidden, "expected false: fx.Banner.IsBannerHidden");
+        Assert.False(fx.HasView<LevelLoadingPopupView>(), "expected false: fx.HasView<LevelLoadingPopupView>()");
         Assert.True(log.Has(LogLevel.Error, logged), $"expected an error naming \"{logged}\"");
     }
 
@@ -162,15 +162,15 @@ public class LoadingCurtainTests
         fx.RunUntil(() => fx.Journal.Entries.Contains("banner released"));
         fx.Driver.Step(3);
 
-        Assert.False(fx.Blocker.IsInteractable);
+        Assert.False(fx.Blocker.IsInteractable, "expected false: fx.Blocker.IsInteractable");
         Assert.DoesNotContain(NavigationRoutes.InteractablePopup, fx.Open);
-        Assert.False(fx.Banner.IsBannerHidden);
+        Assert.False(fx.Banner.IsBannerHidden, "expected false: fx.Banner.IsBannerHidden");
 
         // the first flow still runs to its end; it must not lower the blocker of the curtain shown now
         fx.Do(() => fx.Curtain.StartDownloadScene(PopupsFixture.SceneTarget, null, null, 3));
         fx.RunUntil(() => fx.Screens.Count == 1);
         fx.Driver.Step(30);
-        Assert.True(fx.Blocker.IsInteractable);
+        Assert.True(fx.Blocker.IsInteractable, "expected fx.Blocker.IsInteractable");
         Assert.Contains(NavigationRoutes.InteractablePopup, fx.Open);
     }
 
@@ -193,8 +193,8 @@ public class LoadingCurtainTests
         Assert.True(blockedAtTarget, "the scene change closed the input blocker");
         Assert.Equal(1, fx.Journal.Entries.Count(e => e == $"closed {BlockerPath}"));
         var target = fx.Journal.Entries.ToList().IndexOf($"opened {SceneTargetPath}");
-        Assert.True(target < fx.Journal.Entries.ToList().IndexOf($"closed {BlockerPath}"));
-        Assert.True(fx.Screens[0].GetRouteParameter<bool>(NavigationParams.WinPopupData));
+        Assert.True(target < fx.Journal.Entries.ToList().IndexOf($"closed {BlockerPath}"), $"expected target < fx.Journal.Entries.ToList().IndexOf($\"closed {{BlockerPath}}\"); target = {target}");
+        Assert.True(fx.Screens[0].GetRouteParameter<bool>(NavigationParams.WinPopupData), "expected fx.Screens[0].GetRouteParameter<bool>(NavigationParams.WinPopupData)");
     }
 
     [Fact]
@@ -206,7 +206,7 @@ public class LoadingCurtainTests
         fx.Do(() => fx.Curtain.StartDownloadScene(PopupsFixture.Target, waited));
         fx.RunUntil(() => fx.Screens.Count == 1);
         fx.Driver.Step(120);
-        Assert.True(fx.Blocker.IsInteractable);
+        Assert.True(fx.Blocker.IsInteractable, "expected fx.Blocker.IsInteractable");
         Assert.Contains(NavigationRoutes.LevelLoadingPopup, fx.Open);
 
         // the path decides, not the kind; a second report of it must not lift again
@@ -221,8 +221,8 @@ public class LoadingCurtainTests
 
         Assert.Equal(1, fx.Journal.Entries.Count(e => e == $"closed {CurtainPath}"));
         Assert.Equal(1, fx.Journal.Entries.Count(e => e == "banner released"));
-        Assert.False(log.Has(LogLevel.Error, "ActionDisposable is already disposed"));
-        Assert.False(fx.Blocker.IsInteractable);
+        Assert.False(log.Has(LogLevel.Error, "ActionDisposable is already disposed"), "expected false: log.Has(LogLevel.Error, \"ActionDisposable is already disposed\"); the log:\n" + log.Describe());
+        Assert.False(fx.Blocker.IsInteractable, "expected false: fx.Blocker.IsInteractable");
     }
 
     [Fact]
@@ -236,12 +236,12 @@ public class LoadingCurtainTests
         fx.Do(() => fx.Blocker.SetInteractable(true));
         fx.Driver.Step(3);
         Assert.Equal(1, fx.Journal.Entries.Count(e => e == $"opened {BlockerPath}"));
-        Assert.True(fx.HasView<InteractablePopupView>());
+        Assert.True(fx.HasView<InteractablePopupView>(), "expected fx.HasView<InteractablePopupView>()");
 
         fx.Do(() => fx.Blocker.SetInteractable(false));
         fx.Driver.Step(3);
         Assert.Equal(1, fx.Journal.Entries.Count(e => e == $"closed {BlockerPath}"));
-        Assert.False(fx.HasView<InteractablePopupView>());
+        Assert.False(fx.HasView<InteractablePopupView>(), "expected false: fx.HasView<InteractablePopupView>()");
     }
 
     [Fact]

@@ -78,14 +78,14 @@ public class PopupsCompositionTests
         var banner = new CountingAdBannerProvider();
         var show = banner.ShowBanner();
         var hide = banner.HideBanner();
-        Assert.True(banner.IsBannerHidden);
+        Assert.True(banner.IsBannerHidden, "expected banner.IsBannerHidden");
 
         hide.Dispose();
         hide.Dispose();
-        Assert.False(banner.IsBannerHidden);
+        Assert.False(banner.IsBannerHidden, "expected false: banner.IsBannerHidden");
         Assert.Equal(0, banner.HideCount);
         show.Dispose();
-        Assert.True(log.Has(Platform.Logging.LogLevel.Error, "ActionDisposable is already disposed"));
+        Assert.True(log.Has(Platform.Logging.LogLevel.Error, "ActionDisposable is already disposed"), "expected log.Has(Platform.Logging.LogLevel.Error, \"ActionDisposable is already disposed\"); the log:\n" + log.Describe());
     }
 
     // the banner is the advertising module's in the game; the counting one where a popup test has none of its own

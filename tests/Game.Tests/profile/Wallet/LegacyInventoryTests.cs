@@ -92,8 +92,8 @@ public sealed class LegacyInventoryTests : IDisposable
     [MemberData(nameof(Batches))]
     public void A_count_is_the_server_part_plus_pending_lines_and_a_batch_may_not_take_it_below_zero((string, int)[] lines, bool accepted)
     {
-        Assert.True(Spend((Coins, 10)));
-        Assert.True(Spend((Coins, -5)));
+        Assert.True(Spend((Coins, 10)), "expected Spend((Coins, 10))");
+        Assert.True(Spend((Coins, -5)), "expected Spend((Coins, -5))");
         Assert.Equal(55, OnLoop(() => _inventory.GetCount(Coins)));
 
         Assert.Equal(accepted, Spend(lines));
@@ -110,7 +110,7 @@ public sealed class LegacyInventoryTests : IDisposable
 
         var item = OnLoop(() => _inventory.GetItemById(Undo));
         Assert.Equal((4, "inst-1"), (item.RemainingUses, item.ItemInstanceId));
-        Assert.True(OnLoop(() => _inventory.IsUnlimitedItemActive(Undo)));
+        Assert.True(OnLoop(() => _inventory.IsUnlimitedItemActive(Undo)), "expected OnLoop(() => _inventory.IsUnlimitedItemActive(Undo))");
         Assert.Equal(0, OnLoop(() => _inventory.GetCount("booster/addcell")));
         Assert.Equal("", OnLoop(() => _inventory.GetItemById(Coins)).ItemInstanceId);
     }
@@ -135,7 +135,7 @@ public sealed class LegacyInventoryTests : IDisposable
         Assert.Equal(before + 1, _client.InventoryRequests);
         Advance(0.7);
         Assert.Equal(before + 2, _client.InventoryRequests);
-        Assert.True(late.IsCompleted);
+        Assert.True(late.IsCompleted, "expected late.IsCompleted");
         var waitLine = _logs.Lines.Last(l => l.StartsWith("Info:Inventory updating waiting for ", StringComparison.Ordinal));
         var waited = double.Parse(waitLine.Split(' ')[4], System.Globalization.CultureInfo.InvariantCulture);
         Assert.InRange(waited, 2.7, 3.0);
@@ -152,7 +152,7 @@ public sealed class LegacyInventoryTests : IDisposable
 
         Assert.Equal(before + 5, _client.InventoryRequests);
         Assert.Equal(50, OnLoop(() => _inventory.GetCount(Coins)));
-        Assert.False(_inventory.IsProcessingSync);
+        Assert.False(_inventory.IsProcessingSync, "expected false: _inventory.IsProcessingSync");
     }
 
     [Fact]
@@ -171,7 +171,7 @@ public sealed class LegacyInventoryTests : IDisposable
         Run(() => _inventory.ForceLoadInventory());
 
         Assert.Equal(["333", "1110"], StoredIds);
-        Assert.True(File.Exists(_folder.Root + "/inventoryItems/undo"));
+        Assert.True(File.Exists(_folder.Root + "/inventoryItems/undo"), "expected File.Exists(_folder.Root + \"/inventoryItems/undo\")");
     }
 
     [Fact]
@@ -253,7 +253,7 @@ public sealed class LegacyInventoryTests : IDisposable
         var batchId = _client.Functions[0].TransactionId!;
 
         // made in the same second as the batch: its id is the batch id with a "0" added
-        Assert.True(Spend((Coins, -2)));
+        Assert.True(Spend((Coins, -2)), "expected Spend((Coins, -2))");
         Assert.Equal([batchId, batchId + "0"], StoredIds);
         _client.HoldFunction.SetResult();
         _driver.Clock.FrameDelta = 0.1;
@@ -277,7 +277,7 @@ public sealed class LegacyInventoryTests : IDisposable
         Assert.Contains("Error:#Inventory# sync break with error: disk full", _logs.Lines);
         Assert.Equal(2, StoredIds.Length);
         Assert.Empty(_client.Functions);
-        Assert.False(_inventory.IsProcessingSync);
+        Assert.False(_inventory.IsProcessingSync, "expected false: _inventory.IsProcessingSync");
         Assert.Equal(47, OnLoop(() => _inventory.GetCount(Coins)));
     }
 

@@ -98,7 +98,7 @@ public sealed class LegacyLoginTests : IDisposable
         Wait(2);
         Assert.Equal(3, _client.Logins.Count);
         Assert.Empty(_failures);
-        Assert.False(_login.IsAuthorized);
+        Assert.False(_login.IsAuthorized, "expected false: _login.IsAuthorized");
 
         Wait(2);
         Assert.Equal(4, _client.Logins.Count);
@@ -108,7 +108,7 @@ public sealed class LegacyLoginTests : IDisposable
 
         Wait(2);
         Assert.Equal(6, _client.Logins.Count);
-        Assert.True(_login.IsAuthorized);
+        Assert.True(_login.IsAuthorized, "expected _login.IsAuthorized");
         Assert.Equal(1, _successes);
         Assert.Contains("Error:Number of login attempts: 3", logs.Lines);
         Assert.Contains("Error:Login error: service unavailable 3", logs.Lines);

@@ -78,7 +78,7 @@ public sealed class WalletTests : IDisposable
     {
         _inventory.Counts[id] = start;
 
-        Assert.True(_wallet.TrySpendCurrency(id, amount, source, reason, out var balance));
+        Assert.True(_wallet.TrySpendCurrency(id, amount, source, reason, out var balance), $"expected _wallet.TrySpendCurrency(id, amount, source, reason, out var balance); id = {id}, amount = {amount}, source = {source}, reason = {reason}");
 
         Assert.Equal(start - amount, balance);
         AssertLine(Assert.Single(Assert.Single(_inventory.Transactions)), id, -amount, start, start - amount, sourceText, reasonText);
@@ -110,7 +110,7 @@ public sealed class WalletTests : IDisposable
             _provider.Set(null);
         }
 
-        Assert.False(_wallet.TrySpendCurrency(Coins, amount, SpendBalanceSource.AddTimeOfferPopup, SpendBalanceReason.AddTime, out var balance));
+        Assert.False(_wallet.TrySpendCurrency(Coins, amount, SpendBalanceSource.AddTimeOfferPopup, SpendBalanceReason.AddTime, out var balance), $"expected false: _wallet.TrySpendCurrency(Coins, amount, SpendBalanceSource.AddTimeOfferPopup, SpendBalanceReason.AddTime, out…; amount = {amount}, SpendBalanceSource.AddTimeOfferPopup = {SpendBalanceSource.AddTimeOfferPopup}, SpendBalanceReason.AddTime = {SpendBalanceReason.AddTime}");
 
         Assert.Equal(expected, balance);
         Assert.Equal(expected, _wallet.SpendCurrency(Coins, amount, SpendBalanceSource.AddTimeOfferPopup, SpendBalanceReason.AddTime));
@@ -177,7 +177,7 @@ public sealed class WalletTests : IDisposable
         _profile.SetPendingRewards(new RewardItem(Coins, 25));
 
         Assert.Equal(-15, _wallet.GetCurrency(Coins));
-        Assert.False(_wallet.TrySpendCurrency(Coins, 1, SpendBalanceSource.LostPopup, SpendBalanceReason.UseBooster, out var balance));
+        Assert.False(_wallet.TrySpendCurrency(Coins, 1, SpendBalanceSource.LostPopup, SpendBalanceReason.UseBooster, out var balance), $"expected false: _wallet.TrySpendCurrency(Coins, 1, SpendBalanceSource.LostPopup, SpendBalanceReason.UseBooster, out var balan…; SpendBalanceSource.LostPopup = {SpendBalanceSource.LostPopup}, SpendBalanceReason.UseBooster = {SpendBalanceReason.UseBooster}");
         Assert.Equal(-15, balance);
     }
 
@@ -215,7 +215,7 @@ public sealed class WalletTests : IDisposable
 
         Assert.Equal(0, _wallet.GetCurrency(Coins));
         Assert.Contains("Error:Cannot GetCurrency 'CO' currency. Inventory is not initialized.", _logs.Lines);
-        Assert.True(_wallet.IsInitialized);
+        Assert.True(_wallet.IsInitialized, "expected _wallet.IsInitialized");
         Assert.Equal(15, _wallet.SpendCurrency(Coins, 5, SpendBalanceSource.LostPopup, SpendBalanceReason.UseBooster));
         Assert.Equal(25, _wallet.GiveCurrency(Coins, 10, EarnBalanceSource.WinPopup, EarnBalanceReason.CompleteLevelReward));
     }
@@ -225,8 +225,8 @@ public sealed class WalletTests : IDisposable
     {
         _provider.Set(null);
 
-        Assert.False(_wallet.IsInitialized);
-        Assert.False(_wallet.IsInventorySyncInProgress);
+        Assert.False(_wallet.IsInitialized, "expected false: _wallet.IsInitialized");
+        Assert.False(_wallet.IsInventorySyncInProgress, "expected false: _wallet.IsInventorySyncInProgress");
         Assert.Equal(0, _wallet.GetCurrency(Coins));
         Assert.Equal(0, _wallet.GiveCurrency(Coins, 5, EarnBalanceSource.WinPopup, EarnBalanceReason.CompleteLevelReward));
         _wallet.ForceChange(Coins, 5, "sr_debugger", "force_change");
@@ -296,6 +296,6 @@ public sealed class WalletTests : IDisposable
 
         Assert.Equal((1, 1), (_inventory.Syncs, _inventory.Refreshes));
         _inventory.IsProcessingSync = true;
-        Assert.True(_wallet.IsInventorySyncInProgress);
+        Assert.True(_wallet.IsInventorySyncInProgress, "expected _wallet.IsInventorySyncInProgress");
     }
 }

@@ -124,7 +124,7 @@ public class ProgressBarLobbyTests
         Assert.Equal(50, rig.Wallet.Balances["CO"]);
         Assert.Equal((4, 1, 0), model.Stored);
         Assert.Equal(10, model.Controller.GetCurrentMilestoneData().TotalPoints);
-        Assert.True(rig.Input.Interactivity);
+        Assert.True(rig.Input.Interactivity, "expected rig.Input.Interactivity");
     }
 
     [Fact]
@@ -139,7 +139,7 @@ public class ProgressBarLobbyTests
         await rig.Driver.RunUntilCompleted(rig.Play());
 
         Assert.Contains("show", rig.Badge.Calls);
-        Assert.True(model.Controller.IsBadgeAvailable);
+        Assert.True(model.Controller.IsBadgeAvailable, "expected model.Controller.IsBadgeAvailable");
         Assert.Equal((3, 0, 0), model.Stored);
     }
 
@@ -163,9 +163,9 @@ public class ProgressBarLobbyTests
         rig.Navigation.Close(NavigationRoutes.GiftSingleRewardsPopup);
         await rig.Driver.RunUntilCompleted(run);
 
-        Assert.False(box.IsAlive);
+        Assert.False(box.IsAlive, "expected false: box.IsAlive");
         Assert.NotSame(box, rig.View.IconView);
-        Assert.True(rig.View.IconView!.IsGift);
+        Assert.True(rig.View.IconView!.IsGift, "expected rig.View.IconView!.IsGift");
     }
 
     [Fact]
@@ -179,8 +179,8 @@ public class ProgressBarLobbyTests
 
         await rig.Driver.RunUntilCompleted(rig.Play());
 
-        Assert.False(rig.View.GameObject.ActiveSelf);
+        Assert.False(rig.View.GameObject.ActiveSelf, "expected false: rig.View.GameObject.ActiveSelf");
         Assert.Equal(ProgressBarFeatureView.BarHiddenTrigger, rig.View.Animator.GetCurrentAnimatorStateInfo(0).Name);
-        Assert.False(model.Controller.IsAvailable);
+        Assert.False(model.Controller.IsAvailable, "expected false: model.Controller.IsAvailable");
     }
 }

@@ -118,7 +118,7 @@ public class ProgressBarMilestoneTests
         rig.Controller.Initialize();
         Assert.Equal((5, 0, 0), rig.Stored);
         Assert.Equal(3, rig.Controller.GetCurrentMilestoneData().TotalPoints);
-        Assert.True(rig.Controller.IsAvailable);
+        Assert.True(rig.Controller.IsAvailable, "expected rig.Controller.IsAvailable");
 
         rig.Journey.Win();
         rig.Journey.Win();
@@ -165,7 +165,7 @@ public class ProgressBarMilestoneTests
         rig.Journey.Win();
 
         rig.Controller.ApplyPendingPoints(2);
-        Assert.True(log.Has(LogLevel.Error, "Pending points are less than required!"));
+        Assert.True(log.Has(LogLevel.Error, "Pending points are less than required!"), "expected log.Has(LogLevel.Error, \"Pending points are less than required!\"); the log:\n" + log.Describe());
         Assert.Equal((1, 0, 1), rig.Stored);
     }
 
@@ -187,7 +187,7 @@ public class ProgressBarMilestoneTests
         single.Journey.Win();
         single.Controller.ApplyPendingPoints(2);
         Assert.Equal((0, 0, 0), single.Stored);
-        Assert.False(single.Controller.IsAvailable);
+        Assert.False(single.Controller.IsAvailable, "expected false: single.Controller.IsAvailable");
     }
 
     [Fact]
@@ -195,13 +195,13 @@ public class ProgressBarMilestoneTests
     {
         var rig = new ProgressBarMilestoneRig(5, 4, 10, 1, (8, "gift", 1));
         rig.Controller.Initialize();
-        Assert.False(rig.Controller.IsAvailable);
+        Assert.False(rig.Controller.IsAvailable, "expected false: rig.Controller.IsAvailable");
         Assert.Equal((0, 0, 0), rig.Stored);
 
         rig.Journey.Win();
         Assert.Equal((5, 0, 0), rig.Stored);
-        Assert.True(rig.Controller.JustBecomeAvailable);
-        Assert.False(rig.Controller.JustBecomeAvailable);
+        Assert.True(rig.Controller.JustBecomeAvailable, "expected rig.Controller.JustBecomeAvailable");
+        Assert.False(rig.Controller.JustBecomeAvailable, "expected false: rig.Controller.JustBecomeAvailable");
     }
 
     [Fact]
@@ -216,6 +216,6 @@ public class ProgressBarMilestoneTests
         off.Controller.Data = new ProgressbarFeature { startMilestoneOrder = 5, currentPoints = 1 };
         off.Controller.Initialize();
         Assert.Equal((0, 0, 0), off.Stored);
-        Assert.True(off.Controller.Inited);
+        Assert.True(off.Controller.Inited, "expected off.Controller.Inited");
     }
 }

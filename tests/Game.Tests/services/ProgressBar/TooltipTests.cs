@@ -22,16 +22,16 @@ public class TooltipTests
         var (driver, view, controller) = Rig();
         driver.Loop.Post(() => controller.ProcessTooltipClick("Win levels"));
         driver.StepFor(TimeSpan.FromSeconds(1));
-        Assert.True(view.GameObject.ActiveSelf);
+        Assert.True(view.GameObject.ActiveSelf, "expected view.GameObject.ActiveSelf");
 
         driver.Loop.Post(() => controller.ProcessTooltipClick("Win levels"));
         driver.StepFor(TimeSpan.FromSeconds(0.5));
-        Assert.False(view.GameObject.ActiveSelf);
-        Assert.False(controller.IsCycling);
+        Assert.False(view.GameObject.ActiveSelf, "expected false: view.GameObject.ActiveSelf");
+        Assert.False(controller.IsCycling, "expected false: controller.IsCycling");
 
         driver.Loop.Post(() => controller.ProcessTooltipClick("Win levels"));
         driver.StepFor(TimeSpan.FromSeconds(0.5));
-        Assert.True(view.GameObject.ActiveSelf);
+        Assert.True(view.GameObject.ActiveSelf, "expected view.GameObject.ActiveSelf");
     }
 
     [Fact]
@@ -40,12 +40,12 @@ public class TooltipTests
         var (driver, view, controller) = Rig();
         driver.Loop.Post(() => controller.ProcessTooltipClick("Win levels"));
         driver.StepFor(TimeSpan.FromSeconds(4));
-        Assert.False(view.GameObject.ActiveSelf);
+        Assert.False(view.GameObject.ActiveSelf, "expected false: view.GameObject.ActiveSelf");
         Assert.Equal(TooltipView.CloseHash, view.LastTrigger);
 
         var blocked = Rig(blocked: true);
         blocked.Controller.ProcessTooltipClick("x");
-        Assert.False(blocked.View.GameObject.ActiveSelf);
+        Assert.False(blocked.View.GameObject.ActiveSelf, "expected false: blocked.View.GameObject.ActiveSelf");
         Assert.Null(blocked.View.LastTrigger);
     }
 }

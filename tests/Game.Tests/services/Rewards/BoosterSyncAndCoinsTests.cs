@@ -36,8 +36,8 @@ public class BoosterSyncAndCoinsTests
         var manager = new BoosterSynchronizationManager(new LocalRewardWallet(), navigation, analytics);
 
         await manager.InitializeAsync();
-        Assert.True(manager.IsSynchronized.Value);
-        Assert.True(manager.IsBoostersReadyToUse);
+        Assert.True(manager.IsSynchronized.Value, "expected manager.IsSynchronized.Value");
+        Assert.True(manager.IsBoostersReadyToUse, "expected manager.IsBoostersReadyToUse");
         Assert.Equal(["boosterSyncStarted", "boosterSyncCompleted Seconds", "boostersInitializationCompleted"], NamesWithParameterKeys(analytics));
 
         navigation.RaiseClosed(NavigationRoutes.StorePopup);
@@ -56,15 +56,15 @@ public class BoosterSyncAndCoinsTests
         wallet.Sync.SetException(new HttpRequestException("offline"));
 
         await manager.InitializeAsync();
-        Assert.True(manager.IsBoostersReadyToUse);
-        Assert.False(manager.IsSynchronized.Value);
+        Assert.True(manager.IsBoostersReadyToUse, "expected manager.IsBoostersReadyToUse");
+        Assert.False(manager.IsSynchronized.Value, "expected false: manager.IsSynchronized.Value");
 
         wallet.Sync = new TaskCompletionSource();
         navigation.RaiseClosed(NavigationRoutes.GameScene);
-        Assert.False(manager.IsSynchronized.Value);
+        Assert.False(manager.IsSynchronized.Value, "expected false: manager.IsSynchronized.Value");
         wallet.Sync.SetResult();
         await Task.Yield();
-        Assert.True(manager.IsSynchronized.Value);
+        Assert.True(manager.IsSynchronized.Value, "expected manager.IsSynchronized.Value");
     }
 
     [Theory]
@@ -94,7 +94,7 @@ public class BoosterSyncAndCoinsTests
             service.Add([Rewards.Item("CO", pending)], "", "");
         }
 
-        Assert.True(coins.IsActual);
+        Assert.True(coins.IsActual, "expected coins.IsActual");
         Assert.Equal(shown, coins.CoinsAmount);
         Assert.Equal([true], changes);
 
@@ -119,7 +119,7 @@ public class PendingLobbyStepOfflineTests
         var navigation = new RecordingNavigation();
         var receiver = new RewardsReceiverProvider(new ItemsHoldersProvider(), navigation, wallet, new FakeInput(), wallet);
         var step = new PendingRewardLobbyProcessPresenter(pending, new LocalStoreModel(), sync, receiver, driver.Loop);
-        Assert.True(step.IsAvailable && step.ObligatoryToShow);
+        Assert.True(step.IsAvailable && step.ObligatoryToShow, "expected step.IsAvailable && step.ObligatoryToShow");
 
         Task? run = null;
         driver.Loop.Post(() =>
@@ -130,12 +130,12 @@ public class PendingLobbyStepOfflineTests
             run = step.PresentAsync(CancellationToken.None);
         });
         driver.Step(5);
-        Assert.True(navigation.IsOpen(NavigationRoutes.RewardsPopup));
+        Assert.True(navigation.IsOpen(NavigationRoutes.RewardsPopup), $"expected navigation.IsOpen(NavigationRoutes.RewardsPopup); NavigationRoutes.RewardsPopup = {NavigationRoutes.RewardsPopup}");
 
         navigation.Close(NavigationRoutes.RewardsPopup);
         await driver.RunUntilCompleted(run!);
-        Assert.True(run!.IsCompletedSuccessfully);
-        Assert.False(step.IsAvailable);
+        Assert.True(run!.IsCompletedSuccessfully, "expected run!.IsCompletedSuccessfully");
+        Assert.False(step.IsAvailable, "expected false: step.IsAvailable");
         Assert.Equal(0, wallet.GetCurrency("CO"));
     }
 }

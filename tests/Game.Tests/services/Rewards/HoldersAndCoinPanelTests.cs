@@ -110,9 +110,9 @@ public class HoldersAndCoinPanelTests
         holders.Register(second);
         holders.Unregister(second);
 
-        Assert.True(log.Has(LogLevel.Error, "Cannot register item with same id booster/unique-test-id"));
-        Assert.True(log.Has(LogLevel.Error, "Cannot unregister item with id booster/unique-test-id because removed object is not same as registered object"));
-        Assert.True(holders.TryGetItemContainer("booster/unique-test-id", out var kept));
+        Assert.True(log.Has(LogLevel.Error, "Cannot register item with same id booster/unique-test-id"), "expected log.Has(LogLevel.Error, \"Cannot register item with same id booster/unique-test-id\"); the log:\n" + log.Describe());
+        Assert.True(log.Has(LogLevel.Error, "Cannot unregister item with id booster/unique-test-id because removed object is not same as registered object"), "expected log.Has(LogLevel.Error, \"Cannot unregister item with id booster/unique-test-id because removed object is not…; the log:\n" + log.Describe());
+        Assert.True(holders.TryGetItemContainer("booster/unique-test-id", out var kept), "expected holders.TryGetItemContainer(\"booster/unique-test-id\", out var kept)");
         Assert.Same(first, kept);
     }
 }

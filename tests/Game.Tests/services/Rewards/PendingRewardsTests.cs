@@ -99,7 +99,7 @@ public class PendingRewardsTests
         var rig = new PendingRewardsRig();
         rig.Start();
 
-        Assert.True(rig.Service.Initialized);
+        Assert.True(rig.Service.Initialized, "expected rig.Service.Initialized");
         Assert.Equal(
             ["inited CO 0", "inited booster/addcell 0", "inited booster/undo 0", "inited booster/revealunknown 0", "inited timeLimitedNoAds 0"],
             rig.Events);
@@ -117,11 +117,11 @@ public class PendingRewardsTests
         Assert.Equal(0, rig.Service.GetPendingAmount("noAds"));
 
         rig.Events.Clear();
-        Assert.True(rig.Service.TryPullReadyReward(out var pulled));
+        Assert.True(rig.Service.TryPullReadyReward(out var pulled), "expected rig.Service.TryPullReadyReward(out var pulled)");
         Assert.Equal(3, pulled!.Rewards.Length);
         Assert.Equal(["changed CO 100 0", "changed booster/undo 1 0"], rig.Events);
 
-        Assert.False(rig.Service.TryPullReadyReward(out var none));
+        Assert.False(rig.Service.TryPullReadyReward(out var none), "expected false: rig.Service.TryPullReadyReward(out var none)");
         Assert.Null(none);
     }
 
@@ -140,14 +140,14 @@ public class PendingRewardsTests
         restarted.Start();
 
         Assert.Equal(300, restarted.Service.GetPendingAmount("CO"));
-        Assert.True(restarted.Service.TryPullReadyReward(out var oldest));
+        Assert.True(restarted.Service.TryPullReadyReward(out var oldest), "expected restarted.Service.TryPullReadyReward(out var oldest)");
         Assert.Equal(("pre", "rewards_popup/success_purchase"), (oldest!.PreTitle, oldest.Title));
         var coins = Assert.Single(oldest.Rewards);
         Assert.Equal(("CO", 300, 2, "desc"), (coins.Id, coins.Amount, coins.OrderInGroup, coins.Description));
         Assert.Equal("CO", coins.PriceIcon?.Key);
-        Assert.True(restarted.Service.TryPullReadyReward(out var next));
+        Assert.True(restarted.Service.TryPullReadyReward(out var next), "expected restarted.Service.TryPullReadyReward(out var next)");
         Assert.Equal("second", next!.Title);
-        Assert.False(restarted.Service.HasReadyToReceive);
+        Assert.False(restarted.Service.HasReadyToReceive, "expected false: restarted.Service.HasReadyToReceive");
         Assert.Empty(restarted.Profile.GenericData.readyToReceiveRewardDatas!);
     }
 
@@ -158,11 +158,11 @@ public class PendingRewardsTests
         typeof(InMemoryUserProfile).GetProperty(nameof(InMemoryUserProfile.Inited))!.SetValue(profile, false);
         var rig = new PendingRewardsRig(profile);
         rig.Start();
-        Assert.False(rig.Service.Initialized);
+        Assert.False(rig.Service.Initialized, "expected false: rig.Service.Initialized");
 
         typeof(InMemoryUserProfile).GetProperty(nameof(InMemoryUserProfile.Inited))!.SetValue(profile, true);
         rig.Driver.Step(2);
-        Assert.True(rig.Service.Initialized);
+        Assert.True(rig.Service.Initialized, "expected rig.Service.Initialized");
     }
 
     [Fact]
@@ -183,8 +183,8 @@ public class PendingRewardsTests
         rig.Resolver.IsProcessing = false;
         rig.Driver.Step(5);
         Assert.Equal(["first"], rig.Receiver.Shown.Select(s => s.Title));
-        Assert.True(rig.Giver.IsExecuting);
-        Assert.True(rig.Receiver.Shown[0].AnimateSequence);
+        Assert.True(rig.Giver.IsExecuting, "expected rig.Giver.IsExecuting");
+        Assert.True(rig.Receiver.Shown[0].AnimateSequence, "expected rig.Receiver.Shown[0].AnimateSequence");
 
         var completed = 0;
         rig.Giver.RewardAnimationCompleted += () => completed++;
@@ -194,7 +194,7 @@ public class PendingRewardsTests
         rig.Driver.Step(5);
         Assert.Equal(["first", "second"], rig.Receiver.Shown.Select(s => s.Title));
         Assert.Equal(2, completed);
-        Assert.False(rig.Giver.IsExecuting);
+        Assert.False(rig.Giver.IsExecuting, "expected false: rig.Giver.IsExecuting");
     }
 
     [Fact]
@@ -207,7 +207,7 @@ public class PendingRewardsTests
         rig.Navigation.RaiseOpened(win);
         rig.Service.Add([Rewards.Item("CO", 10)], "", "wheel");
         rig.Driver.Step(5);
-        Assert.False(rig.Giver.InNeededPopups);
+        Assert.False(rig.Giver.InNeededPopups, "expected false: rig.Giver.InNeededPopups");
         Assert.Empty(rig.Receiver.Shown);
 
         rig.Navigation.RaiseClosed(win);
@@ -235,13 +235,13 @@ public class PendingRewardsTests
         var rig = new PendingRewardsRig();
         rig.Start();
         rig.Navigation.RaiseOpened(NavigationRoutes.GameScene);
-        Assert.True(rig.Giver.InNeededPopups);
+        Assert.True(rig.Giver.InNeededPopups, "expected rig.Giver.InNeededPopups");
 
         rig.Navigation.RaiseOpened(Route.Popup(path));
         Assert.Equal(stillShowing, rig.Giver.InNeededPopups);
 
         rig.Navigation.RaiseClosed(Route.Popup(path));
-        Assert.True(rig.Giver.InNeededPopups);
+        Assert.True(rig.Giver.InNeededPopups, "expected rig.Giver.InNeededPopups");
     }
 
     [Fact]
@@ -254,7 +254,7 @@ public class PendingRewardsTests
         rig.Service.Add([Rewards.Item("CO", 10)], "", "a");
         rig.Navigation.RaiseOpened(NavigationRoutes.LobbyScene);
         rig.Driver.Step(5);
-        Assert.True(rig.Giver.IsExecuting);
+        Assert.True(rig.Giver.IsExecuting, "expected rig.Giver.IsExecuting");
         Assert.Empty(rig.Receiver.Shown);
 
         rig.Store.IsStoreReadyToUse = true;

@@ -173,7 +173,7 @@ public class PurchaseDeliveryTests
             rig.Store.ReportCompleted("mystery_bundle", "?", true);
         });
         rig.Driver.StepFor(TimeSpan.FromSeconds(0.5));
-        Assert.True(log.Has(LogLevel.Error, "Cannot get offer data by bundleId: mystery_bundle"));
+        Assert.True(log.Has(LogLevel.Error, "Cannot get offer data by bundleId: mystery_bundle"), "expected log.Has(LogLevel.Error, \"Cannot get offer data by bundleId: mystery_bundle\"); the log:\n" + log.Describe());
         Assert.Contains("close Await Popup", rig.Journal);
 
         rig.OnLoop(() => rig.Store.ReportCompleted("coins_500", "Coins", true));
@@ -189,7 +189,7 @@ public class PurchaseDeliveryTests
         rig.Wallet.FailOn = "noAds";
         rig.OnLoop(() => rig.Store.ReportCompleted("no_ads", "No ads", true));
         rig.Driver.StepFor(TimeSpan.FromSeconds(0.5));
-        Assert.True(log.Has(LogLevel.Error, "Delivery of no_ads failed"));
+        Assert.True(log.Has(LogLevel.Error, "Delivery of no_ads failed"), "expected log.Has(LogLevel.Error, \"Delivery of no_ads failed\"); the log:\n" + log.Describe());
 
         rig.OnLoop(() => rig.Store.ReportCompleted("coins_500", "Coins", true));
         rig.Driver.StepFor(TimeSpan.FromSeconds(0.5));
@@ -209,7 +209,7 @@ public class PurchaseDeliveryTests
         var restarted = new PurchaseDeliveryRig(first.Preferences);
         restarted.Driver.StepFor(TimeSpan.FromSeconds(0.5));
         Assert.Contains("give CO 500 RewardPopup/StoreItemBuyReward", restarted.Journal);
-        Assert.False(restarted.Preferences.HasKey(UndeliveredPurchasesStore.PreferenceKey));
+        Assert.False(restarted.Preferences.HasKey(UndeliveredPurchasesStore.PreferenceKey), $"expected false: restarted.Preferences.HasKey(UndeliveredPurchasesStore.PreferenceKey); UndeliveredPurchasesStore.PreferenceKey = {UndeliveredPurchasesStore.PreferenceKey}");
 
         var again = new PurchaseDeliveryRig(restarted.Preferences);
         again.Driver.StepFor(TimeSpan.FromSeconds(0.5));

@@ -71,7 +71,7 @@ public class ReturnUserGiftTests
         var rig = new ReturnUserGiftRig(items, seconds);
         rig.Clock.LastAuthenticatedAtUtc = Now.AddDays(-30);
 
-        Assert.False(rig.Provider.IsAvailable);
+        Assert.False(rig.Provider.IsAvailable, "expected false: rig.Provider.IsAvailable");
     }
 
     [Theory]
@@ -81,17 +81,17 @@ public class ReturnUserGiftTests
     {
         var rig = new ReturnUserGiftRig(fixedLogic: fixedLogic);
         rig.Clock.LastAuthenticatedAtUtc = Now.AddHours(-30);
-        Assert.True(rig.Provider.IsAvailable);
+        Assert.True(rig.Provider.IsAvailable, "expected rig.Provider.IsAvailable");
 
         rig.Provider.SetUserGiftCanClaim(true);
-        Assert.True(rig.Profile.GenericData.isReturnGiftAvailable);
+        Assert.True(rig.Profile.GenericData.isReturnGiftAvailable, "expected rig.Profile.GenericData.isReturnGiftAvailable");
         rig.Provider.SetUserGiftCanClaim(false);
-        Assert.False(rig.Profile.GenericData.isReturnGiftAvailable);
+        Assert.False(rig.Profile.GenericData.isReturnGiftAvailable, "expected false: rig.Profile.GenericData.isReturnGiftAvailable");
 
         // the lobby opens again and again within the session: the absence that earned the gift is spent
         rig.Provider.Initialize();
         rig.Provider.Initialize();
-        Assert.False(rig.Profile.GenericData.isReturnGiftAvailable);
+        Assert.False(rig.Profile.GenericData.isReturnGiftAvailable, "expected false: rig.Profile.GenericData.isReturnGiftAvailable");
     }
 
     [Theory]
@@ -117,7 +117,7 @@ public class ReturnUserGiftTests
         rig.Provider.SetUserGiftCanClaim(true);
 
         var restarted = new ReturnUserGiftStateProvider(rig.Profile, rig.PopUps, new AdsSettings { returnAfterLastLoginSec = 86400 }, new GameSettings(), new Clock { LastAuthenticatedAtUtc = Now.AddMinutes(-1) });
-        Assert.True(restarted.IsAvailable);
+        Assert.True(restarted.IsAvailable, "expected restarted.IsAvailable");
     }
 }
 
@@ -171,8 +171,8 @@ public class ReturnUserGiftPopupTests
         var run = step.PresentAsync(CancellationToken.None);
         Assert.Equal([true], state.Flags);
         Assert.Equal(NavigationRoutes.ReturnUserGiftPopup, navigation.Opened.Single().Route);
-        Assert.False(run.IsCompleted);
-        Assert.True(step.ObligatoryToShow);
+        Assert.False(run.IsCompleted, "expected false: run.IsCompleted");
+        Assert.True(step.ObligatoryToShow, "expected step.ObligatoryToShow");
     }
 
     private sealed class RecordingState : IReturnUserGiftStateProvider

@@ -94,7 +94,7 @@ public class RewardPopupViewTests
         view.Bind(new TweenRunner(), new FrameDriver().Loop);
         view.Setup("pre", "title", "tap");
         Assert.Equal(5, view.RewardsCount);
-        Assert.All(view.Sections, s => Assert.False(s.ActiveSelf));
+        Assert.All(view.Sections, s => Assert.False(s.ActiveSelf, "expected false: s.ActiveSelf"));
 
         for (var i = 0; i < 7; i++)
         {
@@ -102,8 +102,8 @@ public class RewardPopupViewTests
         }
 
         Assert.Equal(["item 0", "item 1", "item 2", "item 3", "item 4"], view.RewardsSequence.Skip(1).Select(r => r.TitleText.Value));
-        Assert.True(view.Sections.All(s => s.ActiveSelf));
-        Assert.False(view.RewardsSequence[0].Active);
+        Assert.True(view.Sections.All(s => s.ActiveSelf), "expected view.Sections.All(s => s.ActiveSelf)");
+        Assert.False(view.RewardsSequence[0].Active, "expected false: view.RewardsSequence[0].Active");
     }
 
     [Theory]
@@ -154,7 +154,7 @@ public class RewardPopupViewTests
         Assert.Equal(0, updates);
         driver.StepFor(TimeSpan.FromSeconds(0.2));
         Assert.Equal(1, updates);
-        Assert.True(run!.IsCompleted && item.SequenceCompleted);
+        Assert.True(run!.IsCompleted && item.SequenceCompleted, "expected run!.IsCompleted && item.SequenceCompleted");
     }
 
     [Fact]
@@ -176,7 +176,7 @@ public class RewardPopupViewTests
         driver.Step(10);
         Assert.NotEmpty(item.SpawnedItems);
         driver.StepFor(TimeSpan.FromSeconds(1.5));
-        Assert.True(run!.IsCompleted);
+        Assert.True(run!.IsCompleted, "expected run!.IsCompleted");
         Assert.Empty(item.SpawnedItems);
         Assert.Equal(1, updates);
         Assert.Empty(view.FlyItemsParent.Children);

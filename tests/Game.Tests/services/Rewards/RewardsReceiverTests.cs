@@ -70,7 +70,7 @@ public class RewardsReceiverTests
         var running = rig.Receiver.GiveRewardsAsync(request);
 
         Assert.Equal(["property CO 140", "give CO 100 RewardPopup/StoreItemBuyReward", "give noAds 1 RewardPopup/StoreItemBuyReward", "open RewardsPopup"], rig.Journal);
-        Assert.False(ended.Task.IsCompleted);
+        Assert.False(ended.Task.IsCompleted, "expected false: ended.Task.IsCompleted");
         Assert.Equal([false], rig.Input.Changes);
         var opened = rig.Navigation.Opened.Single();
         Assert.Equal((PopupLayer.Top, true), (opened.Layer, opened.DontDestroy));
@@ -79,7 +79,7 @@ public class RewardsReceiverTests
 
         rig.Navigation.Close(NavigationRoutes.RewardsPopup);
         await running.WaitAsync(TimeSpan.FromMinutes(1));
-        Assert.True(ended.Task.IsCompleted);
+        Assert.True(ended.Task.IsCompleted, "expected ended.Task.IsCompleted");
         Assert.Equal("animation completed", rig.Journal[^1]);
         Assert.Equal([false, true], rig.Input.Changes);
     }
@@ -91,7 +91,7 @@ public class RewardsReceiverTests
         var ended = new TaskCompletionSource();
         var give = rig.Receiver.GiveRewardsAsync(new RewardsProviderData { Rewards = [Rewards.Item("CO", 5)], AnimateSequence = false, SequenceEndedCompletion = ended });
 
-        Assert.True(give.IsCompletedSuccessfully && ended.Task.IsCompleted);
+        Assert.True(give.IsCompletedSuccessfully && ended.Task.IsCompleted, $"the give {give.Status}, the end {ended.Task.Status}");
         Assert.Equal(["property CO 5", "give CO 5 Default/Default"], rig.Journal);
 
         var show = rig.Receiver.ShowRewardsAsync(new RewardsProviderData { Rewards = [Rewards.Item("CO", 5)] });
@@ -134,11 +134,11 @@ public class RewardsReceiverTests
             SequenceEndedCompletion = ended,
         });
 
-        Assert.True(show.IsCompletedSuccessfully && ended.Task.IsCompleted);
+        Assert.True(show.IsCompletedSuccessfully && ended.Task.IsCompleted, $"the show {show.Status}, the end {ended.Task.Status}");
         Assert.Empty(rig.Navigation.Opened);
         Assert.Equal(["animation completed"], rig.Journal);
-        Assert.True(rig.Input.Interactivity);
-        Assert.True(log.Has(LogLevel.Error, "[Rewards]"));
+        Assert.True(rig.Input.Interactivity, "expected rig.Input.Interactivity");
+        Assert.True(log.Has(LogLevel.Error, "[Rewards]"), "expected log.Has(LogLevel.Error, \"[Rewards]\"); the log:\n" + log.Describe());
     }
 
     [Fact]
@@ -162,6 +162,6 @@ public class RewardsReceiverTests
 
         Assert.IsType<ArgumentOutOfRangeException>(give.Exception!.InnerException);
         Assert.Equal(["property CO 1", "give CO 1 Default/Default"], rig.Journal);
-        Assert.False(ended.Task.IsCompleted);
+        Assert.False(ended.Task.IsCompleted, "expected false: ended.Task.IsCompleted");
     }
 }

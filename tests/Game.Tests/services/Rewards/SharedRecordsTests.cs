@@ -13,7 +13,7 @@ public class SharedRecordsTests
 
         var milestone = new MilestoneData(10, 7, 3, "gift", [new XKWGameReward("CO", 5)]);
         Assert.Equal((true, 3, true), (milestone.IsCompleted, milestone.PointsToNextMilestone, milestone.HasReward));
-        Assert.False(new MilestoneData(10, 7, 2, "cup", []).IsCompleted || new MilestoneData(10, 7, 2, "cup", null).HasReward);
+        Assert.False(new MilestoneData(10, 7, 2, "cup", []).IsCompleted || new MilestoneData(10, 7, 2, "cup", null).HasReward, "expected false: new MilestoneData(10, 7, 2, \"cup\", []).IsCompleted || new MilestoneData(10, 7, 2, \"cup\", null).HasReward");
     }
 
     [Fact]

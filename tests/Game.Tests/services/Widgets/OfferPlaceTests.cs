@@ -74,6 +74,6 @@ public class OfferPlaceTests
         Assert.Same(container.LeftPositions[1].GameObject, button.Container);
 
         presenter.Dispose();
-        Assert.True(button.Disposed);
+        Assert.True(button.Disposed, "expected button.Disposed");
     }
 }

@@ -63,7 +63,7 @@ public class OfferWidgetTests
 
         presenter.Initialize(view, new TaskCompletionSource(), "booster/revealunknown", CancellationToken.None);
         Assert.Equal("not_enough_reveal", builder.Place);
-        Assert.True(view.Enabled);
+        Assert.True(view.Enabled, "expected view.Enabled");
 
         store.ReportCompleted("other_pack", "x", true);
         Assert.Equal(0, purchased);
@@ -89,7 +89,7 @@ public class OfferWidgetTests
         var view = View(OfferPlace.add_time);
         presenter.Initialize(view, new TaskCompletionSource(), null, CancellationToken.None);
 
-        Assert.False(view.Enabled);
-        Assert.False(presenter.Active);
+        Assert.False(view.Enabled, "expected false: view.Enabled");
+        Assert.False(presenter.Active, "expected false: presenter.Active");
     }
 }

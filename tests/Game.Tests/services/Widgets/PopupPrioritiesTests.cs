@@ -21,12 +21,12 @@ public class PopupPrioritiesTests
             """);
 
         Assert.Equal([FeautreId.ProgressBarFeature, FeautreId.Tournament, FeautreId.Tournament], provider.FeatureIds);
-        Assert.False(provider.TryGetPriority(WidgetPriorityPopupKey.WellDone, nameof(FeautreId.ProgressBarFeature), out _));
-        Assert.True(provider.TryGetPriority(WidgetPriorityPopupKey.WellDone, "Tournament", out var win));
+        Assert.False(provider.TryGetPriority(WidgetPriorityPopupKey.WellDone, nameof(FeautreId.ProgressBarFeature), out _), $"expected false: provider.TryGetPriority(WidgetPriorityPopupKey.WellDone, nameof(FeautreId.ProgressBarFeature), out _); WidgetPriorityPopupKey.WellDone = {WidgetPriorityPopupKey.WellDone}");
+        Assert.True(provider.TryGetPriority(WidgetPriorityPopupKey.WellDone, "Tournament", out var win), $"expected provider.TryGetPriority(WidgetPriorityPopupKey.WellDone, \"Tournament\", out var win); WidgetPriorityPopupKey.WellDone = {WidgetPriorityPopupKey.WellDone}");
         Assert.Equal(3, win);
-        Assert.True(provider.TryGetPriority(WidgetPriorityPopupKey.PreFail, "Tournament", out var preFail));
+        Assert.True(provider.TryGetPriority(WidgetPriorityPopupKey.PreFail, "Tournament", out var preFail), $"expected provider.TryGetPriority(WidgetPriorityPopupKey.PreFail, \"Tournament\", out var preFail); WidgetPriorityPopupKey.PreFail = {WidgetPriorityPopupKey.PreFail}");
         Assert.Equal(8, preFail);
-        Assert.False(provider.TryGetPopupsPriorities(WidgetPriorityPopupKey.RestartDialog, out var none));
+        Assert.False(provider.TryGetPopupsPriorities(WidgetPriorityPopupKey.RestartDialog, out var none), $"expected false: provider.TryGetPopupsPriorities(WidgetPriorityPopupKey.RestartDialog, out var none); WidgetPriorityPopupKey.RestartDialog = {WidgetPriorityPopupKey.RestartDialog}");
         Assert.Null(none);
     }
 
@@ -35,7 +35,7 @@ public class PopupPrioritiesTests
     {
         var provider = Provider("""[{"id": "a", "featureKey": "Tournament", "priority": 5}]""");
 
-        Assert.All(Enum.GetValues<WidgetPriorityPopupKey>(), key => Assert.False(provider.TryGetPopupsPriorities(key, out _)));
+        Assert.All(Enum.GetValues<WidgetPriorityPopupKey>(), key => Assert.False(provider.TryGetPopupsPriorities(key, out _), $"expected false: provider.TryGetPopupsPriorities(key, out _); key = {key}"));
         Assert.Equal([FeautreId.Tournament], provider.FeatureIds);
     }
 }
@@ -50,8 +50,8 @@ public class StreakViewConfigTests
         Assert.Equal(StreakType.Zero, config.GetViewData(StreakType.Purple).Type);
 
         var panel = new StreakPanelViewConfig([Platform.Rendering.Color.Black]);
-        Assert.True(panel.TryGetColor(0, out var first) && first == Platform.Rendering.Color.Black);
-        Assert.False(panel.TryGetColor(-1, out var white));
+        Assert.True(panel.TryGetColor(0, out var first) && first == Platform.Rendering.Color.Black, $"expected the first colour black, got {first}");
+        Assert.False(panel.TryGetColor(-1, out var white), "expected false: panel.TryGetColor(-1, out var white)");
         Assert.Equal(Platform.Rendering.Color.White, white);
     }
 }

@@ -39,7 +39,7 @@ public class RewardButtonViewsTests
         driver.Step();
         Assert.Equal("Show-0", wheel.State);
         driver.StepFor(TimeSpan.FromSeconds(1));
-        Assert.False(show.IsCompleted);
+        Assert.False(show.IsCompleted, "expected false: show.IsCompleted");
         Assert.Equal(0, selected);
         await driver.RunUntilCompleted(show);
         Assert.Equal(1, selected);
@@ -110,8 +110,8 @@ public class RewardButtonViewsTests
         buttons.GameObject.SetActive(false);
         var show = driver.Loop.Run(() => buttons.Show(CancellationToken.None));
         driver.Step();
-        Assert.True(buttons.GameObject.ActiveSelf);
-        Assert.False(show.IsCompleted);
+        Assert.True(buttons.GameObject.ActiveSelf, "expected buttons.GameObject.ActiveSelf");
+        Assert.False(show.IsCompleted, "expected false: show.IsCompleted");
         await driver.RunUntilCompleted(show);
         var hide = driver.Loop.Run(() => buttons.Hide(CancellationToken.None));
         driver.Step();

@@ -111,7 +111,7 @@ public class WidgetLayoutTests
 
         tournament.Hide();
         Assert.Equal("L2", rig.SlotOf(WidgetType.WinStreakEvent));
-        Assert.True(rig.Container.LeftPositions[0].IsAvailable);
+        Assert.True(rig.Container.LeftPositions[0].IsAvailable, "expected rig.Container.LeftPositions[0].IsAvailable");
 
         tournament.Show();
         Assert.Equal(("L1", "L2"), (rig.SlotOf(WidgetType.Tournament), rig.SlotOf(WidgetType.WinStreakEvent)));
@@ -170,8 +170,8 @@ public class WidgetLayoutTests
         var rig = new WidgetLayoutRig([WidgetType.Tournament, WidgetType.DailyMissions], Abc, WidgetType.Tournament);
         rig.Holder.SetupOrder(rig.Container, rig.Offers);
 
-        Assert.True(log.Has(Platform.Logging.LogLevel.Error, "Widget prefab not found"));
-        Assert.False(rig.Widgets[0].IsActive);
+        Assert.True(log.Has(Platform.Logging.LogLevel.Error, "Widget prefab not found"), "expected log.Has(Platform.Logging.LogLevel.Error, \"Widget prefab not found\"); the log:\n" + log.Describe());
+        Assert.False(rig.Widgets[0].IsActive, "expected false: rig.Widgets[0].IsActive");
         Assert.Equal("L1", rig.SlotOf(WidgetType.DailyMissions));
     }
 }

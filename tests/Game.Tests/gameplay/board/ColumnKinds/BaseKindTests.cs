@@ -58,10 +58,10 @@ public sealed class BaseKindTests
         board.Play(["0>1"]);
         Assert.Equal("BB", BoardFixture.Describe(generator));
         Assert.Equal(0, counter.Counter);
-        Assert.False(generator.IsComplete());
+        Assert.False(generator.IsComplete(), "expected false: generator.IsComplete()");
 
         board.Play(["0>2"]);
-        Assert.True(generator.IsComplete());
+        Assert.True(generator.IsComplete(), "expected generator.IsComplete()");
         Assert.Equal("|RRRR|BB|GY", board.Board.Describe());
 
         board.Board.OnLoop(board.Board.Commander.Undo);
@@ -103,12 +103,12 @@ public sealed class BaseKindTests
         board.Board.Driver.Step(120);
 
         // kept as specified: its own spawn does not make it read as animating, but it cannot be selected
-        Assert.False(generator.IsAnimating);
-        Assert.False(generator.IsPossibleToSelect);
+        Assert.False(generator.IsAnimating, "expected false: generator.IsAnimating");
+        Assert.False(generator.IsPossibleToSelect, "expected false: generator.IsPossibleToSelect");
         gate.SetResult();
         board.ViewOf(0).AnimationGate = null;
         board.Board.Settle();
-        Assert.True(generator.IsPossibleToSelect);
+        Assert.True(generator.IsPossibleToSelect, "expected generator.IsPossibleToSelect");
     }
 
     private static MechanicsBoard RefreshBoard(string[] inner, int shown = 0, params string[] others)
@@ -131,17 +131,17 @@ public sealed class BaseKindTests
         board.Play(["1>0"]);
         Assert.Equal(1, refresh.CurrentColumnIndex);
         Assert.Equal("B", BoardFixture.Describe(refresh));
-        Assert.False(refresh.IsComplete());
+        Assert.False(refresh.IsComplete(), "expected false: refresh.IsComplete()");
         Assert.Contains("fade-in", arrows.Arrows);
         Assert.Equal("loop", arrows.Arrows[^1]);
 
         board.Play(["2>0"]);
         Assert.Equal(2, refresh.CurrentColumnIndex);
-        Assert.True(refresh.IsInnerColumnLast);
+        Assert.True(refresh.IsInnerColumnLast, "expected refresh.IsInnerColumnLast");
         var arrowsAfterLast = arrows.Arrows.Count;
 
         board.Play(["3>0"]);
-        Assert.True(refresh.IsComplete());
+        Assert.True(refresh.IsComplete(), "expected refresh.IsComplete()");
         Assert.Equal(arrowsAfterLast, arrows.Arrows.Count);
         var saved = new LocalSaveColumnContent();
         refresh.Save(ref saved);
@@ -162,9 +162,9 @@ public sealed class BaseKindTests
     public void A_refresh_column_emptied_before_its_last_inner_column_is_not_a_finished_board()
     {
         using var board = RefreshBoard(["R:2", "BB:2"], 0, ":2");
-        Assert.True(board.Play(["0>1"]).Single());
+        Assert.True(board.Play(["0>1"]).Single(), "expected board.Play([\"0>1\"]).Single()");
         Assert.Equal("|R", board.Board.Describe());
-        Assert.False(board.Board.Validator.IsAllContainersCompleted());
+        Assert.False(board.Board.Validator.IsAllContainersCompleted(), "expected false: board.Board.Validator.IsAllContainersCompleted()");
     }
 
     [Fact]
@@ -173,7 +173,7 @@ public sealed class BaseKindTests
         using var board = RefreshBoard(["RR:2", "B:2"], 1, "B:2", "WY:2");
         var refresh = (RefreshController)board.Columns[0];
         Assert.Equal("B", BoardFixture.Describe(refresh));
-        Assert.True(refresh.IsInnerColumnLast);
+        Assert.True(refresh.IsInnerColumnLast, "expected refresh.IsInnerColumnLast");
         Assert.Equal(BarType.Refresh, refresh.GetBarType());
     }
 

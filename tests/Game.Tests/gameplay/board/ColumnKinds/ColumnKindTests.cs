@@ -81,7 +81,7 @@ public sealed class ColumnKindTests
 
         Assert.Equal(2, heardCompleted);
         Assert.Equal(BarType.Buffer | BarType.Symbol, board.Columns[0].GetBarType());
-        Assert.False(board.Columns[0].IsComplete());
+        Assert.False(board.Columns[0].IsComplete(), "expected false: board.Columns[0].IsComplete()");
         Assert.Same(BarControllerDecorator.Unwrap(board.Columns[0]), animated);
     }
 }

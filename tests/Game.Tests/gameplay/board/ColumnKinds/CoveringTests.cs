@@ -12,12 +12,12 @@ public sealed class CoveringTests
     {
         using var board = new MechanicsBoard().Build("cur-R/B:2", "R:2", "R:2", "R:2", "R:2", "B:2", "GY:2");
         var curtain = (CurtainBarDecorator)board.Columns[0];
-        Assert.True(curtain.IsCovered);
-        Assert.False(board.Columns[0].IsPossibleToSelect);
+        Assert.True(curtain.IsCovered, "expected curtain.IsCovered");
+        Assert.False(board.Columns[0].IsPossibleToSelect, "expected false: board.Columns[0].IsPossibleToSelect");
         Assert.Equal([false], board.Play(["5>0"]));
 
         board.Play(["2>1", "4>3"]);
-        Assert.False(curtain.IsCovered);
+        Assert.False(curtain.IsCovered, "expected false: curtain.IsCovered");
         Assert.Equal(1, board.ViewOf(0).FakeCurtain.Reveals);
         board.Play(["5>0"]);
         Assert.Equal("BB|RR||RR|||GY", board.Board.Describe());
@@ -26,11 +26,11 @@ public sealed class CoveringTests
         board.Board.Settle();
         board.Board.OnLoop(board.Board.Commander.Undo);
         board.Board.Settle();
-        Assert.False(curtain.IsCovered);
+        Assert.False(curtain.IsCovered, "expected false: curtain.IsCovered");
         Assert.DoesNotContain(board.Board.Audio.Played, p => p.Path == MechanicSounds.Curtain && p.Volume == 0.75f);
 
         board.UndoAll();
-        Assert.True(curtain.IsCovered);
+        Assert.True(curtain.IsCovered, "expected curtain.IsCovered");
         Assert.Single(board.Board.Audio.Played, p => p.Path == MechanicSounds.Curtain && p.Volume == 0.75f);
         Assert.Equal("B|R|R|R|R|B|GY", board.Board.Describe());
     }
@@ -39,14 +39,14 @@ public sealed class CoveringTests
     public void A_curtain_whose_colour_is_already_complete_starts_open_and_one_without_colour_never_covers()
     {
         using var board = new MechanicsBoard().Build("cur-R/B:2", "RR:2", "GY:2");
-        Assert.False(((CurtainBarDecorator)board.Columns[0]).IsCovered);
-        Assert.True(board.Columns[0].IsPossibleToSelect);
+        Assert.False(((CurtainBarDecorator)board.Columns[0]).IsCovered, "expected false: ((CurtainBarDecorator)board.Columns[0]).IsCovered");
+        Assert.True(board.Columns[0].IsPossibleToSelect, "expected board.Columns[0].IsPossibleToSelect");
 
         using var plain = new MechanicsBoard();
         var layout = new BarLayoutData(0, null, BarType.Curtain, 2, 1, BoardFixture.Layout("B:2").CubeData, null, 0, null, "nonsense", null);
         plain.Build([], layout, MechanicsBoard.Parse("R:2"));
-        Assert.False(((CurtainBarDecorator)plain.Columns[0]).IsCovered);
-        Assert.True(plain.Columns[0].IsPossibleToSelect);
+        Assert.False(((CurtainBarDecorator)plain.Columns[0]).IsCovered, "expected false: ((CurtainBarDecorator)plain.Columns[0]).IsCovered");
+        Assert.True(plain.Columns[0].IsPossibleToSelect, "expected plain.Columns[0].IsPossibleToSelect");
     }
 
     [Fact]
@@ -72,19 +72,19 @@ public sealed class CoveringTests
         var gate = new TaskCompletionSource();
         board.ViewOf(1).AnimationGate = gate;
 
-        Assert.True(board.Board.Move(2, 1));
+        Assert.True(board.Board.Move(2, 1), "expected board.Board.Move(2, 1)");
         board.Board.Driver.Step(120);
-        Assert.False(blocked.IsCovered);
-        Assert.True(blocked.IsBlockedByAnimation);
-        Assert.True(blocked.IsAnimating);
-        Assert.False(blocked.IsPossibleToSelect);
-        Assert.False(board.Board.Validator.ValidateMoveFromTo(board.Columns[3], blocked, out _, out _, ignoreAnimating: true));
+        Assert.False(blocked.IsCovered, "expected false: blocked.IsCovered");
+        Assert.True(blocked.IsBlockedByAnimation, "expected blocked.IsBlockedByAnimation");
+        Assert.True(blocked.IsAnimating, "expected blocked.IsAnimating");
+        Assert.False(blocked.IsPossibleToSelect, "expected false: blocked.IsPossibleToSelect");
+        Assert.False(board.Board.Validator.ValidateMoveFromTo(board.Columns[3], blocked, out _, out _, ignoreAnimating: true), $"expected false: board.Board.Validator.ValidateMoveFromTo(board.Columns[3], blocked, out _, out _, ignoreAnimating: true); blocked = {blocked}");
 
         gate.SetResult();
         board.ViewOf(1).AnimationGate = null;
         board.Board.Settle();
-        Assert.False(blocked.IsBlockedByAnimation);
-        Assert.True(blocked.IsPossibleToSelect);
+        Assert.False(blocked.IsBlockedByAnimation, "expected false: blocked.IsBlockedByAnimation");
+        Assert.True(blocked.IsPossibleToSelect, "expected blocked.IsPossibleToSelect");
         Assert.Contains(board.Board.Audio.Played, p => p.Path == MechanicSounds.BlockedUncover);
     }
 
@@ -94,19 +94,19 @@ public sealed class CoveringTests
         using var board = new MechanicsBoard().Build("blk-1.3/B:2", "R:2", "R:2", "G:2", "G:2", "Y:1");
         var blocked = (BlockedBarDecorator)board.Columns[0];
         board.Play(["2>1", "4>3"]);
-        Assert.False(blocked.IsCovered);
+        Assert.False(blocked.IsCovered, "expected false: blocked.IsCovered");
 
         board.Board.OnLoop(board.Board.Commander.Undo);
         board.Board.Settle();
-        Assert.False(blocked.IsCovered);
+        Assert.False(blocked.IsCovered, "expected false: blocked.IsCovered");
 
         board.ViewOf(0).FakeIvy.Now = () => board.Board.Driver.Clock.Time;
         board.Board.OnLoop(board.Board.Commander.Undo);
         board.Board.Settle();
-        Assert.True(blocked.IsCovered);
-        Assert.False(blocked.IsBlockedByAnimation);
+        Assert.True(blocked.IsCovered, "expected blocked.IsCovered");
+        Assert.False(blocked.IsBlockedByAnimation, "expected false: blocked.IsBlockedByAnimation");
         var pieces = board.ViewOf(0).FakeIvy.FakePieces;
-        Assert.All(pieces, p => Assert.True(p.Active));
+        Assert.All(pieces, p => Assert.True(p.Active, "expected p.Active"));
         Assert.InRange(pieces[1].CoveredAt!.Value - pieces[0].CoveredAt!.Value, 0.03, 0.05);
     }
 
@@ -115,9 +115,9 @@ public sealed class CoveringTests
     {
         using var board = new MechanicsBoard().Build("blk-1/B:2", "RR:2", "GY:2");
         var blocked = (BlockedBarDecorator)board.Columns[0];
-        Assert.False(blocked.IsCovered);
-        Assert.False(blocked.IsBlockedByAnimation);
-        Assert.True(blocked.IsPossibleToSelect);
+        Assert.False(blocked.IsCovered, "expected false: blocked.IsCovered");
+        Assert.False(blocked.IsBlockedByAnimation, "expected false: blocked.IsBlockedByAnimation");
+        Assert.True(blocked.IsPossibleToSelect, "expected blocked.IsPossibleToSelect");
         Assert.DoesNotContain(board.Board.Audio.Played, p => p.Path == MechanicSounds.BlockedUncover);
     }
 
@@ -130,13 +130,13 @@ public sealed class CoveringTests
         ivy.Tap();
         Assert.All(ivy.FakePieces, p => Assert.Equal(1, p.Taps));
         Assert.Equal(1, board.Board.Haptics.Medium);
-        Assert.True(blocked.IsCovered);
+        Assert.True(blocked.IsCovered, "expected blocked.IsCovered");
 
         var win = board.Board.OnLoop(() => blocked.PlayAnimationOnLevelWinAsync(CancellationToken.None));
         ivy.Tap();
         Assert.All(ivy.FakePieces, p => Assert.Equal(1, p.Taps));
         board.Board.Driver.RunUntil(() => win.IsCompleted, 300);
-        Assert.True(blocked.IsCovered);
-        Assert.False(ivy.Active);
+        Assert.True(blocked.IsCovered, "expected blocked.IsCovered");
+        Assert.False(ivy.Active, "expected false: ivy.Active");
     }
 }

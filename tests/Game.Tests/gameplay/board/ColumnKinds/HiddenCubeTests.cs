@@ -21,7 +21,7 @@ public sealed class HiddenCubeTests
         var (board, unlocker, random) = Rig("bR:3", "gB:3", "GY:2");
         using var _ = board;
         var config = new FakeRevealConfig();
-        Assert.True(board.Secrets.ActiveSecretCubesExist);
+        Assert.True(board.Secrets.ActiveSecretCubesExist, "expected board.Secrets.ActiveSecretCubesExist");
 
         var started = board.Board.Driver.Clock.Time;
         var reveal = Reveal(board, unlocker, 3, config);
@@ -30,9 +30,9 @@ public sealed class HiddenCubeTests
         Assert.Equal("BR|GB|GY", board.Board.Describe());
         Assert.Equal(2, config.Flying.Count);
         Assert.InRange(board.Board.Driver.Clock.Time - started, 0.49, 0.55);
-        Assert.True(config.Static.Single().Destroyed);
+        Assert.True(config.Static.Single().Destroyed, "expected config.Static.Single().Destroyed");
         Assert.Equal([(0, 1)], random.Asked);
-        Assert.False(board.Secrets.ActiveSecretCubesExist);
+        Assert.False(board.Secrets.ActiveSecretCubesExist, "expected false: board.Secrets.ActiveSecretCubesExist");
     }
 
     [Fact]
@@ -64,8 +64,8 @@ public sealed class HiddenCubeTests
     {
         var (board, _, _) = Rig("cur-G/bR:3", "GY:2");
         using var __ = board;
-        Assert.True(board.Secrets.SecretCubesExist);
-        Assert.False(board.Secrets.ActiveSecretCubesExist);
+        Assert.True(board.Secrets.SecretCubesExist, "expected board.Secrets.SecretCubesExist");
+        Assert.False(board.Secrets.ActiveSecretCubesExist, "expected false: board.Secrets.ActiveSecretCubesExist");
     }
 
     [Fact]

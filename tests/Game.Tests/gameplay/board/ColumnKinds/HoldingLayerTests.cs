@@ -39,11 +39,11 @@ public sealed class HoldingLayerTests
     public void Tapping_a_honey_column_makes_the_top_cube_jump_unless_empty()
     {
         using var board = new MechanicsBoard().Build("nm/RB:4", "nm/:4", "GY:2");
-        Assert.False(board.Board.Move(0, 2));
+        Assert.False(board.Board.Move(0, 2), "expected false: board.Board.Move(0, 2)");
         Assert.Equal(1, board.Board.Haptics.Warnings);
         Assert.Contains(board.Board.Audio.Played, p => p.Path == MechanicSounds.HoneyStretch);
 
-        Assert.False(board.Board.Move(1, 2));
+        Assert.False(board.Board.Move(1, 2), "expected false: board.Board.Move(1, 2)");
         Assert.Equal(1, board.Board.Haptics.Warnings);
     }
 
@@ -52,16 +52,16 @@ public sealed class HoldingLayerTests
     {
         using var board = new MechanicsBoard().Build("nm/:2", "nm/:2", "RR:3", "R:2", "GY:2");
         board.Play(["3>0"]);
-        Assert.True(board.Busy.IsColorBusy(CubeColor.Red));
+        Assert.True(board.Busy.IsColorBusy(CubeColor.Red), $"expected board.Busy.IsColorBusy(CubeColor.Red); CubeColor.Red = {CubeColor.Red}");
         Assert.Equal([false], board.Play(["2>1"]));
 
         board.Play(["2>0"]);
-        Assert.True(board.Columns[0].IsComplete());
-        Assert.False(board.Busy.IsColorBusy(CubeColor.Red));
+        Assert.True(board.Columns[0].IsComplete(), "expected board.Columns[0].IsComplete()");
+        Assert.False(board.Busy.IsColorBusy(CubeColor.Red), $"expected false: board.Busy.IsColorBusy(CubeColor.Red); CubeColor.Red = {CubeColor.Red}");
         Assert.Equal([true], board.Play(["2>1"]));
 
         board.UndoAll();
-        Assert.False(board.Busy.IsColorBusy(CubeColor.Red));
+        Assert.False(board.Busy.IsColorBusy(CubeColor.Red), $"expected false: board.Busy.IsColorBusy(CubeColor.Red); CubeColor.Red = {CubeColor.Red}");
         Assert.Equal("||RR|R|GY", board.Board.Describe());
     }
 
@@ -70,19 +70,19 @@ public sealed class HoldingLayerTests
     {
         using var board = new MechanicsBoard().Build("sym-R/:2", "R:2", "R:2", "GY:2");
         var symbol = (FakeSymbolView)board.ViewOf(0).view;
-        Assert.True(board.Necessary.IsColorSomehereNeccecary(CubeColor.Red));
-        Assert.True(symbol.Shown);
+        Assert.True(board.Necessary.IsColorSomehereNeccecary(CubeColor.Red), $"expected board.Necessary.IsColorSomehereNeccecary(CubeColor.Red); CubeColor.Red = {CubeColor.Red}");
+        Assert.True(symbol.Shown, "expected symbol.Shown");
 
         board.Play(["1>0"]);
-        Assert.False(board.Necessary.IsColorSomehereNeccecary(CubeColor.Red));
+        Assert.False(board.Necessary.IsColorSomehereNeccecary(CubeColor.Red), $"expected false: board.Necessary.IsColorSomehereNeccecary(CubeColor.Red); CubeColor.Red = {CubeColor.Red}");
         Assert.Equal(1f, symbol.ShownY);
 
         board.Play(["2>0"]);
-        Assert.True(board.Columns[0].IsComplete());
-        Assert.False(symbol.Shown);
+        Assert.True(board.Columns[0].IsComplete(), "expected board.Columns[0].IsComplete()");
+        Assert.False(symbol.Shown, "expected false: symbol.Shown");
 
         board.UndoAll();
-        Assert.False(board.Necessary.IsColorSomehereNeccecary(CubeColor.Red));
+        Assert.False(board.Necessary.IsColorSomehereNeccecary(CubeColor.Red), $"expected false: board.Necessary.IsColorSomehereNeccecary(CubeColor.Red); CubeColor.Red = {CubeColor.Red}");
         Assert.Equal("|R|R|GY", board.Board.Describe());
     }
 
@@ -92,7 +92,7 @@ public sealed class HoldingLayerTests
         using var board = new MechanicsBoard().Build("sym-R/B:2", "B:2", "GY:2");
         board.Play(["1>0"]);
         Assert.Equal("BB||GY", board.Board.Describe());
-        Assert.False(board.Columns[0].IsComplete());
+        Assert.False(board.Columns[0].IsComplete(), "expected false: board.Columns[0].IsComplete()");
     }
 
     [Fact]
@@ -107,7 +107,7 @@ public sealed class HoldingLayerTests
         Assert.Equal([true, false], buffer.Sorting);
 
         board.Play(["1>0", "0>1"]);
-        Assert.False(buffer.Sorting[^1]);
-        Assert.False(board.Columns[0].CanBeCompleted);
+        Assert.False(buffer.Sorting[^1], "expected false: buffer.Sorting[^1]");
+        Assert.False(board.Columns[0].CanBeCompleted, "expected false: board.Columns[0].CanBeCompleted");
     }
 }

@@ -116,7 +116,7 @@ public sealed class MechanicsBoard : IDisposable
     {
         while (!Board.Commander.IsHistoryEmpty)
         {
-            Assert.True(Board.Commander.CanExecuteUndo);
+            Assert.True(Board.Commander.CanExecuteUndo, "expected Board.Commander.CanExecuteUndo");
             Board.OnLoop(Board.Commander.Undo);
             Board.Settle();
         }

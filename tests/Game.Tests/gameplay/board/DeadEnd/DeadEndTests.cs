@@ -26,8 +26,8 @@ public sealed class DeadEndTests
         using var rig = new DeadEndRig(columns.Split('|'));
         rig.Provider.Initialize();
 
-        Assert.True(deadEnd == rig.Provider.IsDeadEnd, comment);
-        Assert.True(deadLoop == rig.Provider.IsDeadLoop, comment);
+        Assert.True(deadEnd == rig.Provider.IsDeadEnd, comment + $"; deadEnd = {deadEnd}, rig.Provider.IsDeadEnd = {rig.Provider.IsDeadEnd}");
+        Assert.True(deadLoop == rig.Provider.IsDeadLoop, comment + $"; deadLoop = {deadLoop}, rig.Provider.IsDeadLoop = {rig.Provider.IsDeadLoop}");
     }
 
     [Fact]
@@ -44,13 +44,13 @@ public sealed class DeadEndTests
         board.Board.Driver.Step(120);
         var column = (RefreshController)board.Columns[0];
         Assert.Equal(1, column.CurrentColumnIndex);
-        Assert.True(board.Board.Validator.ValidateMoveFromTo(column, board.Columns[2], out _, out _, ignoreAnimating: true));
-        Assert.False(DeadEndScan.IsSelectableSource(column));
+        Assert.True(board.Board.Validator.ValidateMoveFromTo(column, board.Columns[2], out _, out _, ignoreAnimating: true), $"expected board.Board.Validator.ValidateMoveFromTo(column, board.Columns[2], out _, out _, ignoreAnimating: true); column = {column}");
+        Assert.False(DeadEndScan.IsSelectableSource(column), $"expected false: DeadEndScan.IsSelectableSource(column); column = {column}");
 
         gate.SetResult();
         ((FakeBarView)board.TriggerColumns[1].View).AnimationGate = null;
         board.Board.Settle();
-        Assert.True(DeadEndScan.IsSelectableSource(column));
+        Assert.True(DeadEndScan.IsSelectableSource(column), $"expected DeadEndScan.IsSelectableSource(column); column = {column}");
     }
 
     [Fact]
@@ -59,16 +59,16 @@ public sealed class DeadEndTests
         using var rig = new DeadEndRig("RB:2", "BR:2");
         rig.Tutorials.CanExecuteTutorial = true;
         rig.Provider.Initialize();
-        Assert.False(rig.Provider.IsDeadEnd);
+        Assert.False(rig.Provider.IsDeadEnd, "expected false: rig.Provider.IsDeadEnd");
 
         rig.Tutorials.CanExecuteTutorial = false;
         rig.Board.GameState.GameState!.Value = State.Win;
         rig.Provider.CheckDeadEnd();
-        Assert.False(rig.Provider.IsDeadEnd);
+        Assert.False(rig.Provider.IsDeadEnd, "expected false: rig.Provider.IsDeadEnd");
 
         rig.Board.GameState.GameState!.Value = State.Playing;
         rig.Provider.CheckDeadEnd();
-        Assert.True(rig.Provider.IsDeadEnd);
+        Assert.True(rig.Provider.IsDeadEnd, "expected rig.Provider.IsDeadEnd");
         Assert.Equal(0, rig.Analytics.DeadLocks);
     }
 
@@ -79,20 +79,20 @@ public sealed class DeadEndTests
         var events = new List<bool>();
         rig.Provider.OnDeadEndChanged += events.Add;
         rig.Provider.Initialize();
-        Assert.False(rig.Provider.IsDeadEnd);
+        Assert.False(rig.Provider.IsDeadEnd, "expected false: rig.Provider.IsDeadEnd");
 
         rig.Mechanics.Play(["0>1"]);
         rig.Board.Driver.Step(2);
-        Assert.True(rig.Provider.IsDeadEnd);
+        Assert.True(rig.Provider.IsDeadEnd, "expected rig.Provider.IsDeadEnd");
         Assert.Equal([true], events);
         Assert.Equal(1, rig.Analytics.DeadLocks);
 
         rig.Board.OnLoop(rig.Board.Commander.Undo);
-        Assert.False(rig.Provider.IsDeadEnd);
+        Assert.False(rig.Provider.IsDeadEnd, "expected false: rig.Provider.IsDeadEnd");
         Assert.Equal([true], events);
         rig.Board.Settle();
         rig.Board.Driver.Step(2);
-        Assert.False(rig.Provider.IsDeadEnd);
+        Assert.False(rig.Provider.IsDeadEnd, "expected false: rig.Provider.IsDeadEnd");
     }
 
     [Fact]
@@ -106,19 +106,19 @@ public sealed class DeadEndTests
         rig.Mechanics.ViewOf(0).FakeCurtain.FlightGate = gate;
         using var log = new TestSupport.RecordedLog(onlyThisThread: true);
         rig.Provider.Initialize();
-        Assert.False(rig.Provider.IsDeadEnd || rig.Provider.IsDeadLoop);
+        Assert.False(rig.Provider.IsDeadEnd || rig.Provider.IsDeadLoop, "expected false: rig.Provider.IsDeadEnd || rig.Provider.IsDeadLoop");
 
-        Assert.True(rig.Board.Move(2, 1));
+        Assert.True(rig.Board.Move(2, 1), "expected rig.Board.Move(2, 1)");
         rig.Board.Driver.RunUntil(() => rig.Board.Commander.IsAllCommandCompleted, 600);
         rig.Board.Driver.Step(30);
-        Assert.True(curtain.IsCovered);
-        Assert.False(rig.Provider.IsDeadEnd || rig.Provider.IsDeadLoop);
+        Assert.True(curtain.IsCovered, "expected curtain.IsCovered");
+        Assert.False(rig.Provider.IsDeadEnd || rig.Provider.IsDeadLoop, "expected false: rig.Provider.IsDeadEnd || rig.Provider.IsDeadLoop");
 
         gate.SetResult();
         rig.Board.Settle();
         rig.Board.Driver.Step(2);
-        Assert.False(curtain.IsCovered);
-        Assert.False(rig.Provider.IsDeadEnd || rig.Provider.IsDeadLoop);
+        Assert.False(curtain.IsCovered, "expected false: curtain.IsCovered");
+        Assert.False(rig.Provider.IsDeadEnd || rig.Provider.IsDeadLoop, "expected false: rig.Provider.IsDeadEnd || rig.Provider.IsDeadLoop");
         Assert.DoesNotContain(log.Messages, l => l.Contains("DeadEnd True") || l.Contains("DeadLoop True"));
     }
 
@@ -131,8 +131,8 @@ public sealed class DeadEndTests
         rig.Provider.OnDeadLoopChanged += events.Add;
         using var log = new TestSupport.RecordedLog(onlyThisThread: true);
         rig.Provider.Initialize();
-        Assert.True(rig.Provider.IsDeadLoop);
-        Assert.False(rig.Provider.IsDeadEnd);
+        Assert.True(rig.Provider.IsDeadLoop, "expected rig.Provider.IsDeadLoop");
+        Assert.False(rig.Provider.IsDeadEnd, "expected false: rig.Provider.IsDeadEnd");
         Assert.Equal([true], events);
 
         // legal shuffles that leave the loop in place: each is told as the board settles
@@ -140,7 +140,7 @@ public sealed class DeadEndTests
         rig.Board.Driver.Step(2);
         rig.Mechanics.Play(["1>0"]);
         rig.Board.Driver.Step(2);
-        Assert.True(rig.Provider.IsDeadLoop);
+        Assert.True(rig.Provider.IsDeadLoop, "expected rig.Provider.IsDeadLoop");
         Assert.Equal([true, true, true], events);
         Assert.Equal(3, log.Messages.Count(l => l.Contains("DeadLoop True")));
         Assert.Equal(0, rig.Analytics.DeadLocks);

@@ -31,13 +31,13 @@ public sealed class DeadLockDisplayTests
         Assert.Equal([(50, 150), (50, 150)], rig.Random.Asked);
 
         // the display ends only once input is back and the board awaits the player
-        Assert.True(rig.Display.IsAwaitingAction);
+        Assert.True(rig.Display.IsAwaitingAction, "expected rig.Display.IsAwaitingAction");
         Assert.Equal([false, true], rig.Input.Changes);
 
         rig.Items.Use("booster/revealunknown");
-        Assert.True(rig.Display.IsAwaitingAction);
+        Assert.True(rig.Display.IsAwaitingAction, "expected rig.Display.IsAwaitingAction");
         rig.Board.OnLoop(() => rig.Board.Commander.OnBarSelected(rig.Board.Columns[0]));
-        Assert.False(rig.Display.IsAwaitingAction);
+        Assert.False(rig.Display.IsAwaitingAction, "expected false: rig.Display.IsAwaitingAction");
         Assert.Equal(HintState.Hidden, Mark(rig, 0));
     }
 
@@ -59,7 +59,7 @@ public sealed class DeadLockDisplayTests
 
         // a second into the display: the columns are marked, the board's taps wait, the undo button does not
         rig.Board.Driver.StepFor(TimeSpan.FromSeconds(1));
-        Assert.False(sequence.IsCompleted);
+        Assert.False(sequence.IsCompleted, "expected false: sequence.IsCompleted");
         Assert.Equal(HintState.Incorrect, Mark(rig, 0));
         Assert.Empty(rig.Input.Changes);
 
@@ -72,10 +72,10 @@ public sealed class DeadLockDisplayTests
         // the undo took the move back, the display ended at once and no offer came over the board
         Assert.Equal("RB|B|GY", rig.Board.Describe());
         Assert.Equal(HintState.Hidden, Mark(rig, 0));
-        Assert.False(rig.Display.IsAwaitingAction);
+        Assert.False(rig.Display.IsAwaitingAction, "expected false: rig.Display.IsAwaitingAction");
         Assert.Equal(0, rig.Flow.Restarts);
-        Assert.True(rig.Input.Interactivity);
-        Assert.False(rig.Provider.IsDeadEnd);
+        Assert.True(rig.Input.Interactivity, "expected rig.Input.Interactivity");
+        Assert.False(rig.Provider.IsDeadEnd, "expected false: rig.Provider.IsDeadEnd");
         Assert.Same(sequence, rig.Listener.RunningSequence);
     }
 
@@ -93,8 +93,8 @@ public sealed class DeadLockDisplayTests
         cts.Cancel();
         rig.Board.Driver.StepFor(TimeSpan.FromSeconds(2.5));
 
-        Assert.True(show.IsCompleted);
-        Assert.False(rig.Display.IsAwaitingAction);
+        Assert.True(show.IsCompleted, "expected show.IsCompleted");
+        Assert.False(rig.Display.IsAwaitingAction, "expected false: rig.Display.IsAwaitingAction");
         Assert.Equal([false], rig.Input.Changes);
     }
 
@@ -108,7 +108,7 @@ public sealed class DeadLockDisplayTests
         var show = rig.Board.OnLoop(() => rig.Display.ShowDeadLock(CancellationToken.None));
         rig.Display.ResetState();
 
-        Assert.True(show.IsCompleted);
+        Assert.True(show.IsCompleted, "expected show.IsCompleted");
         Assert.Empty(rig.Input.Changes);
         Assert.Equal(0, rig.Board.Haptics.Medium);
     }
@@ -124,7 +124,7 @@ public sealed class DeadLockDisplayTests
         rig.Listener.LinkContainers(rig.Board.Columns);
         rig.Provider.Initialize();
         rig.Listener.Initialize();
-        Assert.True(rig.Provider.IsDeadEnd);
+        Assert.True(rig.Provider.IsDeadEnd, "expected rig.Provider.IsDeadEnd");
         Assert.Null(rig.Listener.RunningSequence);
 
         var inputAtOffer = new List<bool>();
@@ -142,7 +142,7 @@ public sealed class DeadLockDisplayTests
         // the offer opens with input back on; without one the reset is the last word and the next tap plays
         Assert.Equal(offer ? [true] : [], inputAtOffer);
         Assert.Equal(offer, rig.Display.IsAwaitingAction);
-        Assert.True(rig.Input.Interactivity);
+        Assert.True(rig.Input.Interactivity, "expected rig.Input.Interactivity");
     }
 
     [Fact]

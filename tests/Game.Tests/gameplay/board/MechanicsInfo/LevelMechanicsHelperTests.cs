@@ -78,7 +78,7 @@ public sealed class LevelMechanicsHelperTests
 
         Assert.Equal(1, log.Count("Error while parsing mechanics for level 2: Level 555 is not in the mechanics catalogue."));
         Assert.Equal(Mechanics.Undo | Mechanics.Stage, first);
-        Assert.False(first.HasFlag(Mechanics.Curtain));
+        Assert.False(first.HasFlag(Mechanics.Curtain), $"expected false: first.HasFlag(Mechanics.Curtain); Mechanics.Curtain = {Mechanics.Curtain}");
 
         levels.SetItems([]);
         journey.SetItems([]);

@@ -200,9 +200,9 @@ public sealed class ReplacementTests
         status.SetConfigLoadErrorStatus(false);
         status.SetErrorColorConfigId(2);
         status.Dispose();
-        Assert.False(status.IsLevelRandomized);
-        Assert.False(status.IsLevelWithMechanic);
-        Assert.True(status.IsRandomizedError);
+        Assert.False(status.IsLevelRandomized, "expected false: status.IsLevelRandomized");
+        Assert.False(status.IsLevelWithMechanic, "expected false: status.IsLevelWithMechanic");
+        Assert.True(status.IsRandomizedError, "expected status.IsRandomizedError");
         Assert.Equal(2, status.ColorErrorConfigId);
     }
 }

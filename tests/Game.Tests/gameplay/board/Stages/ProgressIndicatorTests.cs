@@ -70,18 +70,18 @@ public sealed class ProgressIndicatorTests
         using var handler = new StagesProgressionIndicatorHandler(data);
         handler.Initialize(slider);
 
-        Assert.True(slider.Shown);
+        Assert.True(slider.Shown, "expected slider.Shown");
         Assert.Equal(["first", "middle", "middle", "last"], slider.Created.Select(s => s.Kind));
         Assert.Equal(["done", "done", "chosen", "open"], slider.Created.Select(s => s.State));
 
         var last = board.OnLoop(() => stages.IncreaseStageAsync(CancellationToken.None));
         board.Driver.RunUntil(() => last.IsCompleted, 60);
         Assert.Equal(["done", "done", "done", "chosen"], slider.Created.Select(s => s.State));
-        Assert.True(board.OnLoop(() => stages.IncreaseStageAsync(CancellationToken.None)).IsCompleted);
+        Assert.True(board.OnLoop(() => stages.IncreaseStageAsync(CancellationToken.None)).IsCompleted, "expected board.OnLoop(() => stages.IncreaseStageAsync(CancellationToken.None)).IsCompleted");
         Assert.Equal(["done", "done", "done", "done"], slider.Created.Select(s => s.State));
 
         handler.Dispose();
-        Assert.All(slider.Created, s => Assert.True(s.Destroyed));
+        Assert.All(slider.Created, s => Assert.True(s.Destroyed, "expected s.Destroyed"));
     }
 
     [Theory]
@@ -95,7 +95,7 @@ public sealed class ProgressIndicatorTests
         var slider = new Slider();
         using var handler = new StagesProgressionIndicatorHandler(data);
         handler.Initialize(slider);
-        Assert.False(slider.Shown);
+        Assert.False(slider.Shown, "expected false: slider.Shown");
         Assert.Empty(slider.Created);
     }
 }

@@ -77,7 +77,7 @@ public sealed class StagesTests
         Assert.Equal([false, true], rig.Input.Changes);
 
         var last = rig.Increase();
-        Assert.True(last.IsCompleted);
+        Assert.True(last.IsCompleted, "expected last.IsCompleted");
         Assert.Equal(2, rig.Stages.CurrentStageIndex);
         Assert.Equal([false, true], rig.Saver.Resets);
         Assert.Equal(1, all);
@@ -93,7 +93,7 @@ public sealed class StagesTests
         var first = rig.Increase();
         rig.Board.Driver.Step(2);
         var second = rig.Increase();
-        Assert.True(second.IsCompleted);
+        Assert.True(second.IsCompleted, "expected second.IsCompleted");
         Assert.Equal(1, rig.Stages.CurrentStageIndex);
         rig.Navigation.Gate.SetResult();
         rig.Board.Driver.RunUntil(() => first.IsCompleted, 60);
@@ -102,8 +102,8 @@ public sealed class StagesTests
         cts.Cancel();
         var cancelled = rig.Board.OnLoop(() => rig.Controller.IncreaseStageAsync(cts.Token));
         rig.Board.Driver.RunUntil(() => cancelled.IsCompleted, 60);
-        Assert.True(cancelled.IsCanceled);
-        Assert.True(rig.Input.Interactivity);
+        Assert.True(cancelled.IsCanceled, "expected cancelled.IsCanceled");
+        Assert.True(rig.Input.Interactivity, "expected rig.Input.Interactivity");
         Assert.Equal(2, rig.Stages.CurrentStageIndex);
     }
 

@@ -84,24 +84,24 @@ public sealed class OfferDialogTests : IDisposable
             [OfferDialogParams.UpdateProvider] = updates,
         });
         var view = Find<PrefailContinuePopupView>();
-        Assert.True(_banner.IsBannerHidden);
+        Assert.True(_banner.IsBannerHidden, "expected _banner.IsBannerHidden");
         Assert.Equal("90", view.PriceText!.Value);
 
         OnLoop(view.YesButton!.Click);
         Assert.NotNull(buttonsBack);
-        Assert.False(view.YesButton.Interactable);
-        Assert.False(view.NoButton!.Interactable);
+        Assert.False(view.YesButton.Interactable, "expected false: view.YesButton.Interactable");
+        Assert.False(view.NoButton!.Interactable, "expected false: view.NoButton!.Interactable");
 
         OnLoop(() => updates.RequestUpdate(new CurrencyConsumedPopupData(true, false, 45, "CO")));
         Assert.Equal("45", view.PriceText.Value);
-        Assert.False(view.YesButton.Interactable);
+        Assert.False(view.YesButton.Interactable, "expected false: view.YesButton.Interactable");
 
         OnLoop(() => buttonsBack!.SetResult());
-        Assert.True(view.YesButton.Interactable);
+        Assert.True(view.YesButton.Interactable, "expected view.YesButton.Interactable");
 
         OnLoop(() => _navigation.TryToClose(NavigationRoutes.PrefailContinuePopup));
         _driver.RunUntil(() => closed.IsCompleted, 120);
-        Assert.False(_banner.IsBannerHidden);
+        Assert.False(_banner.IsBannerHidden, "expected false: _banner.IsBannerHidden");
     }
 
     public static TheoryData<CurrencyConsumedPopupData, string, bool, bool, bool> ContinuePrices => new()
@@ -142,7 +142,7 @@ public sealed class OfferDialogTests : IDisposable
 
         OnLoop(view.YesButton!.Click);
         _driver.RunUntil(() => closed.IsCompleted, 120);
-        Assert.False(_banner.IsBannerHidden);
+        Assert.False(_banner.IsBannerHidden, "expected false: _banner.IsBannerHidden");
     }
 
     [Theory]
@@ -162,9 +162,9 @@ public sealed class OfferDialogTests : IDisposable
 
         Assert.Equal(closeButton, view.CloseButton!.GameObject.ActiveSelf);
         // a bare "120" does not say what it buys
-        Assert.True(view.YesButtonTextEnabled);
+        Assert.True(view.YesButtonTextEnabled, "expected view.YesButtonTextEnabled");
         Assert.Equal("120", view.PriceText!.Value);
-        Assert.True(view.PriceContainer!.ActiveSelf);
+        Assert.True(view.PriceContainer!.ActiveSelf, "expected view.PriceContainer!.ActiveSelf");
         Assert.Equal("7", ((RestartStreakView)view.StreakView!).StreakCountText!.Value);
         Assert.Equal("battery/Gold", ((RestartStreakView)view.StreakView).SpriteKey);
         if (closeButton)
@@ -181,8 +181,8 @@ public sealed class OfferDialogTests : IDisposable
         Open(NavigationRoutes.PrefailContinuePopup, []);
         var view = Find<PrefailContinuePopupView>();
 
-        Assert.True(view.CupRestartImage!.ActiveSelf);
-        Assert.False(view.DefaultRestartImage!.ActiveSelf);
+        Assert.True(view.CupRestartImage!.ActiveSelf, "expected view.CupRestartImage!.ActiveSelf");
+        Assert.False(view.DefaultRestartImage!.ActiveSelf, "expected false: view.DefaultRestartImage!.ActiveSelf");
     }
 
     [Fact]
@@ -194,7 +194,7 @@ public sealed class OfferDialogTests : IDisposable
         OnLoop(() => _navigation.TryToClose(NavigationRoutes.TimeIsOverOfferPopup), 1);
         _driver.RunUntil(() => closed!.IsCompleted, 120);
 
-        Assert.False(_banner.IsBannerHidden);
+        Assert.False(_banner.IsBannerHidden, "expected false: _banner.IsBannerHidden");
     }
 
     private Task Open(Route route, Dictionary<string, object?> parameters)

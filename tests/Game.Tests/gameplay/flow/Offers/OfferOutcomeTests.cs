@@ -56,7 +56,7 @@ public sealed class OfferOutcomeTests
             rig.Navigation.Refused.Add(route);
         }
 
-        Assert.True(rig.TimeOver.CanShow);
+        Assert.True(rig.TimeOver.CanShow, "expected rig.TimeOver.CanShow");
         var showing = rig.Show(() => rig.TimeOver.ShowPopupAsync(CancellationToken.None), route);
         if (answer != Answer.PopupFails)
         {
@@ -82,23 +82,23 @@ public sealed class OfferOutcomeTests
         switch (answer)
         {
             case Answer.YesCoins or Answer.YesAd:
-                Assert.True(showing.IsCompletedSuccessfully);
-                Assert.False(rig.Navigation.IsOpen(route));
+                Assert.True(showing.IsCompletedSuccessfully, "expected showing.IsCompletedSuccessfully");
+                Assert.False(rig.Navigation.IsOpen(route), $"expected false: rig.Navigation.IsOpen(route); route = {route}");
                 Assert.Contains("level continued: time added", rig.Analytics.Events);
                 break;
             case Answer.AdNotWatched or Answer.ShortOfCoins:
                 // the dialog stays, with its buttons back, for another try or no
-                Assert.True(rig.Navigation.IsOpen(route));
-                Assert.True(rig.ButtonsBack!.Task.IsCompleted);
-                Assert.False(showing.IsCompleted);
+                Assert.True(rig.Navigation.IsOpen(route), $"expected rig.Navigation.IsOpen(route); route = {route}");
+                Assert.True(rig.ButtonsBack!.Task.IsCompleted, "expected rig.ButtonsBack!.Task.IsCompleted");
+                Assert.False(showing.IsCompleted, "expected false: showing.IsCompleted");
                 break;
             case Answer.No:
                 Assert.Equal([(false, GameOverReason.TimeIsOut)], rig.Requests.Restarts);
-                Assert.True(showing.IsCompletedSuccessfully);
+                Assert.True(showing.IsCompletedSuccessfully, "expected showing.IsCompletedSuccessfully");
                 break;
             case Answer.PopupFails:
                 Assert.Equal([GameOverReason.TimeIsOut], rig.Requests.Losses);
-                Assert.True(showing.IsCompletedSuccessfully);
+                Assert.True(showing.IsCompletedSuccessfully, "expected showing.IsCompletedSuccessfully");
                 break;
         }
     }
@@ -132,19 +132,19 @@ public sealed class OfferOutcomeTests
         var route = NavigationRoutes.TimeIsOverOfferPopup;
         for (var i = 0; i < 2; i++)
         {
-            Assert.True(rig.TimeOver.CanShow);
+            Assert.True(rig.TimeOver.CanShow, "expected rig.TimeOver.CanShow");
             rig.Show(() => rig.TimeOver.ShowPopupAsync(CancellationToken.None), route);
             rig.Yes(route);
         }
 
-        Assert.False(rig.TimeOver.CanShow);
+        Assert.False(rig.TimeOver.CanShow, "expected false: rig.TimeOver.CanShow");
         Assert.Equal(80, rig.CoinsBalance);
         var resumed = new LevelCacheAndStateRead(rig).TimeOfferCounter;
         Assert.Equal(2, resumed);
         rig.TimeOver.Dispose();
         Assert.Equal(0, rig.TimeOver.ShowsCounter);
         rig.TimeOver.Initialize(resumed);
-        Assert.False(rig.TimeOver.CanShow);
+        Assert.False(rig.TimeOver.CanShow, "expected false: rig.TimeOver.CanShow");
     }
 
     [Theory]
@@ -170,13 +170,13 @@ public sealed class OfferOutcomeTests
     {
         var rig = new OfferRig();
         rig.Ads.IsRewardedAvailable = false;
-        Assert.False(rig.TimeOver.CanShow);
-        Assert.False(rig.Continue.IsAvailable);
+        Assert.False(rig.TimeOver.CanShow, "expected false: rig.TimeOver.CanShow");
+        Assert.False(rig.Continue.IsAvailable, "expected false: rig.Continue.IsAvailable");
         rig.Coins.coinsFeatureAvailable = 0;
-        Assert.False(rig.TimeOver.CanShow);
+        Assert.False(rig.TimeOver.CanShow, "expected false: rig.TimeOver.CanShow");
         rig.Ads.IsRewardedAvailable = true;
-        Assert.True(rig.TimeOver.CanShow);
-        Assert.True(rig.Continue.IsAvailable);
+        Assert.True(rig.TimeOver.CanShow, "expected rig.TimeOver.CanShow");
+        Assert.True(rig.Continue.IsAvailable, "expected rig.Continue.IsAvailable");
     }
 
     public static TheoryData<Answer, int, int, int, string[], string> ContinueCases => new()
@@ -235,15 +235,15 @@ public sealed class OfferOutcomeTests
                 Assert.Equal("in prefail popup booster/addcell", rig.Ads.Shown.Single().Placement);
                 break;
             case Answer.AdNotWatched or Answer.ShortOfCoins:
-                Assert.True(rig.Navigation.IsOpen(route));
+                Assert.True(rig.Navigation.IsOpen(route), $"expected rig.Navigation.IsOpen(route); route = {route}");
                 break;
             case Answer.No:
                 Assert.Equal([(false, GameOverReason.Reset)], rig.Requests.Restarts);
-                Assert.True(showing.IsCompletedSuccessfully);
+                Assert.True(showing.IsCompletedSuccessfully, "expected showing.IsCompletedSuccessfully");
                 break;
             case Answer.PopupFails:
                 Assert.Equal([GameOverReason.Lose], rig.Requests.Losses);
-                Assert.True(showing.IsCompletedSuccessfully);
+                Assert.True(showing.IsCompletedSuccessfully, "expected showing.IsCompletedSuccessfully");
                 break;
         }
     }
@@ -264,7 +264,7 @@ public sealed class OfferOutcomeTests
         rig.Yes(route);
 
         Assert.Equal(410, rig.CoinsBalance);
-        Assert.False(rig.Navigation.IsOpen(route));
+        Assert.False(rig.Navigation.IsOpen(route), $"expected false: rig.Navigation.IsOpen(route); route = {route}");
     }
 
     public enum Payment
@@ -296,7 +296,7 @@ public sealed class OfferOutcomeTests
         rig.Ads.IsRewardedAvailable = true;
         rig.Ads.Watched = true;
         rig.Wallet.ForceChange(ContinuePopupProvider.ConsumedItemId, held, "test", "test");
-        Assert.True(rig.Continue.IsAvailable);
+        Assert.True(rig.Continue.IsAvailable, "expected rig.Continue.IsAvailable");
         var route = NavigationRoutes.PrefailContinuePopup;
         rig.Show(() => rig.Continue.ShowContinuePopup(CancellationToken.None), route);
         var offered = payment switch
@@ -316,7 +316,7 @@ public sealed class OfferOutcomeTests
         Assert.Equal(payment == Payment.HeldBooster ? held : held + 1, rig.Wallet.GetCurrency(ContinuePopupProvider.ConsumedItemId));
         Assert.Single(rig.ItemUse.Requests);
         Assert.Contains(payment == Payment.Coins ? "popup continue closed: continue play CO -90" : "popup continue closed: continue play booster/addcell -1", rig.Analytics.Events);
-        Assert.False(rig.Navigation.IsOpen(route));
+        Assert.False(rig.Navigation.IsOpen(route), $"expected false: rig.Navigation.IsOpen(route); route = {route}");
     }
 
     [Fact]
@@ -343,7 +343,7 @@ public sealed class OfferOutcomeTests
         rig.ItemUse.HasButton = false;
         rig.SetCoins(100);
         rig.Continue.LinkContainers(board.Columns, 0);
-        Assert.True(rig.Continue.CanShowContinuePopup);
+        Assert.True(rig.Continue.CanShowContinuePopup, "expected rig.Continue.CanShowContinuePopup");
         var route = NavigationRoutes.PrefailContinuePopup;
         rig.Show(() => rig.Continue.ShowContinuePopup(CancellationToken.None), route);
 
@@ -355,7 +355,7 @@ public sealed class OfferOutcomeTests
         Assert.Equal(0, rig.Wallet.GetCurrency(ContinuePopupProvider.ConsumedItemId));
         Assert.Equal(1, locked.LockersCellsCount);
         Assert.Equal(1, locked.FreeCapacityCount);
-        Assert.False(rig.Continue.CanShowContinuePopup);
+        Assert.False(rig.Continue.CanShowContinuePopup, "expected false: rig.Continue.CanShowContinuePopup");
     }
 
     public static TheoryData<Answer, RestartDialogPopupSource, int, int, (bool, GameOverReason)[], GameOverReason[], string[]> RestartCases => new()
@@ -391,7 +391,7 @@ public sealed class OfferOutcomeTests
             rig.Navigation.Refused.Add(route);
         }
 
-        Assert.True(rig.Restart.CanShowRestartDialogPopupByManualClick);
+        Assert.True(rig.Restart.CanShowRestartDialogPopupByManualClick, "expected rig.Restart.CanShowRestartDialogPopupByManualClick");
         var showing = rig.Show(() => rig.Restart.ShowRestartDialogPopupAsync(source, CancellationToken.None), route);
         if (answer != Answer.PopupFails)
         {
@@ -421,11 +421,11 @@ public sealed class OfferOutcomeTests
 
         if (answer is Answer.AdNotWatched or Answer.ShortOfCoins)
         {
-            Assert.False(showing.IsCompleted);
+            Assert.False(showing.IsCompleted, "expected false: showing.IsCompleted");
         }
         else
         {
-            Assert.True(showing.IsCompletedSuccessfully);
+            Assert.True(showing.IsCompletedSuccessfully, "expected showing.IsCompletedSuccessfully");
         }
 
         if (answer == Answer.AdNotWatched)
@@ -433,7 +433,7 @@ public sealed class OfferOutcomeTests
             // the dialog stays for another answer; once it closes, whoever closes it, the showing is over and the
             // dead end, the time-over offer or the timer waiting on it go on
             rig.OnLoop(() => rig.Navigation.TryToClose(route));
-            Assert.True(showing.IsCompletedSuccessfully);
+            Assert.True(showing.IsCompletedSuccessfully, "expected showing.IsCompletedSuccessfully");
         }
 
         // the store opens over the dialog, on its layer
@@ -450,7 +450,7 @@ public sealed class OfferOutcomeTests
 
         rig.CloseButton(route);
 
-        Assert.True(showing.IsCompletedSuccessfully);
+        Assert.True(showing.IsCompletedSuccessfully, "expected showing.IsCompletedSuccessfully");
         Assert.Empty(rig.Requests.Restarts);
         Assert.Contains("popup restart closed: decline  0", rig.Analytics.Events);
     }
@@ -462,15 +462,15 @@ public sealed class OfferOutcomeTests
         rig.Streaks.Tournament = 3;
         rig.Streaks.IsWinStreakEvent = true;
         rig.SetCoins(10);
-        Assert.True(rig.Restart.CanShowRestartDialogPopup);
+        Assert.True(rig.Restart.CanShowRestartDialogPopup, "expected rig.Restart.CanShowRestartDialogPopup");
         var showing = rig.Show(() => rig.Restart.ShowRestartDialogPopupAsync(RestartDialogPopupSource.DeadLock, CancellationToken.None), NavigationRoutes.TournamentRestartDialogPopup);
 
         rig.Yes(NavigationRoutes.TournamentRestartDialogPopup);
         rig.No(NavigationRoutes.TournamentRestartDialogPopup);
 
-        Assert.True(rig.Navigation.IsOpen(NavigationRoutes.WinStreakEventRestartDialogPopup));
+        Assert.True(rig.Navigation.IsOpen(NavigationRoutes.WinStreakEventRestartDialogPopup), $"expected rig.Navigation.IsOpen(NavigationRoutes.WinStreakEventRestartDialogPopup); NavigationRoutes.WinStreakEventRestartDialogPopup = {NavigationRoutes.WinStreakEventRestartDialogPopup}");
         rig.No(NavigationRoutes.WinStreakEventRestartDialogPopup);
-        Assert.True(showing.IsCompletedSuccessfully);
+        Assert.True(showing.IsCompletedSuccessfully, "expected showing.IsCompletedSuccessfully");
         Assert.Equal([(false, GameOverReason.Reset)], rig.Requests.Restarts);
     }
 
@@ -484,8 +484,8 @@ public sealed class OfferOutcomeTests
 
         rig.No(route);
 
-        Assert.False(rig.Navigation.IsOpen(route));
-        Assert.True(rig.Navigation.IsOpen(NavigationRoutes.TournamentRestartDialogPopup));
+        Assert.False(rig.Navigation.IsOpen(route), $"expected false: rig.Navigation.IsOpen(route); route = {route}");
+        Assert.True(rig.Navigation.IsOpen(NavigationRoutes.TournamentRestartDialogPopup), $"expected rig.Navigation.IsOpen(NavigationRoutes.TournamentRestartDialogPopup); NavigationRoutes.TournamentRestartDialogPopup = {NavigationRoutes.TournamentRestartDialogPopup}");
         Assert.Equal(RestartDialogPopupSource.DeadLock, rig.Restart.Source);
     }
 

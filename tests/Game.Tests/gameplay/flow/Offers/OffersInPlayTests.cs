@@ -50,8 +50,8 @@ public sealed class OffersInPlayTests
         var view = RunOutOfTime(host, core);
         Assert.Equal("+00:30", view.TimeCountText!.Value);
         Assert.Equal("60", view.PriceText!.Value);
-        Assert.True(view.PriceContainer!.ActiveSelf);
-        Assert.False(view.AdLabel!.ActiveSelf);
+        Assert.True(view.PriceContainer!.ActiveSelf, "expected view.PriceContainer!.ActiveSelf");
+        Assert.False(view.AdLabel!.ActiveSelf, "expected false: view.AdLabel!.ActiveSelf");
         host.Input.Tap(view.YesButton!.Transform.WorldRect.Centre);
         host.RunUntil(() => timer.Added.Count > 0 && Dialog() is null, 300);
 
@@ -116,7 +116,7 @@ public sealed class OffersInPlayTests
 
         // the shipped composition reads the features' progress and the bundled widget priorities
         Assert.IsType<FeatureProgressionWidgetsDataResolver>(core.Resolve<IFeatureProgressionWidgetsDataResolver>());
-        Assert.True(core.Resolve<IWidgetsPopupPriorityProvider>().TryGetPopupsPriorities(WidgetPriorityPopupKey.WellDone, out var priorities));
+        Assert.True(core.Resolve<IWidgetsPopupPriorityProvider>().TryGetPopupsPriorities(WidgetPriorityPopupKey.WellDone, out var priorities), "expected core.Resolve<IWidgetsPopupPriorityProvider>().TryGetPopupsPriorities(WidgetPriorityPopupKey.WellDone, out var…");
         Assert.Equal(100, priorities!["WinStreakBattery"]);
 
         // every widget and widget popup of the family can be made from the game core's container
@@ -134,7 +134,7 @@ public sealed class OffersInPlayTests
         MakeInOpeningScope<WidgetsRestartDialogPopupPresenter>(core);
 
         var offer = Game.Tests.composition.PlayerSteps.OpenLevelOf(core)!.Resolve<ITimeIsOverOfferPopupProvider>();
-        Assert.True(offer.CanShow);
+        Assert.True(offer.CanShow, "expected offer.CanShow");
         host.Loop.Post(() => offer.ShowPopupAsync(CancellationToken.None).Forget("[Test]"));
         host.RunUntil(() => WidgetsDialog() is { YesButton.Interactable: true }, 300, Lines.Describe);
         var view = WidgetsDialog()!;
@@ -192,13 +192,13 @@ public sealed class OffersInPlayTests
         host.Input.Tap(reset);
         host.RunUntil(() => RestartDialog() is { YesButton.Interactable: true }, 300, Lines.Describe);
         var dialog = RestartDialog()!;
-        Assert.True(dialog.CloseButton!.GameObject.ActiveInHierarchy);
+        Assert.True(dialog.CloseButton!.GameObject.ActiveInHierarchy, "expected dialog.CloseButton!.GameObject.ActiveInHierarchy");
         Assert.Equal("3", ((RestartStreakView)dialog.StreakView!).StreakCountText!.Value);
         Assert.Equal("120", dialog.PriceText!.Value);
         host.Input.Tap(dialog.CloseButton.Transform.WorldRect.Centre);
         host.RunUntil(() => RestartDialog() is null, 300);
         Assert.Empty(restarts);
-        Assert.True(state.IsPlaying);
+        Assert.True(state.IsPlaying, "expected state.IsPlaying");
 
         host.Input.Tap(reset);
         host.RunUntil(() => RestartDialog() is { YesButton.Interactable: true }, 300, Lines.Describe);
@@ -230,12 +230,12 @@ public sealed class OffersInPlayTests
         host.RunUntil(() => RestartLevelPopup() is { CurrentAnimator: not null }, 120, Lines.Describe);
         var popup = RestartLevelPopup()!;
         Assert.Same(popup.SingleStreakAnimator, popup.CurrentAnimator);
-        Assert.True(popup.DefaultStreakView!.GameObject.ActiveInHierarchy);
+        Assert.True(popup.DefaultStreakView!.GameObject.ActiveInHierarchy, "expected popup.DefaultStreakView!.GameObject.ActiveInHierarchy");
         var battery = popup.DefaultStreakView.StreakModePairs.Single(p => p.StreakMode == StreakMode.Battery);
-        Assert.True(battery.Icon.ActiveSelf);
+        Assert.True(battery.Icon.ActiveSelf, "expected battery.Icon.ActiveSelf");
         Assert.Equal("3", battery.Text!.Value);
-        Assert.False(popup.DefaultStreakView.StreakModePairs.Single(p => p.StreakMode == StreakMode.Cup).Icon.ActiveSelf);
-        Assert.False(string.IsNullOrEmpty(popup.DefaultRestartText!.Value));
+        Assert.False(popup.DefaultStreakView.StreakModePairs.Single(p => p.StreakMode == StreakMode.Cup).Icon.ActiveSelf, "expected false: popup.DefaultStreakView.StreakModePairs.Single(p => p.StreakMode == StreakMode.Cup).Icon.ActiveSelf");
+        Assert.False(string.IsNullOrEmpty(popup.DefaultRestartText!.Value), $"expected false: string.IsNullOrEmpty(popup.DefaultRestartText!.Value); popup.DefaultRestartText!.Value = {popup.DefaultRestartText!.Value}");
 
         // the board waits for the popup: it plays and closes itself, and only then does the level start again
         var frames = 0;
@@ -311,7 +311,7 @@ public sealed class OffersInPlayTests
     private static TimeIsOverOfferPopupView RunOutOfTime(HeadlessHost host, DiContainer core)
     {
         var offer = Game.Tests.composition.PlayerSteps.OpenLevelOf(core)!.Resolve<ITimeIsOverOfferPopupProvider>();
-        Assert.True(offer.CanShow);
+        Assert.True(offer.CanShow, "expected offer.CanShow");
         host.Loop.Post(() => offer.ShowPopupAsync(CancellationToken.None).Forget("[Test]"));
         host.RunUntil(() => Dialog() is { YesButton.Interactable: true }, 300, Lines.Describe);
         return Dialog()!;

@@ -38,8 +38,8 @@ public sealed class RestartLevelPopupViewTests : IDisposable
         _view.SetRestartText("Restart");
 
         Assert.Same(twoBadges ? _view.DoubleStreakAnimator : _view.SingleStreakAnimator, _view.CurrentAnimator);
-        Assert.True(_view.CurrentAnimator!.GameObject.ActiveSelf);
-        Assert.False((twoBadges ? _view.SingleStreakAnimator : _view.DoubleStreakAnimator)!.GameObject.ActiveSelf);
+        Assert.True(_view.CurrentAnimator!.GameObject.ActiveSelf, "expected _view.CurrentAnimator!.GameObject.ActiveSelf");
+        Assert.False((twoBadges ? _view.SingleStreakAnimator : _view.DoubleStreakAnimator)!.GameObject.ActiveSelf, "expected false: (twoBadges ? _view.SingleStreakAnimator : _view.DoubleStreakAnimator)!.GameObject.ActiveSelf");
         Assert.Equal("Restart", (twoBadges ? _view.DoubleRestartText : _view.DefaultRestartText)!.Value);
         if (twoBadges)
         {
@@ -48,7 +48,7 @@ public sealed class RestartLevelPopupViewTests : IDisposable
         }
         else if (singleBadge == StreakMode.None)
         {
-            Assert.False(_view.DefaultStreakView!.GameObject.ActiveSelf);
+            Assert.False(_view.DefaultStreakView!.GameObject.ActiveSelf, "expected false: _view.DefaultStreakView!.GameObject.ActiveSelf");
         }
         else
         {
@@ -61,12 +61,12 @@ public sealed class RestartLevelPopupViewTests : IDisposable
     {
         _view.SetStreakData(new StreakViewData(StreakMode.None, "0", true), new StreakViewData(StreakMode.Battery, "4", false));
 
-        Assert.False(_view.DefaultStreakView!.GameObject.ActiveSelf);
+        Assert.False(_view.DefaultStreakView!.GameObject.ActiveSelf, "expected false: _view.DefaultStreakView!.GameObject.ActiveSelf");
     }
 
     private static void AssertBadge(StreakIconView badge, StreakMode mode, string text)
     {
-        Assert.True(badge.GameObject.ActiveSelf);
+        Assert.True(badge.GameObject.ActiveSelf, "expected badge.GameObject.ActiveSelf");
         foreach (var pair in badge.StreakModePairs)
         {
             Assert.Equal(pair.StreakMode == mode, pair.Icon.ActiveSelf);

@@ -81,7 +81,7 @@ public sealed class ProgressionWidgetsListPresenterTests
         Assert.Equal([0.4, 0.6, 0.8], widgets.Select(w => Math.Round(w.ShownAt!.Value - started, 2)));
         // the last widget plays 0.5 s after its start at 0.8 s
         Assert.InRange(driver.Clock.Time - started, 1.3, 1.33);
-        Assert.False(list.IsShowingInProcess);
+        Assert.False(list.IsShowingInProcess, "expected false: list.IsShowingInProcess");
     }
 
     [Fact]
@@ -101,7 +101,7 @@ public sealed class ProgressionWidgetsListPresenterTests
         Assert.InRange(widgets[2].ShownAt!.Value - tappedAt, 0.1, 0.115);
         list.ResetForcing();
         Assert.All(widgets, w => Assert.Null(w.Speed));
-        Assert.False(list.IsForcingAnimation);
+        Assert.False(list.IsForcingAnimation, "expected false: list.IsForcingAnimation");
     }
 
     [Fact]
@@ -115,13 +115,13 @@ public sealed class ProgressionWidgetsListPresenterTests
         var show = driver.Loop.Run(() => list.ShowWidgetsAsync(ProgressionProcessType.Reset, TimeSpan.FromSeconds(0.4), TimeSpan.FromSeconds(0.2), false, CancellationToken.None));
         await driver.RunUntilCompleted(show, 1000);
 
-        Assert.True(show.IsCompletedSuccessfully);
+        Assert.True(show.IsCompletedSuccessfully, "expected show.IsCompletedSuccessfully");
         Assert.NotNull(widgets[1].ShownAt);
         await list.HideAsync(CancellationToken.None);
         list.Dispose();
 
         // the list closes its widgets and lets go of them; ending them is the popup opening's scope's
-        Assert.All(widgets, w => Assert.True(w.Closed && !w.Disposed));
+        Assert.All(widgets, w => Assert.True(w.Closed && !w.Disposed, "expected w.Closed && !w.Disposed"));
         Assert.Equal(0, list.PresentersCount);
     }
 
@@ -149,7 +149,7 @@ public sealed class ProgressionWidgetsListPresenterTests
         popup.Cancel();
         driver.Step(2);
 
-        Assert.True(show.IsCanceled);
+        Assert.True(show.IsCanceled, "expected show.IsCanceled");
         Assert.Null(widgets[2].ShownAt);
     }
 }

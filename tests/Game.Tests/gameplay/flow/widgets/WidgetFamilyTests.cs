@@ -124,7 +124,7 @@ public sealed class WidgetFamilyTests
         driver.Loop.Post(() => progress = view.PlayStreakProgressionAnimationAsync(CancellationToken.None));
         driver.RunUntil(() => progress is { IsCompleted: true }, 120);
 
-        Assert.True(progress!.IsCompletedSuccessfully);
+        Assert.True(progress!.IsCompletedSuccessfully, "expected progress!.IsCompletedSuccessfully");
         var current = view.ProgressionViews[view.CurrentIndex - 1];
         Assert.Equal((firstLabel, after, to, 1f), (view.FirstLabel, view.CurrentIndex, current.BatteryValue, current.FillAmount));
     }
@@ -154,7 +154,7 @@ public sealed class WidgetFamilyTests
         driver.Loop.Post(() => lose = view.PlayStreakLoseAnimationAsync(CancellationToken.None));
         driver.RunUntil(() => lose is { IsCompleted: true }, 120);
 
-        Assert.True(lose!.IsCompletedSuccessfully);
+        Assert.True(lose!.IsCompletedSuccessfully, "expected lose!.IsCompletedSuccessfully");
         Assert.Equal(0, view.CurrentIndex);
         Assert.Equal(BatteryProgressSegmentView.SegmentState.Active, view.ZeroProgression.State);
         Assert.All(view.ProgressionViews, s => Assert.Equal((BatteryProgressSegmentView.SegmentState.Next, 0f), (s.State, s.FillAmount)));

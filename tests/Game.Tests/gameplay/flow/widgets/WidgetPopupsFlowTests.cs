@@ -71,7 +71,7 @@ public sealed class WidgetPopupsFlowTests
         Assert.Equal(NavigationRoutes.LobbyScene, rig.Level.Loading.RequestedScene);
         Assert.Equal(["Open", "Close"], popup!.Triggers);
         Assert.Equal("win_lose_popup/win", popup.Title);
-        Assert.False(popup.TitleIconContainer!.ActiveSelf);
+        Assert.False(popup.TitleIconContainer!.ActiveSelf, "expected false: popup.TitleIconContainer!.ActiveSelf");
 
         // the bundled priorities of the win popup: tournament, then missions, then the progress bar
         Assert.Equal([typeof(TournamentProgressionWidgetView), typeof(DailyMissionsProgressionWidgetView), typeof(ProgressBarProgressionWidgetView)], widgets.Select(w => w.GetType()));
@@ -82,7 +82,7 @@ public sealed class WidgetPopupsFlowTests
         var tournament = (TournamentProgressionWidgetView)widgets[0];
         Assert.Equal(1f, tournament.MarkPosition);
         var missions = (DailyMissionsProgressionWidgetView)widgets[1];
-        Assert.True(missions.GiftPlayed);
+        Assert.True(missions.GiftPlayed, "expected missions.GiftPlayed");
         Assert.Equal(1, rig.States.MarkedAsShown);
         var bar = (ProgressBarProgressionWidgetView)widgets[2];
         Assert.Equal(0.7f, bar.FillValue, 3);
@@ -131,7 +131,7 @@ public sealed class WidgetPopupsFlowTests
 
         var popup = rig.WinAndWaitForPopup();
         var opened = rig.Level.Board.Driver.Loop.Clock.Time;
-        Assert.False(string.IsNullOrEmpty(popup.TapToContinueText!.Value));
+        Assert.False(string.IsNullOrEmpty(popup.TapToContinueText!.Value), $"expected false: string.IsNullOrEmpty(popup.TapToContinueText!.Value); popup.TapToContinueText!.Value = {popup.TapToContinueText!.Value}");
         rig.Level.Board.Driver.RunUntil(() => rig.Level.Loading.RequestedScene is not null, 1200);
 
         var open = rig.Level.Board.Driver.Loop.Clock.Time - opened;
@@ -220,7 +220,7 @@ public sealed class WidgetPopupsFlowTests
 
             // the tournament's widget still played its lost streak
             var shown = spawned.OfType<TournamentProgressionWidgetView>().Single();
-            Assert.True(shown.LostStreak);
+            Assert.True(shown.LostStreak, "expected shown.LostStreak");
             rig.Ui.Shutdown();
         }
         finally
@@ -285,7 +285,7 @@ public sealed class WidgetPopupsFlowTests
         Assert.All(widgets, w =>
         {
             Assert.Equal(["open", "active-pulse", "close"], w.Triggers);
-            Assert.False(w.IsAlive);
+            Assert.False(w.IsAlive, "expected false: w.IsAlive");
         });
         rig.Ui.Shutdown();
     }
@@ -429,7 +429,7 @@ public sealed class WidgetPopupsFlowTests
         var card = popup.Card!.Transform;
         var ribbon = popup.Card.Children.Single(c => c.Name == "Ribbon").Transform.WorldRect;
         var icon = popup.TitleIconContainer!.Transform.WorldRect;
-        Assert.True(popup.TitleIconContainer.ActiveSelf);
+        Assert.True(popup.TitleIconContainer.ActiveSelf, "expected popup.TitleIconContainer.ActiveSelf");
         Assert.Equal(popup.CompactCardHeight, card.SizeDelta.Y);
         Assert.InRange(popup.CompactCardHeight, 300, 500);
         Assert.True(icon.Y >= ribbon.Y + ribbon.Height, "the picture starts below the ribbon");

@@ -48,7 +48,7 @@ public sealed class WidgetsEndGamePopupViewTests
             highest = Math.Max(highest, read?.Invoke() ?? 0f);
         }
 
-        Assert.True(task.IsCompletedSuccessfully);
+        Assert.True(task.IsCompletedSuccessfully, "expected task.IsCompletedSuccessfully");
         return highest;
     }
 

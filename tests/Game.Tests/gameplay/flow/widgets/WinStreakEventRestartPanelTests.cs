@@ -37,13 +37,13 @@ public sealed class WinStreakEventRestartPanelTests
         var view = new EngineObject("Event", TranslatedLayout.Canvas()).AddComponent(new WinStreakEventProgressionWidgetView());
         view.Build(UiKit.Blue);
         widget.SetView(view);
-        Assert.True(widget.TrySetData(new FeatureProgressionData("winStreakEvent/streak_rush_title", FeautreId.WinStreakEvent, 6, type == ProgressionProcessType.Progress ? 7 : 6)));
+        Assert.True(widget.TrySetData(new FeatureProgressionData("winStreakEvent/streak_rush_title", FeautreId.WinStreakEvent, 6, type == ProgressionProcessType.Progress ? 7 : 6)), "expected widget.TrySetData(new FeatureProgressionData(\"winStreakEvent/streak_rush_title\", FeautreId.WinStreakEvent, 6,…");
         widget.Initialize();
 
         var show = driver.Loop.Run(() => widget.ShowAsync(type, false, CancellationToken.None));
         await driver.RunUntilCompleted(show, 600);
 
-        Assert.True(shown == view.RestartPanelShown, because);
+        Assert.True(shown == view.RestartPanelShown, because + $"; shown = {shown}, view.RestartPanelShown = {view.RestartPanelShown}");
     }
 
     private sealed class RestartCache : WinStreakEventFake

@@ -42,7 +42,7 @@ public sealed class WinStreakWidgetTimingTests
         driver.Loop.Post(() => run = win ? view.PlayStreakProgressionAnimationAsync(CancellationToken.None) : view.PlayStreakLoseAnimationAsync(CancellationToken.None));
         driver.RunUntil(() => run is { IsCompleted: true }, 200);
 
-        Assert.True(run!.IsCompletedSuccessfully);
+        Assert.True(run!.IsCompletedSuccessfully, "expected run!.IsCompletedSuccessfully");
         Assert.InRange(driver.Clock.Time - started, seconds - (2 * Frame), seconds + (5 * Frame));
     }
 
@@ -53,7 +53,7 @@ public sealed class WinStreakWidgetTimingTests
         var (opening, _) = await BatteryShowSeconds(ProgressionProcessType.None);
         var (offer, pulsed) = await BatteryShowSeconds(ProgressionProcessType.Save);
 
-        Assert.True(pulsed);
+        Assert.True(pulsed, "expected pulsed");
         Assert.InRange(offer - opening, 1.0 - (2 * Frame), 1.0 + (3 * Frame));
     }
 
@@ -64,7 +64,7 @@ public sealed class WinStreakWidgetTimingTests
         var view = new EngineObject("Battery", TranslatedLayout.Canvas()).AddComponent(new WinStreakProgressionWidgetView());
         view.Build(UiKit.Blue);
         widget.SetView(view);
-        Assert.True(widget.TrySetData(new FeatureProgressionData("t", FeautreId.WinStreakBattery, 4, 4)));
+        Assert.True(widget.TrySetData(new FeatureProgressionData("t", FeautreId.WinStreakBattery, 4, 4)), "expected widget.TrySetData(new FeatureProgressionData(\"t\", FeautreId.WinStreakBattery, 4, 4))");
         widget.Initialize();
         var started = driver.Clock.Time;
         var show = driver.Loop.Run(() => widget.ShowAsync(type, false, CancellationToken.None));
@@ -138,7 +138,7 @@ public sealed class WinStreakWidgetTimingTests
         var view = new EngineObject("Event", TranslatedLayout.Canvas()).AddComponent(new WinStreakEventProgressionWidgetView());
         view.Build(UiKit.Blue);
         widget.SetView(view);
-        Assert.True(widget.TrySetData(new FeatureProgressionData("winStreakEvent/streak_rush_title", FeautreId.WinStreakEvent, before, after)));
+        Assert.True(widget.TrySetData(new FeatureProgressionData("winStreakEvent/streak_rush_title", FeautreId.WinStreakEvent, before, after)), "expected widget.TrySetData(new FeatureProgressionData(\"winStreakEvent/streak_rush_title\", FeautreId.WinStreakEvent, be…");
         widget.Initialize();
         return (driver, widget, view);
     }

@@ -16,11 +16,11 @@ public sealed class BoosterEffectsTests
         var used = new List<string>();
         rig.Hub.ItemUsed += used.Add;
         var undo = rig.PanelView.undoBooster!;
-        Assert.False(undo.Clickable);
+        Assert.False(undo.Clickable, "expected false: undo.Clickable");
 
         rig.Board.Play(["0>1"]);
         Assert.Equal("R|B", rig.Board.Board.Describe());
-        Assert.True(undo.Clickable);
+        Assert.True(undo.Clickable, "expected undo.Clickable");
         Assert.Equal("2", undo.CounterText);
 
         rig.Tap(undo);
@@ -29,8 +29,8 @@ public sealed class BoosterEffectsTests
         Assert.Equal(1, rig.Wallet.GetCurrency(UndoButtonPresenter.Id));
         Assert.Equal([UndoButtonPresenter.Id], used);
         Assert.Equal("1", undo.CounterText);
-        Assert.False(undo.FreezeViewState);
-        Assert.False(undo.Clickable);
+        Assert.False(undo.FreezeViewState, "expected false: undo.FreezeViewState");
+        Assert.False(undo.Clickable, "expected false: undo.Clickable");
     }
 
     [Fact]
@@ -41,16 +41,16 @@ public sealed class BoosterEffectsTests
         rig.Start();
         var locked = (LockedBarController)rig.Board.Columns[0];
         var button = rig.PanelView.addCellsBooster!;
-        Assert.True(button.GameObject.ActiveSelf);
-        Assert.True(button.Clickable);
+        Assert.True(button.GameObject.ActiveSelf, "expected button.GameObject.ActiveSelf");
+        Assert.True(button.Clickable, "expected button.Clickable");
 
         rig.Tap(button);
         Assert.Equal(1, locked.LockersCellsCount);
-        Assert.True(button.GameObject.ActiveSelf);
+        Assert.True(button.GameObject.ActiveSelf, "expected button.GameObject.ActiveSelf");
 
         rig.Tap(button);
         Assert.Equal(0, locked.LockersCellsCount);
-        Assert.False(button.GameObject.ActiveSelf);
+        Assert.False(button.GameObject.ActiveSelf, "expected false: button.GameObject.ActiveSelf");
         Assert.Equal(3, rig.Wallet.GetCurrency(AddCellButtonPresenter.Id));
         Assert.Equal(2, rig.Board.Board.GameState.UsedBoosters!.Uses.GetValueOrDefault(AddCellButtonPresenter.Id));
     }
@@ -61,9 +61,9 @@ public sealed class BoosterEffectsTests
         using var rig = new BoosterRig("RB:3", ":3");
         rig.Start();
 
-        Assert.False(rig.PanelView.addCellsBooster!.GameObject.ActiveSelf);
-        Assert.False(rig.PanelView.revealUnknownBooster!.GameObject.ActiveSelf);
-        Assert.True(rig.PanelView.undoBooster!.GameObject.ActiveSelf);
+        Assert.False(rig.PanelView.addCellsBooster!.GameObject.ActiveSelf, "expected false: rig.PanelView.addCellsBooster!.GameObject.ActiveSelf");
+        Assert.False(rig.PanelView.revealUnknownBooster!.GameObject.ActiveSelf, "expected false: rig.PanelView.revealUnknownBooster!.GameObject.ActiveSelf");
+        Assert.True(rig.PanelView.undoBooster!.GameObject.ActiveSelf, "expected rig.PanelView.undoBooster!.GameObject.ActiveSelf");
     }
 
     // the board plays the journey's first level: a booster shows from its unlock level on, never with none
@@ -100,7 +100,7 @@ public sealed class BoosterEffectsTests
         Assert.Equal(shown, presenter.IsAvailable);
         if (!shown)
         {
-            Assert.False(presenter.CanUseBooster);
+            Assert.False(presenter.CanUseBooster, "expected false: presenter.CanUseBooster");
         }
     }
 
@@ -111,17 +111,17 @@ public sealed class BoosterEffectsTests
         rig.Inventory.Counts[RevealUnknownButtonPresenter.Id] = 3;
         rig.Start();
         var reveal = rig.PanelView.revealUnknownBooster!;
-        Assert.True(reveal.GameObject.ActiveSelf);
-        Assert.True(reveal.Clickable);
+        Assert.True(reveal.GameObject.ActiveSelf, "expected reveal.GameObject.ActiveSelf");
+        Assert.True(reveal.Clickable, "expected reveal.Clickable");
         var hiddenBefore = Hidden(rig);
 
         rig.Board.Board.OnLoop(reveal.RaiseClicked);
         rig.Board.Board.Driver.Step(1);
-        Assert.True(rig.Reveal.IsRevealRunning);
-        Assert.False(rig.Reveal.GameStateAllowsToUseBooster);
+        Assert.True(rig.Reveal.IsRevealRunning, "expected rig.Reveal.IsRevealRunning");
+        Assert.False(rig.Reveal.GameStateAllowsToUseBooster, "expected false: rig.Reveal.GameStateAllowsToUseBooster");
         rig.Board.Board.Driver.Step(120);
 
-        Assert.False(rig.Reveal.IsRevealRunning);
+        Assert.False(rig.Reveal.IsRevealRunning, "expected false: rig.Reveal.IsRevealRunning");
         Assert.Equal(hiddenBefore - 2, Hidden(rig));
         Assert.Equal(2, rig.Wallet.GetCurrency(RevealUnknownButtonPresenter.Id));
     }
@@ -143,15 +143,15 @@ public sealed class BoosterEffectsTests
             "addcell" => rig.PanelView.addCellsBooster!,
             _ => rig.PanelView.revealUnknownBooster!,
         };
-        Assert.True(view.BuyBadgeShown);
+        Assert.True(view.BuyBadgeShown, "expected view.BuyBadgeShown");
 
         rig.Tap(view);
 
         Assert.Equal(before, rig.Board.Board.Describe());
         Assert.Equal(10, rig.Wallet.GetCurrency(BoosterRig.Coins));
         Assert.Empty(rig.Inventory.Transactions);
-        Assert.False(view.FreezeViewState);
-        Assert.True(view.Clickable);
+        Assert.False(view.FreezeViewState, "expected false: view.FreezeViewState");
+        Assert.True(view.Clickable, "expected view.Clickable");
         Assert.Contains(rig.Navigation.Requests, r => r.Route == NavigationRoutes.NotEnoughCoinsPopup);
     }
 
@@ -166,7 +166,7 @@ public sealed class BoosterEffectsTests
 
         rig.Tap(button);
 
-        Assert.False(button.FreezeViewState);
+        Assert.False(button.FreezeViewState, "expected false: button.FreezeViewState");
         Assert.Contains(rig.Logs.Lines, l => l.Contains("scripted", StringComparison.Ordinal));
     }
 
@@ -178,12 +178,12 @@ public sealed class BoosterEffectsTests
         rig.Start();
         var first = (LockedBarController)rig.Board.Columns[0];
         var second = (LockedBarController)rig.Board.Columns[2];
-        Assert.False(rig.Manager.IsSingleButton);
+        Assert.False(rig.Manager.IsSingleButton, "expected false: rig.Manager.IsSingleButton");
         Assert.Null(rig.Board.ViewOf(1).BonusButton);
         var firstButton = Assert.IsType<BoosterView>(rig.Board.ViewOf(0).BonusButton);
         var secondButton = Assert.IsType<BoosterView>(rig.Board.ViewOf(2).BonusButton);
         Assert.Equal([firstButton, secondButton], rig.Manager.GetButtonViews());
-        Assert.True(secondButton.Clickable);
+        Assert.True(secondButton.Clickable, "expected secondButton.Clickable");
 
         rig.Tap(secondButton);
         Assert.Equal((2, 0), (first.LockersCellsCount, second.LockersCellsCount));
@@ -195,7 +195,7 @@ public sealed class BoosterEffectsTests
         Assert.Same(firstButton, rig.Board.ViewOf(0).BonusButton);
 
         // the continue offer's use arrives with the first button and opens its column
-        Assert.True(rig.Board.Board.OnLoop(() => rig.Hub.RequestUseItem(AddCellButtonPresenter.Id, "continue popup", true)));
+        Assert.True(rig.Board.Board.OnLoop(() => rig.Hub.RequestUseItem(AddCellButtonPresenter.Id, "continue popup", true)), "expected rig.Board.Board.OnLoop(() => rig.Hub.RequestUseItem(AddCellButtonPresenter.Id, \"continue popup\", true))");
         rig.Board.Board.Settle();
         Assert.Equal(0, first.LockersCellsCount);
         Assert.Equal(1, rig.Board.ViewOf(0).BonusButtonsDestroyed);
@@ -207,15 +207,15 @@ public sealed class BoosterEffectsTests
     public void A_use_requested_through_the_hub_runs_on_the_button_and_with_no_listener_is_dropped()
     {
         var lonely = new UsingItemHub();
-        Assert.False(lonely.RequestUseItem(AddCellButtonPresenter.Id, "continue popup", true));
+        Assert.False(lonely.RequestUseItem(AddCellButtonPresenter.Id, "continue popup", true), $"expected false: lonely.RequestUseItem(AddCellButtonPresenter.Id, \"continue popup\", true); AddCellButtonPresenter.Id = {AddCellButtonPresenter.Id}");
         lonely.HandleItemUsed(AddCellButtonPresenter.Id);
 
         using var rig = new BoosterRig("lock/RRXX:4", "GY:2");
         rig.Start();
         var locked = (LockedBarController)rig.Board.Columns[0];
-        Assert.True(rig.Board.Board.OnLoop(() => rig.Hub.RequestUseItem(AddCellButtonPresenter.Id, "continue popup", true)));
+        Assert.True(rig.Board.Board.OnLoop(() => rig.Hub.RequestUseItem(AddCellButtonPresenter.Id, "continue popup", true)), "expected rig.Board.Board.OnLoop(() => rig.Hub.RequestUseItem(AddCellButtonPresenter.Id, \"continue popup\", true))");
         rig.Board.Board.Settle();
-        Assert.False(rig.Board.Board.OnLoop(() => rig.Hub.RequestUseItem("booster/unknown", "continue popup", true)));
+        Assert.False(rig.Board.Board.OnLoop(() => rig.Hub.RequestUseItem("booster/unknown", "continue popup", true)), "expected false: rig.Board.Board.OnLoop(() => rig.Hub.RequestUseItem(\"booster/unknown\", \"continue popup\", true))");
 
         Assert.Equal(1, locked.LockersCellsCount);
         Assert.Equal(0, rig.Wallet.GetCurrency(AddCellButtonPresenter.Id));

@@ -87,7 +87,7 @@ public sealed class BoosterStateTests
 
         var record = await controller.UseBoosterAsync("in level currency", true, false, CancellationToken.None);
 
-        Assert.True(record is { IsSuccess: true, RunOnUse: true });
+        Assert.True(record is { IsSuccess: true, RunOnUse: true }, "expected record is { IsSuccess: true, RunOnUse: true }");
         Assert.Equal(2, rig.Wallet.GetCurrency(Undo));
         Assert.Equal(2, controller.Count);
         Assert.Equal([(Undo, "in level currency", -1, Undo, 0)], rig.Analytics.BoostersUsed);
@@ -106,7 +106,7 @@ public sealed class BoosterStateTests
 
         var record = await controller.UseBoosterAsync("in level currency", true, false, CancellationToken.None);
 
-        Assert.True(record is { IsSuccess: true, RunOnUse: true, ExchangedCurrencySpendingCount: 30 });
+        Assert.True(record is { IsSuccess: true, RunOnUse: true, ExchangedCurrencySpendingCount: 30 }, "expected record is { IsSuccess: true, RunOnUse: true, ExchangedCurrencySpendingCount: 30 }");
         Assert.Equal(70, rig.Wallet.GetCurrency(BoosterRig.Coins));
         Assert.Equal(0, rig.Wallet.GetCurrency(Undo));
         Assert.Equal(BoosterState.Buy, controller.CurrentBoosterStateType);
@@ -124,7 +124,7 @@ public sealed class BoosterStateTests
 
         var record = await controller.UseBoosterAsync("in level currency", true, false, CancellationToken.None);
 
-        Assert.False(record.IsSuccess);
+        Assert.False(record.IsSuccess, "expected false: record.IsSuccess");
         Assert.Equal(20, rig.Wallet.GetCurrency(BoosterRig.Coins));
         Assert.Empty(rig.Inventory.Transactions);
         Assert.Empty(rig.Analytics.BoostersUsed);
@@ -143,7 +143,7 @@ public sealed class BoosterStateTests
 
         var record = await controller.UseBoosterAsync("in level currency", true, false, CancellationToken.None);
 
-        Assert.False(record.RunOnUse);
+        Assert.False(record.RunOnUse, "expected false: record.RunOnUse");
         Assert.Equal(1, rig.Wallet.GetCurrency(Undo));
         Assert.Empty(rig.Analytics.BoostersUsed);
     }
@@ -159,7 +159,7 @@ public sealed class BoosterStateTests
 
         var record = await controller.UseBoosterAsync("in level currency", true, false, CancellationToken.None);
 
-        Assert.False(record.IsSuccess);
+        Assert.False(record.IsSuccess, "expected false: record.IsSuccess");
         Assert.Equal(100, rig.Wallet.GetCurrency(BoosterRig.Coins));
         Assert.Equal(0, rig.Wallet.GetCurrency(Undo));
         Assert.Empty(rig.Analytics.BoostersUsed);
@@ -176,7 +176,7 @@ public sealed class BoosterStateTests
 
         var record = await controller.UseBoosterAsync("in level currency", true, false, CancellationToken.None);
 
-        Assert.True(record.RunOnUse);
+        Assert.True(record.RunOnUse, "expected record.RunOnUse");
         Assert.Equal(1, rig.Wallet.GetCurrency(Undo));
         Assert.Single(rig.Analytics.BoostersUsed);
         Assert.Equal(BoosterState.Free, controller.CurrentBoosterStateType);
@@ -235,14 +235,14 @@ public sealed class BoosterStateTests
         granter.TryGrantBoosters();
 
         Assert.Equal((3, 2, 1), (rig.Wallet.GetCurrency(Undo), rig.Wallet.GetCurrency("booster/addcell"), rig.Wallet.GetCurrency("booster/revealunknown")));
-        Assert.True(profile.GenericData.isBoosterGranted);
+        Assert.True(profile.GenericData.isBoosterGranted, "expected profile.GenericData.isBoosterGranted");
     }
 
     private static void Initialize(BoosterRig rig, BoosterStateController controller, int? price)
     {
         var task = controller.InitializeAsync(Undo, "booster/undo", "total undo used", 2, price, true, CancellationToken.None);
         rig.Board.Board.Settle(5);
-        Assert.True(task.IsCompletedSuccessfully);
+        Assert.True(task.IsCompletedSuccessfully, "expected task.IsCompletedSuccessfully");
     }
 
     private sealed class NoAds : IAdRewardedController
@@ -292,6 +292,6 @@ public sealed class BoosterStateTests
         }
 
         Assert.Equal(expected, rig.Hub.CanUseItem(Undo));
-        Assert.False(rig.Hub.CanUseItem("booster/unknown"));
+        Assert.False(rig.Hub.CanUseItem("booster/unknown"), "expected false: rig.Hub.CanUseItem(\"booster/unknown\")");
     }
 }

@@ -56,10 +56,10 @@ public sealed class NotEnoughCoinsTests
             // the reward popup names what was won and ends with the button
             var given = rig.Rewards.Given.Single();
             Assert.Equal($"booster/{(booster == "addcell" ? "key" : booster)}_received", given.Title);
-            Assert.True(given.Token.CanBeCanceled);
+            Assert.True(given.Token.CanBeCanceled, "expected given.Token.CanBeCanceled");
         }
         Assert.Equal(10, rig.Wallet.GetCurrency(BoosterRig.Coins));
-        Assert.False(view.FreezeViewState);
+        Assert.False(view.FreezeViewState, "expected false: view.FreezeViewState");
     }
 
     /// <summary>Answers every wait for a close with the scripted result and records the opened routes.</summary>

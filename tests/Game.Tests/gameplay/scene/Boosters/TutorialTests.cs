@@ -69,29 +69,29 @@ public sealed class TutorialTests
         var run = board.OnLoop(() => rig.Manager.ShowTutorialAsync(CancellationToken.None));
         board.Driver.Step(30);
 
-        Assert.True(rig.View.Locker.ActiveSelf);
-        Assert.True(reveal.IsCutOut);
-        Assert.True(reveal.FreeLabelShown);
+        Assert.True(rig.View.Locker.ActiveSelf, "expected rig.View.Locker.ActiveSelf");
+        Assert.True(reveal.IsCutOut, "expected reveal.IsCutOut");
+        Assert.True(reveal.FreeLabelShown, "expected reveal.FreeLabelShown");
         Assert.Equal("Reveal hidden cubes", rig.Manager.Controllers[0].DynamicTooltip!.TooltipText!.Value);
-        Assert.True(rig.Manager.Controllers[0].Hand!.OverrideSorting);
-        Assert.False(board.Click.AbleToClick);
+        Assert.True(rig.Manager.Controllers[0].Hand!.OverrideSorting, "expected rig.Manager.Controllers[0].Hand!.OverrideSorting");
+        Assert.False(board.Click.AbleToClick, "expected false: board.Click.AbleToClick");
         var hidden = rig.Boosters.Board.Columns.Sum(c => c.ColorCubes.Count(cube => cube.IsSecret));
 
         board.OnLoop(reveal.RaiseClicked);
         board.Driver.Step(120);
 
-        Assert.True(run.IsCompletedSuccessfully);
-        Assert.False(rig.View.Locker.ActiveSelf);
-        Assert.False(reveal.IsCutOut);
-        Assert.True(board.Click.AbleToClick);
+        Assert.True(run.IsCompletedSuccessfully, "expected run.IsCompletedSuccessfully");
+        Assert.False(rig.View.Locker.ActiveSelf, "expected false: rig.View.Locker.ActiveSelf");
+        Assert.False(reveal.IsCutOut, "expected false: reveal.IsCutOut");
+        Assert.True(board.Click.AbleToClick, "expected board.Click.AbleToClick");
         Assert.Equal(0, rig.Boosters.Wallet.GetCurrency(RevealUnknownButtonPresenter.Id));
-        Assert.True(rig.Boosters.Board.Columns.Sum(c => c.ColorCubes.Count(cube => cube.IsSecret)) < hidden);
+        Assert.True(rig.Boosters.Board.Columns.Sum(c => c.ColorCubes.Count(cube => cube.IsSecret)) < hidden, $"expected rig.Boosters.Board.Columns.Sum(c => c.ColorCubes.Count(cube => cube.IsSecret)) < hidden; hidden = {hidden}");
         Assert.Equal([TutorialsManager.RevealUnknownBoosterTutorialId], rig.Profile.GenericData.completedTutorials);
 
         // the booster stays free for the rest of the stage; the next stage ends that
-        Assert.True(rig.Boosters.Reveal.StateController.IsFree);
+        Assert.True(rig.Boosters.Reveal.StateController.IsFree, "expected rig.Boosters.Reveal.StateController.IsFree");
         board.OnLoop(rig.Manager.DisableFreeMode);
-        Assert.False(rig.Boosters.Reveal.StateController.IsFree);
+        Assert.False(rig.Boosters.Reveal.StateController.IsFree, "expected false: rig.Boosters.Reveal.StateController.IsFree");
 
         // the next start of the level (or of the program, as the record is stored) runs it no more
         board.OnLoop(() => rig.Manager.Initialize(Mechanics.Hidden, level, rig.Boosters.Board.Columns));
@@ -114,16 +114,16 @@ public sealed class TutorialTests
 
         Assert.Equal(1, tutorial.CurrentStepIndex);
         Assert.Same(columns[0], tutorial.HighlightedContainer);
-        Assert.True(board.GameState.ChooseOnlyOutlinedBar.Value);
-        Assert.False(button.GameObject.ActiveSelf);
+        Assert.True(board.GameState.ChooseOnlyOutlinedBar.Value, "expected board.GameState.ChooseOnlyOutlinedBar.Value");
+        Assert.False(button.GameObject.ActiveSelf, "expected false: button.GameObject.ActiveSelf");
 
         rig.Boosters.Board.Play(["0>1"]);
         board.Driver.Step(5);
         Assert.Equal(3, tutorial.CurrentStepIndex);
-        Assert.True(button.GameObject.ActiveSelf);
-        Assert.True(button.IsCutOut);
-        Assert.True(button.FreeLabelShown);
-        Assert.True(rig.View.Locker.ActiveSelf);
+        Assert.True(button.GameObject.ActiveSelf, "expected button.GameObject.ActiveSelf");
+        Assert.True(button.IsCutOut, "expected button.IsCutOut");
+        Assert.True(button.FreeLabelShown, "expected button.FreeLabelShown");
+        Assert.True(rig.View.Locker.ActiveSelf, "expected rig.View.Locker.ActiveSelf");
 
         rig.Boosters.Tap(button);
         board.Driver.Step(30);
@@ -134,10 +134,10 @@ public sealed class TutorialTests
         rig.Boosters.Board.Play(["0>2"]);
         board.Driver.Step(5);
 
-        Assert.True(run.IsCompletedSuccessfully);
+        Assert.True(run.IsCompletedSuccessfully, "expected run.IsCompletedSuccessfully");
         Assert.Equal(6, tutorial.CurrentStepIndex);
-        Assert.False(board.GameState.ChooseOnlyOutlinedBar.Value);
-        Assert.False(rig.View.Locker.ActiveSelf);
+        Assert.False(board.GameState.ChooseOnlyOutlinedBar.Value, "expected false: board.GameState.ChooseOnlyOutlinedBar.Value");
+        Assert.False(rig.View.Locker.ActiveSelf, "expected false: rig.View.Locker.ActiveSelf");
         Assert.Equal(0, rig.Boosters.Wallet.GetCurrency(AddCellButtonPresenter.Id));
         Assert.Contains(TutorialsManager.AddCellBoosterTutorialId, rig.Profile.GenericData.completedTutorials!);
     }
@@ -155,10 +155,10 @@ public sealed class TutorialTests
         var run = board.OnLoop(() => rig.Manager.ShowTutorialAsync(CancellationToken.None));
         board.Driver.Step(30);
 
-        Assert.True(run.IsCompletedSuccessfully);
-        Assert.False(rig.View.Locker.ActiveSelf);
-        Assert.True(board.Click.AbleToClick);
-        Assert.False(rig.Boosters.Reveal.StateController.IsFree);
+        Assert.True(run.IsCompletedSuccessfully, "expected run.IsCompletedSuccessfully");
+        Assert.False(rig.View.Locker.ActiveSelf, "expected false: rig.View.Locker.ActiveSelf");
+        Assert.True(board.Click.AbleToClick, "expected board.Click.AbleToClick");
+        Assert.False(rig.Boosters.Reveal.StateController.IsFree, "expected false: rig.Boosters.Reveal.StateController.IsFree");
     }
 
     [Fact]
@@ -174,7 +174,7 @@ public sealed class TutorialTests
         var run = board.OnLoop(() => rig.Manager.ShowTutorialAsync(CancellationToken.None));
         board.Driver.Step(5);
 
-        Assert.False(rig.Boosters.PanelView.undoBooster!.GameObject.ActiveSelf);
+        Assert.False(rig.Boosters.PanelView.undoBooster!.GameObject.ActiveSelf, "expected false: rig.Boosters.PanelView.undoBooster!.GameObject.ActiveSelf");
         Assert.Equal(3, rig.Boosters.Wallet.GetCurrency(UndoButtonPresenter.Id));
         Assert.Equal(0, tutorial.CurrentStepIndex);
         Assert.Same(rig.Boosters.Board.Columns[1], tutorial.HighlightedContainer);
@@ -189,14 +189,14 @@ public sealed class TutorialTests
         rig.Boosters.Board.Play(["1>2", "0>1"]);
         Assert.Equal(4, tutorial.CurrentStepIndex);
         board.Driver.Step(2);
-        Assert.True(run.IsCompletedSuccessfully);
+        Assert.True(run.IsCompletedSuccessfully, "expected run.IsCompletedSuccessfully");
         Assert.Equal("four", rig.View.TooltipView.TooltipText!.Value);
         board.Driver.Step(10);
-        Assert.True(rig.CoinPanel.Interactable[^1]);
-        Assert.False(board.GameState.ChooseOnlyOutlinedBar.Value);
+        Assert.True(rig.CoinPanel.Interactable[^1], "expected rig.CoinPanel.Interactable[^1]");
+        Assert.False(board.GameState.ChooseOnlyOutlinedBar.Value, "expected false: board.GameState.ChooseOnlyOutlinedBar.Value");
 
         board.OnLoop(rig.Manager.Dispose);
-        Assert.True(rig.Boosters.PanelView.undoBooster!.GameObject.ActiveSelf);
+        Assert.True(rig.Boosters.PanelView.undoBooster!.GameObject.ActiveSelf, "expected rig.Boosters.PanelView.undoBooster!.GameObject.ActiveSelf");
         board.OnLoop(() => rig.Manager.Initialize(Mechanics.None, level, rig.Boosters.Board.Columns));
         Assert.Single(rig.Boosters.Sinks.Product, e => e.Name == TutorialController.StartedEvent);
     }
@@ -212,16 +212,16 @@ public sealed class TutorialTests
 
         board.Driver.Step(27);
         Assert.Empty(rig.Boosters.Navigation.Opened);
-        Assert.False(board.Click.AbleToClick);
+        Assert.False(board.Click.AbleToClick, "expected false: board.Click.AbleToClick");
         board.Driver.Step(5);
         Assert.Equal([(NavigationRoutes.BufferTutorialPopup, PopupLayer.Top)],
             rig.Boosters.Navigation.Opened.Select(o => (o.Route, o.Layer)));
         board.Driver.Step(32);
 
-        Assert.True(run.IsCompletedSuccessfully);
+        Assert.True(run.IsCompletedSuccessfully, "expected run.IsCompletedSuccessfully");
         Assert.Equal([NavigationRoutes.BufferTutorialPopup, NavigationRoutes.SymbolTutorialPopup],
             rig.Boosters.Navigation.Opened.Select(o => o.Route));
-        Assert.True(board.Click.AbleToClick);
+        Assert.True(board.Click.AbleToClick, "expected board.Click.AbleToClick");
         Assert.Equal(["column/buffer", "column/symbol"], rig.Profile.GenericData.completedTutorials);
     }
 }

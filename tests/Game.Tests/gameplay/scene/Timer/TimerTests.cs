@@ -72,7 +72,7 @@ public sealed class TimerTests
     {
         using var rig = new TimerRig("RB:2", ":2").Start(60);
         rig.Rig.Mechanics.Play(["0>1"]);
-        Assert.True(rig.Timer.IsRun);
+        Assert.True(rig.Timer.IsRun, "expected rig.Timer.IsRun");
         switch (script)
         {
             case "one popup open":
@@ -151,7 +151,7 @@ public sealed class TimerTests
         rig.Rig.Board.OnLoop(() => rig.Controller.Initialize(new JourneyLevelData { timeLimitSec = 40 }, saved, false));
 
         Assert.Equal(33f, rig.Timer.CurrentTime);
-        Assert.False(rig.Controller.ShowTimerAnimation);
+        Assert.False(rig.Controller.ShowTimerAnimation, "expected false: rig.Controller.ShowTimerAnimation");
     }
 
     public static TheoryData<bool, bool, State, string> TimeOverBranches => new()
@@ -205,7 +205,7 @@ public sealed class TimerTests
         rig.Navigation.RaiseClose(NavigationRoutes.WidgetsRestartLevelPopup);
         rig.AdvanceSeconds(1);
 
-        Assert.False(flow.IsCancellationRequested);
+        Assert.False(flow.IsCancellationRequested, "expected false: flow.IsCancellationRequested");
         Assert.Equal(1, rig.Offer.Shown);
     }
 
@@ -216,8 +216,8 @@ public sealed class TimerTests
         rig.Rig.Mechanics.Play(["0>1"]);
         rig.AdvanceSeconds(3);
 
-        Assert.False(rig.Controller.Available);
-        Assert.False(rig.View.IsShown);
+        Assert.False(rig.Controller.Available, "expected false: rig.Controller.Available");
+        Assert.False(rig.View.IsShown, "expected false: rig.View.IsShown");
         Assert.Null(rig.Flow.Outcome);
     }
 
@@ -245,7 +245,7 @@ public sealed class TimerTests
         rig.AdvanceSeconds(3);
 
         Assert.Equal(GameplayTimerView.Format(GameplayTimerPresenter.WholeSeconds(rig.Timer.CurrentTime)), rig.View.TimerText);
-        Assert.True(rig.Timer.CurrentTime <= 10);
+        Assert.True(rig.Timer.CurrentTime <= 10, $"expected rig.Timer.CurrentTime <= 10; rig.Timer.CurrentTime = {rig.Timer.CurrentTime}");
         rig.AdvanceSeconds(1);
         Assert.Equal(1, rig.Rig.Board.Audio.Played.Count(p => p.Path == GameplayTimerPresenter.RedSound));
         rig.Presenter.IsFrozen = true;
@@ -255,7 +255,7 @@ public sealed class TimerTests
 
         rig.Rig.Board.OnLoop(() => rig.Timer.IncreaseTime(30));
         rig.AdvanceSeconds(3);
-        Assert.False(rig.Presenter.IsFrozen);
+        Assert.False(rig.Presenter.IsFrozen, "expected false: rig.Presenter.IsFrozen");
         Assert.Equal("+00:30", rig.View.LastIncreaseText);
         Assert.StartsWith("00:3", rig.View.TimerText);
     }
@@ -289,13 +289,13 @@ public sealed class TimerTests
             seconds += 0.1;
         }
 
-        Assert.True(flight.IsCompleted);
+        Assert.True(flight.IsCompleted, "expected flight.IsCompleted");
         Assert.Equal(tapped ? 2f : 1f, element.animator.Speed);
         Assert.InRange(seconds, tapped ? 0.7 : GameplayTimerView.IncreaseDuration, tapped ? 1.15 : GameplayTimerView.IncreaseDuration + 0.3);
-        Assert.False(EngineObject.IsAlive(element.GameObject));
+        Assert.False(EngineObject.IsAlive(element.GameObject), $"expected false: EngineObject.IsAlive(element.GameObject); element.GameObject = {element.GameObject}");
         Assert.Null(rig.View.FlyingIncrease);
         Assert.Equal(1, rig.View.Impacts);
-        Assert.False(rig.Presenter.IsFrozen);
+        Assert.False(rig.Presenter.IsFrozen, "expected false: rig.Presenter.IsFrozen");
     }
 }
 
