@@ -52,6 +52,10 @@ public sealed class StaticLayerRenderer : IRenderer
     private int _staticDepth;
     private int _movingDepth;
     private int _clipDepth;
+    // of the clips in force, those narrower than the screen (one as wide as the screen clips nothing); per depth,
+    // whether that clip is one of them
+    private int _narrowClips;
+    private readonly List<bool> _clipNarrow = [];
 
     public StaticLayerRenderer(IRenderer device, ILayerSurface surface)
     {
@@ -149,6 +153,8 @@ public sealed class StaticLayerRenderer : IRenderer
             _staticDepth = 0;
             _movingDepth = 0;
             _clipDepth = 0;
+            _narrowClips = 0;
+            _clipNarrow.Clear();
             _charCount = 0;
         }
     }
@@ -235,10 +241,21 @@ public sealed class StaticLayerRenderer : IRenderer
 
     public Vector2 MeasureText(ReadOnlySpan<char> text, float size) => _device.MeasureText(text, size);
 
+    /// <summary>
+    /// A still call under a clip cannot be kept in the picture, which is drawn unclipped; a clip that holds the whole
+    /// screen (a scroll view's mask over a screen it fills) cuts nothing off, so what is drawn under it is kept.
+    /// </summary>
     public void PushClip(RectF rect)
     {
         _clipDepth++;
-        if (InStill)
+        var narrow = !(rect.X <= 0 && rect.Y <= 0 && rect.Right >= ScreenSize.X && rect.Bottom >= ScreenSize.Y);
+        _clipNarrow.Add(narrow);
+        if (narrow)
+        {
+            _narrowClips++;
+        }
+
+        if (InStill && narrow)
         {
             _layerable = false;
         }
@@ -254,6 +271,12 @@ public sealed class StaticLayerRenderer : IRenderer
         }
 
         _clipDepth--;
+        if (_clipNarrow[^1])
+        {
+            _narrowClips--;
+        }
+
+        _clipNarrow.RemoveAt(_clipNarrow.Count - 1);
         _frame.Add(new(DrawKind.PopClip, default, default));
     }
 
@@ -272,7 +295,7 @@ public sealed class StaticLayerRenderer : IRenderer
         call = call with { Bounds = bounds };
         if (still)
         {
-            if (_layerable && _clipDepth > 0)
+            if (_layerable && _narrowClips > 0)
             {
                 _layerable = false;
             }

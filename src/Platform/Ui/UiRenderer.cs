@@ -15,7 +15,7 @@ public static class UiRenderer
         {
             if (canvases[i].GameObject.ActiveInHierarchy)
             {
-                DrawTree(canvases[i].GameObject, painter, 1f);
+                DrawTree(canvases[i].GameObject, painter, 1f, stillTree: false);
             }
         }
 
@@ -23,7 +23,7 @@ public static class UiRenderer
     }
 
     // the object is active in the hierarchy: its children only need their own flag checked
-    private static void DrawTree(EngineObject obj, UiPainter painter, float alpha)
+    private static void DrawTree(EngineObject obj, UiPainter painter, float alpha, bool stillTree)
     {
         var group = obj.CanvasGroupPart;
         if (group is not null && group.Enabled)
@@ -48,7 +48,9 @@ public static class UiRenderer
             painter.Renderer.BeginMoving();
         }
 
-        if (obj.StaticLayerPart is { Enabled: true })
+        var kept = obj.StaticLayerPart;
+        stillTree |= kept is { Enabled: true, WholeTree: true };
+        if (stillTree || kept is { Enabled: true })
         {
             painter.Renderer.BeginStatic(obj);
             try
@@ -74,7 +76,7 @@ public static class UiRenderer
             // a nested canvas is its own layer; a disabled one is part of its parent's
             if (child.ActiveUnderActiveParent && child.CanvasPart is not { Enabled: true })
             {
-                DrawTree(child, painter, alpha);
+                DrawTree(child, painter, alpha, stillTree);
             }
         }
 

@@ -135,18 +135,36 @@ public class StaticLayerRendererTests
             [false, true, true, true, true]
         },
 
-        // a still call inside a clip would need the clip in the picture
+        // a still call inside a clip that cuts it off would need the clip in the picture
         {
             "still call clipped", (r, _) =>
             {
                 r.Clear(Color.Black);
-                r.PushClip(Backdrop);
+                r.PushClip(new RectF(0, 0, 20, 20));
                 r.BeginStatic("tube");
                 r.FillRoundedRect(LeftTube, 3, Color.White);
                 r.EndStatic();
                 r.PopClip();
             },
             [false, false, false, false, false]
+        },
+
+        // a clip holding the whole screen (a scroll view's mask over a screen it fills) cuts nothing off: kept, the
+        // moving call inside it drawn over the picture in the clip, as a narrower clip inside it is
+        {
+            "still calls inside a clip of the whole screen", (r, frame) =>
+            {
+                r.Clear(Color.Black);
+                r.PushClip(Backdrop);
+                r.BeginStatic("tube");
+                r.FillRoundedRect(LeftTube, 3, Color.White);
+                r.EndStatic();
+                r.PushClip(new RectF(50, 0, 20, 20));
+                r.FillRect(new RectF(45 + frame, 5, 20, 5), new Color(255, 0, 0, 200));
+                r.PopClip();
+                r.PopClip();
+            },
+            [false, true, true, true, true]
         },
 
         // a countdown drawn from a buffer its caller writes again right after the call: held to the frame's end as it was

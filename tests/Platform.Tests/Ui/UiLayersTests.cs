@@ -127,4 +127,66 @@ public class UiLayersTests
         Assert.DoesNotContain("100", texts[4]);
         Assert.Equal(1, drawn[5]);
     }
+    [Fact]
+    public void A_screen_marked_as_a_whole_tree_keeps_the_parts_added_later_in_the_picture_and_draws_a_moving_one_over_it()
+    {
+        var root = new EngineObject("Scene");
+        root.AddComponent(new Canvas());
+        var screen = new EngineObject("Screen", root);
+        screen.AddComponent(new StaticLayer { WholeTree = true });
+        var backdrop = new EngineObject("Backdrop", screen);
+        backdrop.AddComponent(new CustomGraphic { Painter = (painter, _, _) => painter.FillRect(new RectF(0, 0, 540, 960), new Color(40, 30, 90), 0f) });
+        var holder = new EngineObject("Widgets", screen);
+
+        var device = new RecordingRenderer();
+        var renderer = new StaticLayerRenderer(device, new DrawingSurface());
+        var drawn = new List<int>();
+        var texts = new List<string[]>();
+        Text? pulse = null;
+        for (var frame = 0; frame < 9; frame++)
+        {
+            if (frame == 3)
+            {
+                // a widget built once the screen shows, under an object that is not marked itself
+                var widget = new EngineObject("Widget", holder);
+                widget.Transform.Place(Vector2.Zero, new Vector2(128, 46), new Vector2(20, 300));
+                widget.AddComponent(new Image { Color = new Color(255, 255, 255, 60), CornerRadius = 12 });
+                var label = new EngineObject("Label", widget);
+                label.Transform.Stretch();
+                label.AddComponent(new Text { Value = "12:00", FontSize = 19 });
+            }
+
+            if (frame == 6)
+            {
+                // an animated badge in its own moving layer, on top of the screen
+                var badge = new EngineObject("Badge", screen);
+                badge.Transform.Place(Vector2.Zero, new Vector2(60, 30), new Vector2(300, 20));
+                badge.AddComponent<MovingLayer>();
+                pulse = badge.AddComponent(new Text { Value = "0", FontSize = 19 });
+            }
+
+            if (pulse is not null)
+            {
+                pulse.Value = frame.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            }
+
+            device.BeginFrame();
+            renderer.Clear(new Color(20, 10, 40));
+            UiRenderer.Draw(new UiPainter(renderer));
+            renderer.EndFrame();
+            renderer.UpdatePicture();
+            drawn.Add(renderer.RestoredLastFrame ? renderer.DrawnLastFrame : -1);
+            texts.Add([.. device.Texts]);
+        }
+
+        // kept from the second frame; the widget added later is drawn in its place once, then held in the picture
+        Assert.Equal(1, drawn[2]);
+        Assert.Contains("12:00", texts[3]);
+        Assert.Equal(1, drawn[5]);
+        Assert.Empty(texts[5]);
+
+        // the moving badge is drawn over the picture every frame, the rest stays in it
+        Assert.Equal(1 + 1, drawn[8]);
+        Assert.Equal(["8"], texts[8]);
+    }
 }

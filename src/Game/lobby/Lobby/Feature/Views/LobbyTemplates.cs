@@ -46,6 +46,10 @@ public static class LobbyTemplates
         var root = new EngineObject("LobbyMainMenu");
         root.Transform.Stretch();
         var view = root.AddComponent<LobbyView>();
+        // at rest nothing of the lobby moves: the screen, the location and the widgets as they are built are drawn
+        // from the window's kept picture, and a part that changes (a count, a countdown, a scroll) is drawn again
+        // in its place
+        root.AddComponent(new StaticLayer { WholeTree = true });
 
         var backdrop = new EngineObject("Backdrop", root);
         backdrop.Transform.Stretch();
