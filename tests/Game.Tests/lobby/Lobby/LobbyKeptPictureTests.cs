@@ -73,7 +73,7 @@ public sealed class LobbyKeptPictureTests(ITestOutputHelper output)
         Assert.True(layers.DrawnLastFrame > MostDrawnAtRest, $"the changed count was not drawn again: {shown}");
 
         Frame();
-        Assert.True(layers.RestoredLastFrame);
+        Assert.True(layers.RestoredLastFrame, "expected layers.RestoredLastFrame");
         Assert.InRange(layers.DrawnLastFrame, 1, MostDrawnAtRest);
         Assert.DoesNotContain(coins.AmountText, device.Texts);
     }
