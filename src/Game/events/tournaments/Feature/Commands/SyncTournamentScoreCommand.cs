@@ -99,7 +99,7 @@ public sealed class SyncTournamentScoreCommand(
         var place = tournamentModel.CurrentPlayer?.Score?.Place ?? 0;
         var response = await tournamentService.AddTournamentScoreAsync(
             [.. debts.Select(ToScore)], participationId, place, ITournamentSettingsProvider.MaxVisibleLeaderboardSize, cancellationToken);
-        tournamentCacheProvider.RemoveDebts(debts);
+        tournamentCacheProvider.ConfirmDebts(debts);
         return response;
     }
 
