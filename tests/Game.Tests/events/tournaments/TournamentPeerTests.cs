@@ -462,7 +462,10 @@ public sealed class TournamentPeerTests
             {
                 p.Participations.Add(new Backend.Peer.PeerStore.ParticipationRecord
                 {
-                    Uid = "rejoined", Cycle = lost.Cycle, League = lost.League, JoinedAtUnixSeconds = new DateTimeOffset(rig.PeerNow).ToUnixTimeSeconds(),
+                    Uid = "rejoined",
+                    Cycle = lost.Cycle,
+                    League = lost.League,
+                    JoinedAtUnixSeconds = new DateTimeOffset(rig.PeerNow).ToUnixTimeSeconds(),
                 });
             }
 
