@@ -422,7 +422,7 @@ public sealed class TournamentPeerTests
         Assert.Equal(EventState.Active, model.State);
     }
 
-    public static TheoryData<string> LostParticipations => new() { "lost", "joined again, the scores not yet handed", "lost with a score unsent" };
+    public static TheoryData<string> LostParticipations => new() { "lost", "joined again, the scores not yet handed", "lost with a score unsent", "lost while the program runs" };
 
     [Theory]
     [MemberData(nameof(LostParticipations))]
@@ -471,6 +471,17 @@ public sealed class TournamentPeerTests
 
             return 0;
         });
+
+        if (loss == "lost while the program runs")
+        {
+            // the next win's score is refused as of an unknown participation: the tournament ends on the device, the score stays
+            var aborted = 0;
+            rig.Resolve<ITournamentInteractor>().Aborted += () => aborted++;
+            Win(rig, 5);
+            rig.Pump(() => aborted > 0);
+            recorded += Assert.Single(rig.Profile.TournamentData.AddScoreDebts!).AddScore;
+            streak++;
+        }
 
         for (var start = 0; start < 2; start++)
         {
