@@ -1,11 +1,15 @@
 using Backend.Peer;
 using Configurations.src.Infrastructure.Settings;
 using Game.Tests.backend;
+using Game.Tests.persistence.killsweep;
 using OrbitwellClient.src.Feature.Core;
 using OrbitwellClient.src.Feature.Inventory;
 using Platform.Storage;
 using Profile.src.Feature.Services;
 using Profile.src.Infrastructure.Enums;
+using Profile.src.Infrastructure.Interfaces;
+using Tournaments.src.Infrastructure.Enums;
+using Tournaments.src.Infrastructure.Interfaces;
 
 namespace Game.Tests.persistence;
 
@@ -143,6 +147,44 @@ public sealed class LostStoreTests
         // the torn file itself is kept for a look by hand
         Assert.NotEmpty(Directory.GetFiles(Path.Combine(folder, InventoryLocalData.TornFolderName)));
         AssertTheNextStartRestoresNothingAgain(folder, level, coins);
+    }
+
+    [Fact]
+    public void With_the_peer_store_and_its_previous_copy_both_torn_the_joined_tournament_and_its_trophies_come_back_from_the_device_once()
+    {
+        using var harness = new KillHarness();
+        var folder = harness.NewFolder("run");
+
+        // joined with level 18's win, then level 19 won in the running tournament: two trophies on the peer
+        KillScenarios.SeedTournamentPlayer(folder);
+        long trophies;
+        using (var run = GameRun.Start(folder))
+        {
+            KillScenarios.PlayTournamentWin(run);
+            KillScenarios.PlayTournamentWin(run, EventState.Active);
+            trophies = KillScenarios.PeerTrophies(run);
+            Assert.Equal(2, trophies);
+            Assert.Equal(trophies, run.Container.Resolve<ITournamentModel>().CurrentPlayer!.Score.TrophiesCount);
+        }
+
+        KillScenarios.TearPeerStore(folder);
+
+        for (var start = 0; start < 2; start++)
+        {
+            using var next = GameRun.Start(folder);
+            next.RunToSettledLobby();
+            var model = next.Container.Resolve<ITournamentModel>();
+            var profile = next.Container.Resolve<IUserProfile>();
+            next.Host.RunUntilWithIo(
+                () => model.State == EventState.Active && KillScenarios.PeerTrophies(next) == trophies && (profile.TournamentData.AddScoreDebts ?? []).Count == 0,
+                frames: 60_000,
+                () => $"start {start}: tournament {model.State}, peer trophies {KillScenarios.PeerTrophies(next)}, expected {trophies}\n{next.Describe()}");
+            next.Host.Step(120);
+            Assert.Equal(trophies, KillScenarios.PeerTrophies(next));
+            Assert.Equal(trophies, model.CurrentPlayer!.Score.TrophiesCount);
+            Assert.Equal(profile.TournamentData.CurrentParticipationId, model.ParticipationId);
+            Assert.Equal(1, next.Peer.Context.Store.Read(next.UserId!, p => p.Participations.Count));
+        }
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Backend.Protocol.ErrorModel;
+using Configurations.src.Infrastructure.Constants;
 using Game.Tests.backend;
 using GameFlow.src.Feature.LevelEnd;
 using Grpc.Core;
@@ -419,6 +420,110 @@ public sealed class TournamentPeerTests
         Win(rig, 4);
         rig.Pump(() => rig.PeerScore() > scored && rig.Profile.TournamentData.AddScoreDebts is { Count: 0 });
         Assert.Equal(EventState.Active, model.State);
+    }
+
+    public static TheoryData<string> LostParticipations => new() { "lost", "joined again, the scores not yet handed", "lost with a score unsent", "lost while the program runs" };
+
+    [Theory]
+    [MemberData(nameof(LostParticipations))]
+    public async Task A_participation_the_backend_lost_is_given_back_the_scores_the_device_recorded_once(string loss)
+    {
+        await using var rig = await TournamentPeerRig.StartAsync();
+        JoinedTournament(rig);
+        Win(rig, 3);
+        Win(rig, 4);
+        rig.Pump(() => rig.Profile.TournamentData.AddScoreDebts is { Count: 0 });
+        var recorded = rig.PeerScore();
+        Assert.Equal(recorded, rig.Profile.TournamentData.SentScores!.Sum(d => d.AddScore));
+        var streak = rig.Profile.TournamentData.WinStreaks;
+        var oldParticipation = rig.Profile.TournamentData.CurrentParticipationId;
+        var section = rig.Profile.TournamentData;
+        if (loss == "lost with a score unsent")
+        {
+            // level 5's win stored with its score, the program gone before the send
+            var stamp = Google.Protobuf.WellKnownTypes.Timestamp.FromDateTime(DateTime.SpecifyKind(rig.PeerNow, DateTimeKind.Utc));
+            section.AddScoreDebts = [new ScoreDebt(2, stamp, 5)];
+            rig.SetCompletedLevels(5);
+            recorded += 2;
+        }
+
+        // the device's own total says more than it recorded score by score: only the recorded scores are claimed
+        section.CachedScore = 500;
+        rig.Profile.TournamentData = section;
+
+        // the backend's store is lost: the player has no participation any more (or a new, empty one, when the
+        // program died after joining again and before it stored that)
+        var started = rig.Analytics.Sent.Count(e => e.Name == AnalyticEventNames.TournamentStart);
+        rig.Harness.Peer.Context.Store.Update(rig.Harness.Peer.Context.Store.UserUids().Single(), p =>
+        {
+            var lost = p.Participations.Single();
+            p.Participations.Clear();
+            if (loss == "joined again, the scores not yet handed")
+            {
+                p.Participations.Add(new Backend.Peer.PeerStore.ParticipationRecord
+                {
+                    Uid = "rejoined",
+                    Cycle = lost.Cycle,
+                    League = lost.League,
+                    JoinedAtUnixSeconds = new DateTimeOffset(rig.PeerNow).ToUnixTimeSeconds(),
+                });
+            }
+
+            return 0;
+        });
+
+        if (loss == "lost while the program runs")
+        {
+            // the next win's score is refused as of an unknown participation: the tournament ends on the device, the score stays
+            var aborted = 0;
+            rig.Resolve<ITournamentInteractor>().Aborted += () => aborted++;
+            Win(rig, 5);
+            rig.Pump(() => aborted > 0);
+            recorded += Assert.Single(rig.Profile.TournamentData.AddScoreDebts!).AddScore;
+            streak++;
+        }
+
+        for (var start = 0; start < 2; start++)
+        {
+            rig.Restart();
+            StartFromBackend(rig);
+            var model = rig.Resolve<ITournamentModel>();
+            rig.Pump(() => model.State == EventState.Active && rig.Profile.TournamentData.AddScoreDebts is { Count: 0 } && rig.PeerScore() == recorded);
+            Assert.Equal(recorded, model.CurrentPlayer!.Score.TrophiesCount);
+            Assert.Equal(1, rig.Harness.Peer.Context.Store.Read(rig.Harness.Peer.Context.Store.UserUids().Single(), p => p.Participations.Count));
+            Assert.NotEqual(oldParticipation, model.ParticipationId);
+            Assert.Equal(model.ParticipationId, rig.Profile.TournamentData.CurrentParticipationId);
+            Assert.Equal(streak, rig.Profile.TournamentData.WinStreaks);
+        }
+
+        // giving a participation back is no new start of the tournament
+        Assert.Equal(started, rig.Analytics.Sent.Count(e => e.Name == AnalyticEventNames.TournamentStart));
+        Win(rig, 6);
+        rig.Pump(() => rig.PeerScore() > recorded && rig.Profile.TournamentData.AddScoreDebts is { Count: 0 });
+    }
+
+    [Fact]
+    public async Task A_participation_in_another_tournament_is_not_given_back_and_the_device_copy_is_cleared()
+    {
+        await using var rig = await TournamentPeerRig.StartAsync();
+        JoinedTournament(rig);
+
+        // the device's copy is of a tournament with the same league but another end (an earlier one of the schedule)
+        var section = rig.Profile.TournamentData;
+        section.EndTime -= 3600;
+        rig.Profile.TournamentData = section;
+        rig.Harness.Peer.Context.Store.Update(rig.Harness.Peer.Context.Store.UserUids().Single(), p =>
+        {
+            p.Participations.Clear();
+            return 0;
+        });
+
+        rig.Restart();
+        StartFromBackend(rig);
+        rig.Pump(() => rig.Resolve<ITournamentModel>().State == EventState.Waiting);
+        Assert.Empty(rig.Harness.Peer.CallsOf("TournamentService/JoinTournament").Skip(1));
+        Assert.Equal(TournamentModelData.Default.CurrentParticipationId, rig.Profile.TournamentData.CurrentParticipationId);
+        Assert.Null(rig.Profile.TournamentData.SentScores);
     }
 
     private static ITournamentModel JoinedTournament(TournamentPeerRig rig)

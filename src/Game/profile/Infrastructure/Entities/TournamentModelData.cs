@@ -28,6 +28,12 @@ public struct TournamentModelData
     /// <summary>The won levels whose trophies and streak this section holds, kept until the journey lets them go.</summary>
     public List<string>? AppliedWinIds;
 
+    /// <summary>
+    /// The scores of this participation the backend accepted, one per won level (its level-win id's number), kept so
+    /// a participation the backend no longer holds can be given back exactly the scores this device recorded.
+    /// </summary>
+    public List<ScoreDebt>? SentScores;
+
     public TournamentModelData(
         string? tournamentKey, string? name, string? playerName, string? avatarId, List<ScoreDebt>? addScoreDebts,
         long cachedScore, int cachedPosition, string? participationId, long endTime, int state, UsedItemsData usedItemsData,

@@ -83,7 +83,7 @@ public sealed class TournamentCacheProvider(IUserProfile userProfile, ITournamen
         var left = new List<ScoreDebt>(s.AddScoreDebts ?? []);
         foreach (var debt in sent)
         {
-            var index = left.FindIndex(d => d.AddScore == debt.AddScore && d.Date == debt.Date && d.Level == debt.Level);
+            var index = left.FindIndex(d => SameDebt(d, debt));
             if (index >= 0)
             {
                 left.RemoveAt(index);
@@ -91,6 +91,60 @@ public sealed class TournamentCacheProvider(IUserProfile userProfile, ITournamen
         }
 
         s.AddScoreDebts = left;
+        return s;
+    });
+
+    public void ConfirmDebts(IReadOnlyList<ScoreDebt> sent) => Change(s =>
+    {
+        var left = new List<ScoreDebt>(s.AddScoreDebts ?? []);
+        var known = new List<ScoreDebt>(s.SentScores ?? []);
+        foreach (var debt in sent)
+        {
+            var index = left.FindIndex(d => SameDebt(d, debt));
+            if (index >= 0)
+            {
+                left.RemoveAt(index);
+            }
+
+            // the backend counts one score per level: a level sent again is the score already known
+            if (!known.Exists(k => debt.Level > 0 ? k.Level == debt.Level : SameDebt(k, debt)))
+            {
+                known.Add(debt);
+            }
+        }
+
+        s.AddScoreDebts = left;
+        s.SentScores = known;
+        return s;
+    });
+
+    public string? ParticipationToRestore(string? tournamentKey, long endTime)
+    {
+        var s = Section;
+        var scores = (s.SentScores?.Count ?? 0) + (s.AddScoreDebts?.Count ?? 0);
+        return !string.IsNullOrEmpty(s.CurrentParticipationId) && s.State == (int)Orbitwell.Protocol.Functional.Tournament.V1.UserTournamentStatus.Participating && scores > 0
+            && !string.IsNullOrEmpty(tournamentKey) && s.TournamentKey == tournamentKey && endTime > 0 && s.EndTime == endTime
+            ? s.CurrentParticipationId
+            : null;
+    }
+
+    public void RestoreParticipation(string participationId, long stampSeconds) => Change(s =>
+    {
+        // what this device recorded, and nothing more: the scores the backend had accepted, then the unsent ones,
+        // one per level; stamped now, as the backend takes no score stamped before the participation began
+        var scores = new List<ScoreDebt>();
+        foreach (var score in (s.SentScores ?? []).Concat(s.AddScoreDebts ?? []))
+        {
+            if (score.Level <= 0 || !scores.Exists(k => k.Level == score.Level))
+            {
+                scores.Add(new ScoreDebt { AddScore = score.AddScore, Date = stampSeconds, Level = score.Level });
+            }
+        }
+
+        Log.Warning($"[Tournament] The backend no longer holds participation {s.CurrentParticipationId}; {scores.Count} score(s) ({scores.Sum(d => d.AddScore)} trophies) go to {participationId}.");
+        s.CurrentParticipationId = participationId;
+        s.AddScoreDebts = scores;
+        s.SentScores = [];
         return s;
     });
 
@@ -249,6 +303,8 @@ public sealed class TournamentCacheProvider(IUserProfile userProfile, ITournamen
     });
 
     public static long ToUnixSeconds(DateTime time) => (DateTime.SpecifyKind(time, DateTimeKind.Utc).Ticks - DateTime.UnixEpoch.Ticks) / TimeSpan.TicksPerSecond;
+
+    private static bool SameDebt(ScoreDebt a, ScoreDebt b) => a.AddScore == b.AddScore && a.Date == b.Date && a.Level == b.Level;
 
     private void Change(Func<TournamentModelData, TournamentModelData> change) => Store(change(Section));
 

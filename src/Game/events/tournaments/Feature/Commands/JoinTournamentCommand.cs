@@ -34,7 +34,11 @@ public sealed class JoinTournamentCommand(
             return null;
         }
 
-        tournamentAnalyticsSender.SendTournamentStarted(data.StartAddScore, data.TournamentKey);
+        if (!data.Restoring)
+        {
+            tournamentAnalyticsSender.SendTournamentStarted(data.StartAddScore, data.TournamentKey);
+        }
+
         return response.ParticipationUid;
     }
 }

@@ -76,9 +76,9 @@ public sealed class SyncTournamentScoreCommand(
         }
         catch (TournamentFatalException)
         {
-            // the participation is gone: these trophies can never be delivered
-            Log.Error($"{LogTag} {debts.Count} score(s) ({debts.Sum(d => d.AddScore)} trophies) were dropped: the backend no longer knows the participation.");
-            tournamentCacheProvider.RemoveDebts(debts);
+            // the backend no longer knows the participation: the scores stay stored, so the next start that finds the
+            // tournament again gives the participation back with them
+            Log.Error($"{LogTag} {debts.Count} score(s) ({debts.Sum(d => d.AddScore)} trophies) could not be delivered: the backend no longer knows the participation; they stay stored.");
             throw;
         }
         catch (Exception e)
@@ -99,7 +99,7 @@ public sealed class SyncTournamentScoreCommand(
         var place = tournamentModel.CurrentPlayer?.Score?.Place ?? 0;
         var response = await tournamentService.AddTournamentScoreAsync(
             [.. debts.Select(ToScore)], participationId, place, ITournamentSettingsProvider.MaxVisibleLeaderboardSize, cancellationToken);
-        tournamentCacheProvider.RemoveDebts(debts);
+        tournamentCacheProvider.ConfirmDebts(debts);
         return response;
     }
 

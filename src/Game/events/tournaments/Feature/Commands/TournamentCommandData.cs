@@ -4,7 +4,8 @@ namespace Tournaments.src.Feature.Commands;
 
 public readonly record struct GetAvailableTournamentCommandData(string TournamentVariationName);
 
-public readonly record struct JoinCommandData(string TournamentKey, long StartAddScore, int Level);
+/// <summary><paramref name="Restoring"/>: the join gives back a participation the backend lost, not a new start.</summary>
+public readonly record struct JoinCommandData(string TournamentKey, long StartAddScore, int Level, bool Restoring = false);
 
 public readonly record struct GetTournamentStateCommandData(bool SyncDebt, string ParticipationId, bool IsRepeated);
 

@@ -6,6 +6,8 @@ using Platform.Di;
 using Platform.Logging;
 using Platform.Loop;
 using Profile.src.Infrastructure.Entities;
+using Profile.src.Infrastructure.Interfaces;
+using Tournaments.src.Feature.Cache;
 using Tournaments.src.Feature.Settings;
 using Tournaments.src.Feature.Streak;
 using Tournaments.src.Infrastructure.Interfaces;
@@ -24,7 +26,8 @@ public sealed class TournamentInitializer(
     ITournamentSettingsProvider tournamentSettingsProvider,
     ITournamentCacheProvider tournamentCacheProvider,
     TournamentStreakProvider tournamentStreakProvider,
-    ICrashReporter crashlyticsManager) : ITournamentInitializer, IInitializable, ILateDisposable
+    ICrashReporter crashlyticsManager,
+    IUserProfile userProfile) : ITournamentInitializer, IInitializable, ILateDisposable
 {
     private const string LogTag = "[Tournament]";
 
@@ -35,7 +38,13 @@ public sealed class TournamentInitializer(
     public async Task InitializeTournamentAsync(UserTournament tournament, CancellationToken cancellationToken)
     {
         Log.Info($"{LogTag} Started tournament initialization. Tournament key: {tournament.Tournament?.Key}");
-        if (tournament.Status == UserTournamentStatus.NotParticipating)
+        var participationId = tournament.HasParticipationUid ? tournament.ParticipationUid : string.Empty;
+
+        // the device took part in this very tournament under a participation the backend no longer lists (its store
+        // was lost): that participation is given back, not dropped with the device's copy
+        var restore = tournament.Status is UserTournamentStatus.NotParticipating or UserTournamentStatus.Participating
+            && tournamentCacheProvider.ParticipationToRestore(tournament.Tournament?.Key, EndSeconds(tournament)) is { } known && known != participationId;
+        if (tournament.Status == UserTournamentStatus.NotParticipating && !restore)
         {
             tournamentCacheProvider.ClearCache();
         }
@@ -57,9 +66,14 @@ public sealed class TournamentInitializer(
             return;
         }
 
-        var participationId = tournament.HasParticipationUid ? tournament.ParticipationUid : string.Empty;
         try
         {
+            if (restore)
+            {
+                participationId = await tournamentInteractor.RestoreParticipationAsync(
+                    tournament, userProfile.GenericData.journeyProgress.numberOfCompletedJourneys, cancellationToken) ?? participationId;
+            }
+
             var referenceTime = serverDateTimeProvider.UtcNowWithUtcKind;
             if (string.IsNullOrEmpty(participationId))
             {
@@ -88,6 +102,10 @@ public sealed class TournamentInitializer(
             SetupCachedTournament();
         }
     }
+
+    // the tournament's end for the player, else the tournament's own, in whole Unix seconds; 0 when neither is known
+    private static long EndSeconds(UserTournament tournament) =>
+        (tournament.EndTime ?? tournament.Tournament?.EndTime) is { } end ? TournamentCacheProvider.ToUnixSeconds(end.ToDateTime()) : 0;
 
     private async Task InitializeTournamentSettings(StreakConfiguration[]? tiers, int level, string? key, CancellationToken cancellationToken)
     {

@@ -149,6 +149,26 @@ public sealed class TournamentInteractor(
         }
     }
 
+    public async Task<string?> RestoreParticipationAsync(UserTournament tournament, int levelCount, CancellationToken cancellationToken)
+    {
+        var key = tournament.Tournament?.Key ?? string.Empty;
+        var participationId = tournament.HasParticipationUid ? tournament.ParticipationUid : string.Empty;
+        if (string.IsNullOrEmpty(participationId))
+        {
+            // a join that gives a lost participation back: no new start, its streak, counters and scores stay
+            participationId = await container.Instantiate<JoinTournamentCommand>()
+                .ExecuteAsync(new JoinCommandData(key, 0, levelCount, Restoring: true), cancellationToken);
+            TournamentJoinConnectionLost = false;
+            if (string.IsNullOrEmpty(participationId))
+            {
+                return null;
+            }
+        }
+
+        tournamentCacheProvider.RestoreParticipation(participationId, TournamentCacheProvider.ToUnixSeconds(serverDateTimeProvider.UtcNowWithUtcKind));
+        return participationId;
+    }
+
     public async Task<GetTournamentStateResponse?> GetTournamentStateAsync(bool syncDebt, string participationId, bool repeated, CancellationToken cancellationToken)
     {
         var command = container.Instantiate<GetTournamentStateCommand>();

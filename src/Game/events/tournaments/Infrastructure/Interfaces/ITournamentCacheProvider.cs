@@ -42,6 +42,27 @@ public interface ITournamentCacheProvider
     /// <summary>Removes exactly these debts (each once), leaving any stored since they were read.</summary>
     void RemoveDebts(IReadOnlyList<ScoreDebt> sent);
 
+    /// <summary>
+    /// Removes exactly these debts, which the backend accepted, and keeps them as the participation's sent scores
+    /// (one per level), in one save.
+    /// </summary>
+    void ConfirmDebts(IReadOnlyList<ScoreDebt> sent) => RemoveDebts(sent);
+
+    /// <summary>
+    /// The participation this device took part in and holds scores of, when it belongs to the tournament of
+    /// <paramref name="tournamentKey"/> ending at <paramref name="endTime"/> (whole Unix seconds) and still runs; none otherwise.
+    /// </summary>
+    string? ParticipationToRestore(string? tournamentKey, long endTime) => null;
+
+    /// <summary>
+    /// Hands the scores this device recorded for its participation (sent and unsent, one per level) to
+    /// <paramref name="participationId"/> as debts stamped <paramref name="stampSeconds"/>, in one save, so the next
+    /// send gives a participation the backend had lost exactly those scores.
+    /// </summary>
+    void RestoreParticipation(string participationId, long stampSeconds)
+    {
+    }
+
     void SetTutorialCompleted(bool isDefaultTutorial);
 
     void SetUserParticipationInTournament(bool isParticipate, bool isLeaguesTutorialShowed);

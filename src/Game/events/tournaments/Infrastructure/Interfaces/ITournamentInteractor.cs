@@ -35,6 +35,13 @@ public interface ITournamentInteractor
     Task<string?> JoinTournamentsAsync(long startScore, int levelCount, string? winId, CancellationToken cancellationToken) =>
         JoinTournamentsAsync(startScore, levelCount, cancellationToken);
 
+    /// <summary>
+    /// Gives the backend back the participation this device knows of in <paramref name="tournament"/> (which the
+    /// backend lists without it, or with another one): joins again when it lists none, and hands the scores this device
+    /// recorded to the participation as debts. Answers the participation's id, or none when nothing was restored.
+    /// </summary>
+    Task<string?> RestoreParticipationAsync(UserTournament tournament, int levelCount, CancellationToken cancellationToken) => Task.FromResult<string?>(null);
+
     Task<GetTournamentStateResponse?> GetTournamentStateAsync(bool syncDebt, string participationId, bool repeated, CancellationToken cancellationToken);
 
     /// <summary>Submits trophies won at the player's count of completed levels.</summary>
