@@ -141,6 +141,8 @@ public sealed class LongPlayThroughTests
                 player.PlayMoves(DeadEndMoves);
                 DeadEndAnswersFitThePlayer(run, player, $"the dead end of level {level}");
                 Check($"the dead end of level {level} answered");
+                DeadEndWithOnlyAnAdForTheUndo(run, player, $"the dead end of level {level} again, the undo's price out of reach");
+                Check($"the dead end of level {level} again answered by the ad's undo");
             }
 
             if (level == BlockedLevel)
@@ -225,6 +227,85 @@ public sealed class LongPlayThroughTests
 
         var shown = run.Host.Renderer.Texts.ToList();
         Assert.True(adReady || shown.Any(t => int.TryParse(t, out var price) && price <= coins), $"{step}: {popup.Path} asks for a price the player, {holds}, cannot pay: {string.Join(" | ", shown.Take(30))}");
+    }
+
+    /// <summary>
+    /// The dead end played again with no undo held and coins short of the undo's price, a rewarded ad ready: the
+    /// board still waits for the undo (no offer over it, the level not lost, the streak kept), the undo's tap offers
+    /// the ad that pays for it, and once it is watched the undo takes the move back.
+    /// </summary>
+    private static void DeadEndWithOnlyAnAdForTheUndo(GameRun run, PlayerSteps player, string step)
+    {
+        const string undoId = "booster/undo";
+        var undoPrice = run.Container.Resolve<Configurations.src.Infrastructure.Settings.CoinsSettings>().boosterUndoCoinsPrice;
+        var ads = run.Container.Resolve<Advertisement.src.Infrastructure.Interfaces.IAdRewardedController>();
+        var wallet = run.Wallet;
+        run.Host.Loop.Post(() =>
+        {
+            wallet.TrySpendCurrency(undoId, wallet.GetCurrency(undoId), Profile.src.Infrastructure.Enums.SpendBalanceSource.MainGameplayPopup, Profile.src.Infrastructure.Enums.SpendBalanceReason.UseBooster, out _);
+            wallet.TrySpendCurrency("CO", wallet.GetCurrency("CO") - (undoPrice / 6), Profile.src.Infrastructure.Enums.SpendBalanceSource.MainGameplayPopup, Profile.src.Infrastructure.Enums.SpendBalanceReason.UseBooster, out _);
+        });
+        run.Host.RunUntilWithIo(() => wallet.GetCurrency(undoId) == 0 && run.Coins < undoPrice && ads.IsRewardedAvailable, frames: 20_000, () => $"{step}: the undos and coins were not spent down or no ad came ready; " + player.Describe());
+        var streak = run.Container.Resolve<Profile.src.Infrastructure.Interfaces.IUserProfile>().GenericData.levelStreak.streak;
+
+        player.PlayMoves(DeadEndMoves[^1]);
+        var level = player.OpenLevel!;
+        var deadEnd = level.Resolve<GameCore.src.Feature.DeadEnd.GameDeadEndProvider>();
+        var listener = level.Resolve<GameCore.src.Feature.DeadEnd.GameDeadEndListener>();
+        run.Host.RunUntilWithIo(() => deadEnd.IsDeadEnd && listener.RunningSequence is not null, frames: 20_000, () => $"{step}: the board was not found stuck; " + player.Describe());
+
+        // the moment the display would have ended in a loss and a while after: the board waits for the undo
+        run.Host.Step(300);
+        string Holds() => $"holding {run.Coins} coins, {wallet.GetCurrency(undoId)} undos, an ad {(ads.IsRewardedAvailable ? "ready" : "not ready")}, an undo costing {undoPrice}; ";
+        Assert.True(PopupOverTheLevel(player) is null, $"{step}: {PopupOverTheLevel(player)?.Path} opened over the board although an ad pays for the undo ({Holds()}); " + player.Describe());
+        Assert.True(player.State.IsPlaying, $"{step}: the level ended although an ad pays for the undo ({Holds()}); " + player.Describe());
+        VisibleButtonsAnswer(step);
+
+        var undo = PlayerSteps.Shown<GameScene.src.Feature.Views.Boosters.BoosterPanelView>()!.undoBooster!;
+        run.Host.Input.Tap(undo.Transform.WorldRect.Centre);
+        run.Host.RunUntilWithIo(
+            () => PlayerSteps.Shown<Store.src.Feature.NotEnoughCoins.NotEnoughCoinsPopupView>() is { AdButtonContainer.Button: { Interactable: true, GameObject.ActiveInHierarchy: true } },
+            frames: 20_000,
+            () => $"{step}: the undo's tap did not offer the ad ({Holds()}); " + player.Describe());
+        run.Host.Step(60);
+        var watched = false;
+        void OnWatched() => watched = true;
+        run.Container.Resolve<AdRewardedController>().OnRewardedCompleted += OnWatched;
+        try
+        {
+            run.Host.Input.Tap(PlayerSteps.Shown<Store.src.Feature.NotEnoughCoins.NotEnoughCoinsPopupView>()!.AdButtonContainer.Button.Transform.WorldRect.Centre);
+            run.Host.RunUntilWithIo(() => watched && wallet.GetCurrency(undoId) > 0, frames: 20_000, () => $"{step}: the ad's undos did not arrive ({Holds()}); " + player.Describe());
+        }
+        finally
+        {
+            run.Container.Resolve<AdRewardedController>().OnRewardedCompleted -= OnWatched;
+        }
+
+        TapAwayRewards(run, player);
+        run.Host.RunUntilWithIo(() => PopupOverTheLevel(player) is null, frames: 20_000, () => $"{step}: a dialog stays over the board after the ad; " + player.Describe());
+
+        // the undo tapped once the ad's undos are held (unless the ad's reward used one at once)
+        var moves = player.State.MetaCache.MovesPerAttempt;
+        if (deadEnd.IsDeadEnd)
+        {
+            var items = level.Resolve<GameCore.src.Infrastructure.Ports.IBoardItemUsage>();
+            var used = 0;
+            void OnUsed(string id) => used += id == undoId ? 1 : 0;
+            items.ItemUsed += OnUsed;
+            try
+            {
+                run.Host.Input.Tap(undo.Transform.WorldRect.Centre);
+                run.Host.RunUntilWithIo(() => used > 0 && PopupOverTheLevel(player) is null, frames: 20_000, () => $"{step}: the ad's undo did not take the move back ({Holds()}); " + player.Describe());
+            }
+            finally
+            {
+                items.ItemUsed -= OnUsed;
+            }
+        }
+
+        run.Host.Step(90);
+        Assert.True(player.State.IsPlaying && !deadEnd.IsDeadEnd, $"{step}: the board is not playing on after the ad's undo ({Holds()}, moves {moves}); " + player.Describe());
+        Assert.Equal(streak, run.Container.Resolve<Profile.src.Infrastructure.Interfaces.IUserProfile>().GenericData.levelStreak.streak);
     }
 
     /// <summary>A board that can no longer be won keeps its restart: the top bar's reset is in sight and answers.</summary>
