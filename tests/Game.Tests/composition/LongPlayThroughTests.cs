@@ -56,6 +56,25 @@ public sealed class LongPlayThroughTests
         run.Container.Resolve<AdRewardedController>().OnRewardedCompleted += () => rewarded++;
         run.Container.Resolve<AdInterstitialController>().OnInterstitialGoingToShow += _ => interstitials++;
         var steps = new List<string>();
+        var reviews = 0;
+        var lobbiesSinceTheWorldBegan = 0;
+        var artShown = false;
+
+        // a new player sent into the first world by a level is shown its art (with the worlds intro) in the lobby
+        // at the latest on the visit after the one the level led to, without a restart, and from then on every visit
+        void WorldArtShownOnceEntered(Func<string> where)
+        {
+            if (PlayerSteps.Lobby() is null || !run.Container.Resolve<Profile.src.Infrastructure.Interfaces.IUserProfile>().WorldsData.isWorldsRequestedToOpenViaLevel)
+            {
+                return;
+            }
+
+            var world = LobbyWorld(run)?.WorldData;
+            var shown = world is { ResourcesDto: not null, IsArtHeldForTutorial: false };
+            Assert.True(shown || (!artShown && lobbiesSinceTheWorldBegan == 0), where() + $"the lobby shows the plain staircase ({world?.ToString() ?? "no world"}) for a player inside the first world");
+            artShown |= shown;
+            lobbiesSinceTheWorldBegan++;
+        }
 
         void Check(string step)
         {
@@ -68,6 +87,7 @@ public sealed class LongPlayThroughTests
             var missingTexts = log.Lines.Where(IsMissingTextId).Distinct().ToList();
             Assert.True(missingTexts.Count == 0, Where() + "texts the player was shown are missing:\n" + string.Join("\n", missingTexts.Take(10)));
             CoinsShownAreTheWallet(run, Where);
+            WorldArtShownOnceEntered(Where);
             OffersOnScreenGiveSomething(run, Where);
             var overTheLevel = player.Windows.OpenedWindows.Any(w => w.EntityType == NavigationModule.src.Infrastructure.NavigationEntityType.Popup && !w.Equals(Navigation.src.Infrastructure.NavigationRoutes.GameScene));
             if (PlayerSteps.Lobby() is null && player.State.IsPlaying && !overTheLevel)
@@ -152,7 +172,15 @@ public sealed class LongPlayThroughTests
                 Check($"the restart of level {level} after it could no longer be won");
             }
 
+            var tournament = run.Container.Resolve<Tournaments.src.Infrastructure.Interfaces.ITournamentModel>();
+            var inTournament = tournament.State == Tournaments.src.Infrastructure.Enums.EventState.Active;
             player.Win();
+            if (inTournament)
+            {
+                LeaderboardTapToContinueIsOnTop(run, player, $"the leaderboard after the tournament win of level {level}");
+                reviews++;
+            }
+
             if (level == Levels)
             {
                 break;
@@ -171,6 +199,8 @@ public sealed class LongPlayThroughTests
         Assert.True(purchased);
         Assert.True(interstitials > 0, "no interstitial showed in " + Levels + " levels");
         Assert.True(rewarded > 0, "no rewarded ad was watched");
+        Assert.True(reviews > 0, "no tournament win showed its leaderboard");
+        Assert.True(artShown, "the first world's art never showed in the lobby");
     }
 
     /// <summary>
@@ -308,6 +338,80 @@ public sealed class LongPlayThroughTests
         Assert.Equal(streak, run.Container.Resolve<Profile.src.Infrastructure.Interfaces.IUserProfile>().GenericData.levelStreak.streak);
     }
 
+    /// <summary>
+    /// After a tournament win the win popup's tap brings the leaderboard; once it has shown, its "Tap to continue" is
+    /// the top of everything drawn where it stands (nothing of the game beneath, the booster bar say, is drawn over it)
+    /// and a tap anywhere on it lands on it.
+    /// </summary>
+    private static void LeaderboardTapToContinueIsOnTop(GameRun run, PlayerSteps player, string step)
+    {
+        var frames = 0;
+        run.Host.RunUntilWithIo(
+            () =>
+            {
+                if (PlayerSteps.Shown<Tournaments.src.Feature.Review.TournamentReviewWidgetView>() is { TapToContinueButton.GameObject.ActiveInHierarchy: true })
+                {
+                    return true;
+                }
+
+                if (++frames % 60 == 0 && PlayerSteps.Shown<GameFlow.src.Feature.WidgetPopups.WidgetsWinPopupView>()?.TapButton is { GameObject.ActiveInHierarchy: true } widgetTap)
+                {
+                    run.Host.Input.Tap(widgetTap.Transform.WorldRect.Centre);
+                }
+
+                return false;
+            },
+            frames: 20_000,
+            () => $"{step}: the leaderboard did not show; " + player.Describe());
+        run.Host.Step(60);
+        var review = PlayerSteps.Shown<Tournaments.src.Feature.Review.TournamentReviewWidgetView>()!;
+        var tap = review.TapToContinueButton;
+        var rect = tap.Transform.WorldRect;
+
+        // drawn after it, over its rectangle, by anything but itself: the canvases in draw order, each tree in order
+        var drawnOver = new List<string>();
+        var passed = false;
+        void Walk(Platform.Scene.EngineObject obj, bool insideTap)
+        {
+            var own = insideTap || ReferenceEquals(obj, tap.GameObject);
+            foreach (var graphic in obj.Components.OfType<Platform.Ui.Graphic>())
+            {
+                if (passed && !own && graphic.Enabled && graphic.Alpha > 0 && graphic.Color.A > 0 && Overlap(graphic.Transform.WorldRect, rect))
+                {
+                    drawnOver.Add($"'{NameOf(graphic.GameObject)}' at {graphic.Transform.WorldRect}");
+                }
+            }
+
+            foreach (var child in obj.Children.Where(c => c.ActiveSelf && c.GetComponent<Platform.Ui.Canvas>() is not { Enabled: true }).ToList())
+            {
+                Walk(child, own);
+            }
+
+            if (ReferenceEquals(obj, tap.GameObject))
+            {
+                passed = true;
+            }
+        }
+
+        foreach (var canvas in Platform.Ui.DrawOrder.Canvases(Platform.Scene.SceneGraph.Current).ToList())
+        {
+            Walk(canvas.GameObject, false);
+        }
+
+        Assert.True(passed, $"{step}: \"Tap to continue\" is not drawn; " + player.Describe());
+        Assert.True(drawnOver.Count == 0, $"{step}: drawn over \"Tap to continue\" at {rect}: {string.Join(", ", drawnOver.Take(8))}");
+
+        foreach (var point in new[] { rect.Centre, new System.Numerics.Vector2(rect.X + 4, rect.Y + 4), new System.Numerics.Vector2(rect.Right - 4, rect.Bottom - 4) })
+        {
+            var top = Platform.Ui.Raycaster.RaycastTop(point);
+            Assert.True(ButtonOf(top?.GameObject) == tap, $"{step}: a tap at {point} on \"Tap to continue\" lands on '{(top is null ? "nothing" : NameOf(top.GameObject))}'");
+        }
+    }
+
+    private static string NameOf(Platform.Scene.EngineObject obj) => obj.Parent is { } parent ? NameOf(parent) + "/" + obj.Name : obj.Name;
+
+    private static bool Overlap(Platform.Rendering.RectF a, Platform.Rendering.RectF b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
+
     /// <summary>A board that can no longer be won keeps its restart: the top bar's reset is in sight and answers.</summary>
     private static void ALostBoardKeepsItsRestart(GameRun run, PlayerSteps player, string step)
     {
@@ -336,6 +440,12 @@ public sealed class LongPlayThroughTests
             () => $"{step}: the level did not start again; " + player.Describe());
         run.Host.Step(60);
     }
+
+    // the lobby's world as its open visit shows it; none out of the lobby
+    private static Lobby.src.Feature.Presenters.LobbyWorldLocation? LobbyWorld(GameRun run) =>
+        run.Container.ResolveId<Platform.Di.DiContainer>(Lobby.src.Feature.Installers.LobbyGlobalInstaller.ModuleId).Children
+            .SingleOrDefault(c => c.IsScope && !c.IsShutDown && c.OwnBindings().Any(b => b.Contracts.Contains(typeof(Lobby.src.Feature.Presenters.LobbyWorldLocation))))
+            ?.Resolve<Lobby.src.Feature.Presenters.LobbyWorldLocation>();
 
     private static Route? PopupOverTheLevel(PlayerSteps player) =>
         player.Windows.OpenedWindows.LastOrDefault(w => w.EntityType == NavigationModule.src.Infrastructure.NavigationEntityType.Popup && !w.Equals(NavigationRoutes.GameScene));
