@@ -14,7 +14,7 @@ using Store.src.Feature.StorePopup;
 namespace Game.Tests.composition;
 
 /// <summary>
-/// A long sitting of the shipped game, headless against the local peer, nothing replaced: 24 levels with wins, losses,
+/// A long sitting of the shipped game, headless against the local peer, nothing replaced: 26 levels with wins, losses,
 /// restarts, returns to the lobby, a coin purchase and the permanent no-ads bought from the level's coin panel, the
 /// win's rewarded wheel, the interstitials the display rules allow, a grid level played into a dead end by its moves
 /// and a blocked column's level played until it can no longer be won. After every step: the top bar's buttons answer
@@ -26,7 +26,7 @@ namespace Game.Tests.composition;
 [Collection(BackendCollection.Name)]
 public sealed class LongPlayThroughTests
 {
-    private const int Levels = 24;
+    private const int Levels = 26;
 
     // a grid level (4 + 3 columns) and the moves, in reading order, that leave it without a useful move
     private const int DeadEndLevel = 21;
@@ -36,12 +36,17 @@ public sealed class LongPlayThroughTests
 
     private const int NoAdsLevel = 19;
 
+    // nine columns, and the moves in reading order that leave every further move a shuffle that clears nothing
+    private const int DeadLoopLevel = 26;
+
+    private static readonly (int From, int To)[] DeadLoopMoves = [(0, 7), (1, 8), (2, 7), (3, 0)];
+
     private static readonly (int From, int To)[] DeadEndMoves = [(2, 5), (2, 6), (3, 5), (2, 3)];
 
     private static readonly (int From, int To)[] BlockedForGoodMoves = [(0, 5), (1, 6), (1, 5), (1, 6), (2, 6), (1, 2), (3, 0), (3, 5), (0, 3), (0, 2), (0, 5)];
 
     [Fact]
-    public void Twenty_four_levels_with_losses_restarts_lobby_returns_purchases_dead_ends_and_ads_stay_playable_at_every_step()
+    public void Twenty_six_levels_with_losses_restarts_lobby_returns_purchases_dead_ends_and_ads_stay_playable_at_every_step()
     {
         using var harness = new KillHarness();
         var folder = harness.NewFolder("long-play");
@@ -163,6 +168,11 @@ public sealed class LongPlayThroughTests
                 Check($"the dead end of level {level} answered");
                 DeadEndWithOnlyAnAdForTheUndo(run, player, $"the dead end of level {level} again, the undo's price out of reach");
                 Check($"the dead end of level {level} again answered by the ad's undo");
+            }
+
+            if (level == DeadLoopLevel)
+            {
+                ADeadLoopIsToldAfterEveryShuffle(run, player, $"the dead loop of level {level}");
             }
 
             if (level == BlockedLevel)
@@ -411,6 +421,50 @@ public sealed class LongPlayThroughTests
     private static string NameOf(Platform.Scene.EngineObject obj) => obj.Parent is { } parent ? NameOf(parent) + "/" + obj.Name : obj.Name;
 
     private static bool Overlap(Platform.Rendering.RectF a, Platform.Rendering.RectF b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
+
+    /// <summary>
+    /// A board played into a dead loop shows its stuck display (the × marks); a further legal shuffle that leaves the
+    /// loop in place shows it again, for as long as the board stays stuck.
+    /// </summary>
+    private static void ADeadLoopIsToldAfterEveryShuffle(GameRun run, PlayerSteps player, string step)
+    {
+        var level = player.OpenLevel!;
+        var deadEnd = level.Resolve<GameCore.src.Feature.DeadEnd.GameDeadEndProvider>();
+        var listener = level.Resolve<GameCore.src.Feature.DeadEnd.GameDeadEndListener>();
+        var shows = 0;
+        void OnShown() => shows++;
+        var display = level.Resolve<GameCore.src.Feature.DeadEnd.DeadLockStateGameFieldController>();
+        display.ShowDeadLockStarted += OnShown;
+        try
+        {
+            player.PlayMoves(DeadLoopMoves);
+            run.Host.RunUntilWithIo(() => deadEnd.IsDeadLoop && shows == 1, frames: 20_000, () => $"{step}: the loop was not shown (dead loop {deadEnd.IsDeadLoop}, shown {shows}); " + player.Describe());
+
+            // once the display is over: the first legal move, a shuffle that clears nothing
+            run.Host.RunUntilWithIo(() => listener.RunningSequence is { IsCompleted: true }, frames: 20_000, () => $"{step}: the stuck display did not end; " + player.Describe());
+            run.Host.Step(30);
+            var moves = player.State.MetaCache.MovesPerAttempt;
+            var columns = PlayerSteps.Columns().Count;
+            for (var from = 0; from < columns && player.State.MetaCache.MovesPerAttempt == moves; from++)
+            {
+                for (var to = 0; to < columns && player.State.MetaCache.MovesPerAttempt == moves; to++)
+                {
+                    if (from != to)
+                    {
+                        player.PlayMoves((from, to));
+                    }
+                }
+            }
+
+            Assert.True(player.State.MetaCache.MovesPerAttempt > moves, $"{step}: no shuffle was left; " + player.Describe());
+            run.Host.RunUntilWithIo(() => shows == 2, frames: 600, () => $"{step}: after a shuffle the board is still stuck (dead loop {deadEnd.IsDeadLoop}) but its display did not come back; " + player.Describe());
+            Assert.True(deadEnd.IsDeadLoop, $"{step}: the shuffle was taken as a way out of the loop; " + player.Describe());
+        }
+        finally
+        {
+            display.ShowDeadLockStarted -= OnShown;
+        }
+    }
 
     /// <summary>A board that can no longer be won keeps its restart: the top bar's reset is in sight and answers.</summary>
     private static void ALostBoardKeepsItsRestart(GameRun run, PlayerSteps player, string step)
