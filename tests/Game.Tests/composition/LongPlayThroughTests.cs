@@ -20,8 +20,10 @@ namespace Game.Tests.composition;
 /// and a blocked column's level played until it can no longer be won. After every step: the top bar's buttons answer
 /// in a level, a loss leads back to the same level played afresh, the coins shown are the wallet's, every offer on
 /// screen still gives the player something, and the log holds no error and no missing text. At a dead end: the
-/// answers offered are those the player can take with what they hold and can afford (an undo first), and every
-/// button the player can see answers.
+/// answers offered are those the player can take with what they hold and can afford (an undo first, also when only
+/// an ad pays for it), and every button the player can see answers. A dead loop is told again after each shuffle,
+/// the first world's art shows in the lobby without a restart, and the leaderboard after a tournament win has its
+/// "Tap to continue" on top.
 /// </summary>
 [Collection(BackendCollection.Name)]
 public sealed class LongPlayThroughTests
