@@ -14,19 +14,21 @@ using Store.src.Feature.StorePopup;
 namespace Game.Tests.composition;
 
 /// <summary>
-/// A long sitting of the shipped game, headless against the local peer, nothing replaced: 24 levels with wins, losses,
+/// A long sitting of the shipped game, headless against the local peer, nothing replaced: 26 levels with wins, losses,
 /// restarts, returns to the lobby, a coin purchase and the permanent no-ads bought from the level's coin panel, the
 /// win's rewarded wheel, the interstitials the display rules allow, a grid level played into a dead end by its moves
 /// and a blocked column's level played until it can no longer be won. After every step: the top bar's buttons answer
 /// in a level, a loss leads back to the same level played afresh, the coins shown are the wallet's, every offer on
 /// screen still gives the player something, and the log holds no error and no missing text. At a dead end: the
-/// answers offered are those the player can take with what they hold and can afford (an undo first), and every
-/// button the player can see answers.
+/// answers offered are those the player can take with what they hold and can afford (an undo first, also when only
+/// an ad pays for it), and every button the player can see answers. A dead loop is told again after each shuffle,
+/// the first world's art shows in the lobby without a restart, and the leaderboard after a tournament win has its
+/// "Tap to continue" on top.
 /// </summary>
 [Collection(BackendCollection.Name)]
 public sealed class LongPlayThroughTests
 {
-    private const int Levels = 24;
+    private const int Levels = 26;
 
     // a grid level (4 + 3 columns) and the moves, in reading order, that leave it without a useful move
     private const int DeadEndLevel = 21;
@@ -36,12 +38,17 @@ public sealed class LongPlayThroughTests
 
     private const int NoAdsLevel = 19;
 
+    // nine columns, and the moves in reading order that leave every further move a shuffle that clears nothing
+    private const int DeadLoopLevel = 26;
+
+    private static readonly (int From, int To)[] DeadLoopMoves = [(0, 7), (1, 8), (2, 7), (3, 0)];
+
     private static readonly (int From, int To)[] DeadEndMoves = [(2, 5), (2, 6), (3, 5), (2, 3)];
 
     private static readonly (int From, int To)[] BlockedForGoodMoves = [(0, 5), (1, 6), (1, 5), (1, 6), (2, 6), (1, 2), (3, 0), (3, 5), (0, 3), (0, 2), (0, 5)];
 
     [Fact]
-    public void Twenty_four_levels_with_losses_restarts_lobby_returns_purchases_dead_ends_and_ads_stay_playable_at_every_step()
+    public void Twenty_six_levels_with_losses_restarts_lobby_returns_purchases_dead_ends_and_ads_stay_playable_at_every_step()
     {
         using var harness = new KillHarness();
         var folder = harness.NewFolder("long-play");
@@ -56,6 +63,25 @@ public sealed class LongPlayThroughTests
         run.Container.Resolve<AdRewardedController>().OnRewardedCompleted += () => rewarded++;
         run.Container.Resolve<AdInterstitialController>().OnInterstitialGoingToShow += _ => interstitials++;
         var steps = new List<string>();
+        var reviews = 0;
+        var lobbiesSinceTheWorldBegan = 0;
+        var artShown = false;
+
+        // a new player sent into the first world by a level is shown its art (with the worlds intro) in the lobby
+        // at the latest on the visit after the one the level led to, without a restart, and from then on every visit
+        void WorldArtShownOnceEntered(Func<string> where)
+        {
+            if (PlayerSteps.Lobby() is null || !run.Container.Resolve<Profile.src.Infrastructure.Interfaces.IUserProfile>().WorldsData.isWorldsRequestedToOpenViaLevel)
+            {
+                return;
+            }
+
+            var world = LobbyWorld(run)?.WorldData;
+            var shown = world is { ResourcesDto: not null, IsArtHeldForTutorial: false };
+            Assert.True(shown || (!artShown && lobbiesSinceTheWorldBegan == 0), where() + $"the lobby shows the plain staircase ({world?.ToString() ?? "no world"}) for a player inside the first world");
+            artShown |= shown;
+            lobbiesSinceTheWorldBegan++;
+        }
 
         void Check(string step)
         {
@@ -68,6 +94,7 @@ public sealed class LongPlayThroughTests
             var missingTexts = log.Lines.Where(IsMissingTextId).Distinct().ToList();
             Assert.True(missingTexts.Count == 0, Where() + "texts the player was shown are missing:\n" + string.Join("\n", missingTexts.Take(10)));
             CoinsShownAreTheWallet(run, Where);
+            WorldArtShownOnceEntered(Where);
             OffersOnScreenGiveSomething(run, Where);
             var overTheLevel = player.Windows.OpenedWindows.Any(w => w.EntityType == NavigationModule.src.Infrastructure.NavigationEntityType.Popup && !w.Equals(Navigation.src.Infrastructure.NavigationRoutes.GameScene));
             if (PlayerSteps.Lobby() is null && player.State.IsPlaying && !overTheLevel)
@@ -141,6 +168,13 @@ public sealed class LongPlayThroughTests
                 player.PlayMoves(DeadEndMoves);
                 DeadEndAnswersFitThePlayer(run, player, $"the dead end of level {level}");
                 Check($"the dead end of level {level} answered");
+                DeadEndWithOnlyAnAdForTheUndo(run, player, $"the dead end of level {level} again, the undo's price out of reach");
+                Check($"the dead end of level {level} again answered by the ad's undo");
+            }
+
+            if (level == DeadLoopLevel)
+            {
+                ADeadLoopIsToldAfterEveryShuffle(run, player, $"the dead loop of level {level}");
             }
 
             if (level == BlockedLevel)
@@ -150,7 +184,15 @@ public sealed class LongPlayThroughTests
                 Check($"the restart of level {level} after it could no longer be won");
             }
 
+            var tournament = run.Container.Resolve<Tournaments.src.Infrastructure.Interfaces.ITournamentModel>();
+            var inTournament = tournament.State == Tournaments.src.Infrastructure.Enums.EventState.Active;
             player.Win();
+            if (inTournament)
+            {
+                LeaderboardTapToContinueIsOnTop(run, player, $"the leaderboard after the tournament win of level {level}");
+                reviews++;
+            }
+
             if (level == Levels)
             {
                 break;
@@ -169,6 +211,8 @@ public sealed class LongPlayThroughTests
         Assert.True(purchased, "expected purchased");
         Assert.True(interstitials > 0, "no interstitial showed in " + Levels + " levels");
         Assert.True(rewarded > 0, "no rewarded ad was watched");
+        Assert.True(reviews > 0, "no tournament win showed its leaderboard");
+        Assert.True(artShown, "the first world's art never showed in the lobby");
     }
 
     /// <summary>
@@ -227,6 +271,203 @@ public sealed class LongPlayThroughTests
         Assert.True(adReady || shown.Any(t => int.TryParse(t, out var price) && price <= coins), $"{step}: {popup.Path} asks for a price the player, {holds}, cannot pay: {string.Join(" | ", shown.Take(30))}");
     }
 
+    /// <summary>
+    /// The dead end played again with no undo held and coins short of the undo's price, a rewarded ad ready: the
+    /// board still waits for the undo (no offer over it, the level not lost, the streak kept), the undo's tap offers
+    /// the ad that pays for it, and once it is watched the undo takes the move back.
+    /// </summary>
+    private static void DeadEndWithOnlyAnAdForTheUndo(GameRun run, PlayerSteps player, string step)
+    {
+        const string undoId = "booster/undo";
+        var undoPrice = run.Container.Resolve<Configurations.src.Infrastructure.Settings.CoinsSettings>().boosterUndoCoinsPrice;
+        var ads = run.Container.Resolve<Advertisement.src.Infrastructure.Interfaces.IAdRewardedController>();
+        var wallet = run.Wallet;
+        run.Host.Loop.Post(() =>
+        {
+            wallet.TrySpendCurrency(undoId, wallet.GetCurrency(undoId), Profile.src.Infrastructure.Enums.SpendBalanceSource.MainGameplayPopup, Profile.src.Infrastructure.Enums.SpendBalanceReason.UseBooster, out _);
+            wallet.TrySpendCurrency("CO", wallet.GetCurrency("CO") - (undoPrice / 6), Profile.src.Infrastructure.Enums.SpendBalanceSource.MainGameplayPopup, Profile.src.Infrastructure.Enums.SpendBalanceReason.UseBooster, out _);
+        });
+        run.Host.RunUntilWithIo(() => wallet.GetCurrency(undoId) == 0 && run.Coins < undoPrice && ads.IsRewardedAvailable, frames: 20_000, () => $"{step}: the undos and coins were not spent down or no ad came ready; " + player.Describe());
+        var streak = run.Container.Resolve<Profile.src.Infrastructure.Interfaces.IUserProfile>().GenericData.levelStreak.streak;
+
+        player.PlayMoves(DeadEndMoves[^1]);
+        var level = player.OpenLevel!;
+        var deadEnd = level.Resolve<GameCore.src.Feature.DeadEnd.GameDeadEndProvider>();
+        var listener = level.Resolve<GameCore.src.Feature.DeadEnd.GameDeadEndListener>();
+        run.Host.RunUntilWithIo(() => deadEnd.IsDeadEnd && listener.RunningSequence is not null, frames: 20_000, () => $"{step}: the board was not found stuck; " + player.Describe());
+
+        // the moment the display would have ended in a loss and a while after: the board waits for the undo
+        run.Host.Step(300);
+        string Holds() => $"holding {run.Coins} coins, {wallet.GetCurrency(undoId)} undos, an ad {(ads.IsRewardedAvailable ? "ready" : "not ready")}, an undo costing {undoPrice}; ";
+        Assert.True(PopupOverTheLevel(player) is null, $"{step}: {PopupOverTheLevel(player)?.Path} opened over the board although an ad pays for the undo ({Holds()}); " + player.Describe());
+        Assert.True(player.State.IsPlaying, $"{step}: the level ended although an ad pays for the undo ({Holds()}); " + player.Describe());
+        VisibleButtonsAnswer(step);
+
+        var undo = PlayerSteps.Shown<GameScene.src.Feature.Views.Boosters.BoosterPanelView>()!.undoBooster!;
+        run.Host.Input.Tap(undo.Transform.WorldRect.Centre);
+        run.Host.RunUntilWithIo(
+            () => PlayerSteps.Shown<Store.src.Feature.NotEnoughCoins.NotEnoughCoinsPopupView>() is { AdButtonContainer.Button: { Interactable: true, GameObject.ActiveInHierarchy: true } },
+            frames: 20_000,
+            () => $"{step}: the undo's tap did not offer the ad ({Holds()}); " + player.Describe());
+        run.Host.Step(60);
+        var watched = false;
+        void OnWatched() => watched = true;
+        run.Container.Resolve<AdRewardedController>().OnRewardedCompleted += OnWatched;
+        try
+        {
+            run.Host.Input.Tap(PlayerSteps.Shown<Store.src.Feature.NotEnoughCoins.NotEnoughCoinsPopupView>()!.AdButtonContainer.Button.Transform.WorldRect.Centre);
+            run.Host.RunUntilWithIo(() => watched && wallet.GetCurrency(undoId) > 0, frames: 20_000, () => $"{step}: the ad's undos did not arrive ({Holds()}); " + player.Describe());
+        }
+        finally
+        {
+            run.Container.Resolve<AdRewardedController>().OnRewardedCompleted -= OnWatched;
+        }
+
+        TapAwayRewards(run, player);
+        run.Host.RunUntilWithIo(() => PopupOverTheLevel(player) is null, frames: 20_000, () => $"{step}: a dialog stays over the board after the ad; " + player.Describe());
+
+        // the undo tapped once the ad's undos are held (unless the ad's reward used one at once)
+        var moves = player.State.MetaCache.MovesPerAttempt;
+        if (deadEnd.IsDeadEnd)
+        {
+            var items = level.Resolve<GameCore.src.Infrastructure.Ports.IBoardItemUsage>();
+            var used = 0;
+            void OnUsed(string id) => used += id == undoId ? 1 : 0;
+            items.ItemUsed += OnUsed;
+            try
+            {
+                run.Host.Input.Tap(undo.Transform.WorldRect.Centre);
+                run.Host.RunUntilWithIo(() => used > 0 && PopupOverTheLevel(player) is null, frames: 20_000, () => $"{step}: the ad's undo did not take the move back ({Holds()}); " + player.Describe());
+            }
+            finally
+            {
+                items.ItemUsed -= OnUsed;
+            }
+        }
+
+        run.Host.Step(90);
+        Assert.True(player.State.IsPlaying && !deadEnd.IsDeadEnd, $"{step}: the board is not playing on after the ad's undo ({Holds()}, moves {moves}); " + player.Describe());
+        Assert.Equal(streak, run.Container.Resolve<Profile.src.Infrastructure.Interfaces.IUserProfile>().GenericData.levelStreak.streak);
+    }
+
+    /// <summary>
+    /// After a tournament win the win popup's tap brings the leaderboard; once it has shown, its "Tap to continue" is
+    /// the top of everything drawn where it stands (nothing of the game beneath, the booster bar say, is drawn over it)
+    /// and a tap anywhere on it lands on it.
+    /// </summary>
+    private static void LeaderboardTapToContinueIsOnTop(GameRun run, PlayerSteps player, string step)
+    {
+        var frames = 0;
+        run.Host.RunUntilWithIo(
+            () =>
+            {
+                if (PlayerSteps.Shown<Tournaments.src.Feature.Review.TournamentReviewWidgetView>() is { TapToContinueButton.GameObject.ActiveInHierarchy: true })
+                {
+                    return true;
+                }
+
+                if (++frames % 60 == 0 && PlayerSteps.Shown<GameFlow.src.Feature.WidgetPopups.WidgetsWinPopupView>()?.TapButton is { GameObject.ActiveInHierarchy: true } widgetTap)
+                {
+                    run.Host.Input.Tap(widgetTap.Transform.WorldRect.Centre);
+                }
+
+                return false;
+            },
+            frames: 20_000,
+            () => $"{step}: the leaderboard did not show; " + player.Describe());
+        run.Host.Step(60);
+        var review = PlayerSteps.Shown<Tournaments.src.Feature.Review.TournamentReviewWidgetView>()!;
+        var tap = review.TapToContinueButton;
+        var rect = tap.Transform.WorldRect;
+
+        // drawn after it, over its rectangle, by anything but itself: the canvases in draw order, each tree in order
+        var drawnOver = new List<string>();
+        var passed = false;
+        void Walk(Platform.Scene.EngineObject obj, bool insideTap)
+        {
+            var own = insideTap || ReferenceEquals(obj, tap.GameObject);
+            foreach (var graphic in obj.Components.OfType<Platform.Ui.Graphic>())
+            {
+                if (passed && !own && graphic.Enabled && graphic.Alpha > 0 && graphic.Color.A > 0 && Overlap(graphic.Transform.WorldRect, rect))
+                {
+                    drawnOver.Add($"'{NameOf(graphic.GameObject)}' at {graphic.Transform.WorldRect}");
+                }
+            }
+
+            foreach (var child in obj.Children.Where(c => c.ActiveSelf && c.GetComponent<Platform.Ui.Canvas>() is not { Enabled: true }).ToList())
+            {
+                Walk(child, own);
+            }
+
+            if (ReferenceEquals(obj, tap.GameObject))
+            {
+                passed = true;
+            }
+        }
+
+        foreach (var canvas in Platform.Ui.DrawOrder.Canvases(Platform.Scene.SceneGraph.Current).ToList())
+        {
+            Walk(canvas.GameObject, false);
+        }
+
+        Assert.True(passed, $"{step}: \"Tap to continue\" is not drawn; " + player.Describe());
+        Assert.True(drawnOver.Count == 0, $"{step}: drawn over \"Tap to continue\" at {rect}: {string.Join(", ", drawnOver.Take(8))}");
+
+        foreach (var point in new[] { rect.Centre, new System.Numerics.Vector2(rect.X + 4, rect.Y + 4), new System.Numerics.Vector2(rect.Right - 4, rect.Bottom - 4) })
+        {
+            var top = Platform.Ui.Raycaster.RaycastTop(point);
+            Assert.True(ButtonOf(top?.GameObject) == tap, $"{step}: a tap at {point} on \"Tap to continue\" lands on '{(top is null ? "nothing" : NameOf(top.GameObject))}'");
+        }
+    }
+
+    private static string NameOf(Platform.Scene.EngineObject obj) => obj.Parent is { } parent ? NameOf(parent) + "/" + obj.Name : obj.Name;
+
+    private static bool Overlap(Platform.Rendering.RectF a, Platform.Rendering.RectF b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
+
+    /// <summary>
+    /// A board played into a dead loop shows its stuck display (the × marks); a further legal shuffle that leaves the
+    /// loop in place shows it again, for as long as the board stays stuck.
+    /// </summary>
+    private static void ADeadLoopIsToldAfterEveryShuffle(GameRun run, PlayerSteps player, string step)
+    {
+        var level = player.OpenLevel!;
+        var deadEnd = level.Resolve<GameCore.src.Feature.DeadEnd.GameDeadEndProvider>();
+        var listener = level.Resolve<GameCore.src.Feature.DeadEnd.GameDeadEndListener>();
+        var shows = 0;
+        void OnShown() => shows++;
+        var display = level.Resolve<GameCore.src.Feature.DeadEnd.DeadLockStateGameFieldController>();
+        display.ShowDeadLockStarted += OnShown;
+        try
+        {
+            player.PlayMoves(DeadLoopMoves);
+            run.Host.RunUntilWithIo(() => deadEnd.IsDeadLoop && shows == 1, frames: 20_000, () => $"{step}: the loop was not shown (dead loop {deadEnd.IsDeadLoop}, shown {shows}); " + player.Describe());
+
+            // once the display is over: the first legal move, a shuffle that clears nothing
+            run.Host.RunUntilWithIo(() => listener.RunningSequence is { IsCompleted: true }, frames: 20_000, () => $"{step}: the stuck display did not end; " + player.Describe());
+            run.Host.Step(30);
+            var moves = player.State.MetaCache.MovesPerAttempt;
+            var columns = PlayerSteps.Columns().Count;
+            for (var from = 0; from < columns && player.State.MetaCache.MovesPerAttempt == moves; from++)
+            {
+                for (var to = 0; to < columns && player.State.MetaCache.MovesPerAttempt == moves; to++)
+                {
+                    if (from != to)
+                    {
+                        player.PlayMoves((from, to));
+                    }
+                }
+            }
+
+            Assert.True(player.State.MetaCache.MovesPerAttempt > moves, $"{step}: no shuffle was left; " + player.Describe());
+            run.Host.RunUntilWithIo(() => shows == 2, frames: 600, () => $"{step}: after a shuffle the board is still stuck (dead loop {deadEnd.IsDeadLoop}) but its display did not come back; " + player.Describe());
+            Assert.True(deadEnd.IsDeadLoop, $"{step}: the shuffle was taken as a way out of the loop; " + player.Describe());
+        }
+        finally
+        {
+            display.ShowDeadLockStarted -= OnShown;
+        }
+    }
+
     /// <summary>A board that can no longer be won keeps its restart: the top bar's reset is in sight and answers.</summary>
     private static void ALostBoardKeepsItsRestart(GameRun run, PlayerSteps player, string step)
     {
@@ -255,6 +496,12 @@ public sealed class LongPlayThroughTests
             () => $"{step}: the level did not start again; " + player.Describe());
         run.Host.Step(60);
     }
+
+    // the lobby's world as its open visit shows it; none out of the lobby
+    private static Lobby.src.Feature.Presenters.LobbyWorldLocation? LobbyWorld(GameRun run) =>
+        run.Container.ResolveId<Platform.Di.DiContainer>(Lobby.src.Feature.Installers.LobbyGlobalInstaller.ModuleId).Children
+            .SingleOrDefault(c => c.IsScope && !c.IsShutDown && c.OwnBindings().Any(b => b.Contracts.Contains(typeof(Lobby.src.Feature.Presenters.LobbyWorldLocation))))
+            ?.Resolve<Lobby.src.Feature.Presenters.LobbyWorldLocation>();
 
     private static Route? PopupOverTheLevel(PlayerSteps player) =>
         player.Windows.OpenedWindows.LastOrDefault(w => w.EntityType == NavigationModule.src.Infrastructure.NavigationEntityType.Popup && !w.Equals(NavigationRoutes.GameScene));
