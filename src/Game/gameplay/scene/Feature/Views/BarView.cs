@@ -262,24 +262,7 @@ public sealed class BarView : Component, IBarView, IBarMechanicViews, IPointerUp
     /// Lifts the whole column (its cubes with it) into a layer of its own above the tutorial's locker, where the
     /// lifted buttons are, or lowers it again.
     /// </summary>
-    public void SetCanvasOverrideSorting(bool flag)
-    {
-        if (_lift is null)
-        {
-            if (!flag)
-            {
-                return;
-            }
-
-            // a canvas stretches its object when it is added: the column keeps its place
-            var t = Transform;
-            var (min, max, pivot, position, size) = (t.AnchorMin, t.AnchorMax, t.Pivot, t.AnchoredPosition, t.SizeDelta);
-            _lift = GameObject.AddComponent(new Canvas { SortOrder = CutOutSortOrder });
-            (t.AnchorMin, t.AnchorMax, t.Pivot, t.AnchoredPosition, t.SizeDelta) = (min, max, pivot, position, size);
-        }
-
-        _lift.Enabled = flag;
-    }
+    public void SetCanvasOverrideSorting(bool flag) => SortingLift.Set(GameObject, ref _lift, flag, CutOutSortOrder);
 
     public void PlayConfetti(bool play)
     {

@@ -78,24 +78,7 @@ public sealed class CoinsPanelView : Component, ICoinPanelView
 
     public RectF CoinsDestination => Transform.WorldRect;
 
-    public void SetCanvasOverrideSorting(bool flag)
-    {
-        if (_lift is null)
-        {
-            if (!flag)
-            {
-                return;
-            }
-
-            // a canvas stretches its object when it is added: the panel keeps its place
-            var t = Transform;
-            var (min, max, pivot, position, size) = (t.AnchorMin, t.AnchorMax, t.Pivot, t.AnchoredPosition, t.SizeDelta);
-            _lift = GameObject.AddComponent(new Canvas { SortOrder = CutOutSortOrder });
-            (t.AnchorMin, t.AnchorMax, t.Pivot, t.AnchoredPosition, t.SizeDelta) = (min, max, pivot, position, size);
-        }
-
-        _lift.Enabled = flag;
-    }
+    public void SetCanvasOverrideSorting(bool flag) => SortingLift.Set(GameObject, ref _lift, flag, CutOutSortOrder);
 
     public bool IsPlusShown => _buy?.GameObject.ActiveSelf ?? false;
 
