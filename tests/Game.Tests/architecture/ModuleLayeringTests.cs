@@ -3,31 +3,31 @@ using System.Text.RegularExpressions;
 namespace Game.Tests.architecture;
 
 /// <summary>
-/// Reads the game's sources and checks the module edges: a module is a folder of src/Game (one level down under
-/// gameplay/, lobby/ and events/), and it depends on another when one of its files names a namespace declared there.
+/// Reads the game's sources and checks the module edges: a module is a folder of src/Game (its namespace root), and it
+/// depends on another when one of its files names a namespace declared there.
 /// </summary>
 public partial class ModuleLayeringTests
 {
-    private static readonly string[] Board = ["gameplay/board"];
-    private static readonly string[] Lobby = ["lobby/Lobby", "lobby/Worlds"];
+    /// <summary>The framework's modules: everything above them may use them, they use none of the layers above.</summary>
+    private static readonly string[] Framework = ["Core", "Framework"];
+    private static readonly string[] CommonLayer = ["Common", "Helpers", "AudioModule", "LocalizationService"];
+    private static readonly string[] Services = ["GameCommon", "HUD"];
+    private static readonly string[] Lobby = ["Lobby", "Worlds"];
 
     /// <summary>Modules that may depend only on the listed ones (Platform is always allowed).</summary>
     public static readonly TheoryData<string, string[]> OnlyAllowed = new()
     {
-        { "gameplay/board", ["config", "framework"] },
+        { "GameCore", ["Configurations", .. Framework] },
     };
 
     /// <summary>Edges that must not exist.</summary>
-    public static readonly TheoryData<string, string> Forbidden = new()
-    {
-        { "config", "gameplay/board" },
-        { "framework", "common" },
-        { "navigation", "services" },
-        { "profile", "services" },
-    };
+    public static readonly TheoryData<string, string> Forbidden = Rows(
+        [("Configurations", "GameCore")],
+        Framework.SelectMany(f => CommonLayer.Select(c => (f, c))),
+        new[] { "NavigationModule", "Navigation", "ErrorsModule", "Profile" }.SelectMany(m => Services.Select(s => (m, s))));
 
-    /// <summary>Groups of modules with no cycle between them (the lobby's two folders count as one).</summary>
-    private static readonly string[][] Acyclic = [["gameplay/flow"], ["gameplay/scene"], Lobby];
+    /// <summary>Groups of modules with no cycle between them (the lobby's two modules count as one).</summary>
+    private static readonly string[][] Acyclic = [["GameFlow"], ["GameScene"], Lobby];
 
     /// <summary>
     /// Back edges the code still has: each is a rule break kept on purpose until it is cut. The list may only shrink;
@@ -84,18 +84,30 @@ public partial class ModuleLayeringTests
     public void The_reader_sees_the_modules_and_their_edges()
     {
         // guards the reader itself: a regex that matched nothing would pass every rule above
-        Assert.Contains("config", Graph.Value.DependenciesOf("gameplay/board"));
-        Assert.Contains("gameplay/board", Graph.Value.DependenciesOf("gameplay/scene"));
-        Assert.DoesNotContain("lobby/Lobby", Graph.Value.DependenciesOf("gameplay/board"));
+        Assert.Contains("Configurations", Graph.Value.DependenciesOf("GameCore"));
+        Assert.Contains("GameCore", Graph.Value.DependenciesOf("GameScene"));
+        Assert.DoesNotContain("Lobby", Graph.Value.DependenciesOf("GameCore"));
+        Assert.Subset(Graph.Value.Modules.ToHashSet(), Framework.Concat(CommonLayer).Concat(Services).Concat(Lobby).ToHashSet());
     }
 
     [Fact]
     public void A_deliberate_back_edge_is_caught()
     {
         const string file = "namespace GameCore.src.Feature.Probe;\nusing Lobby.src.Feature.Presenters;\n";
-        var graph = Graph.Value.With("gameplay/board", file);
+        var graph = Graph.Value.With("GameCore", file);
 
-        Assert.Contains("lobby/Lobby", graph.DependenciesOf("gameplay/board"));
+        Assert.Contains("Lobby", graph.DependenciesOf("GameCore"));
+    }
+
+    private static TheoryData<string, string> Rows(params IEnumerable<(string From, string To)>[] groups)
+    {
+        var rows = new TheoryData<string, string>();
+        foreach (var (from, to) in groups.SelectMany(g => g))
+        {
+            rows.Add(from, to);
+        }
+
+        return rows;
     }
 
     private static bool Reaches(List<(int From, int To)> edges, int from, int to)
@@ -152,6 +164,8 @@ public partial class ModuleLayeringTests
 
         public IReadOnlyCollection<(string From, string To)> Edges => _edges.Keys;
 
+        public IEnumerable<string> Modules => _files.Select(f => f.Module).Distinct();
+
         public static ModuleGraph Read(string gameRoot)
         {
             var files = Directory.EnumerateFiles(gameRoot, "*.cs", SearchOption.AllDirectories)
@@ -169,11 +183,7 @@ public partial class ModuleLayeringTests
         public string Describe(string from, string to) =>
             $"{from} -> {to} through {string.Join(", ", _edges.GetValueOrDefault((from, to)) ?? [])}";
 
-        private static string ModuleOf(string relative)
-        {
-            var parts = relative.Split('/');
-            return parts[0] is "gameplay" or "lobby" or "events" && parts.Length > 2 ? parts[0] + "/" + parts[1] : parts[0];
-        }
+        private static string ModuleOf(string relative) => relative.Split('/')[0];
 
         private string? Owner(string name) =>
             _namespacesLongestFirst.FirstOrDefault(ns => name == ns || name.StartsWith(ns + ".", StringComparison.Ordinal));
