@@ -158,6 +158,30 @@ public sealed class BaseKindTests
         Assert.Equal(["R", "B", "G"], board.TriggerColumns.Select(BoardFixture.Describe));
     }
 
+    [Theory]
+    [InlineData(true, true, "the new inner column is unhiding while the switch runs")]
+    [InlineData(false, false, "only the refresh column's own completion look plays: its inner column is at rest")]
+    public void A_refresh_column_mid_switch_reads_as_animating_only_while_its_inner_column_animates_too(bool gateInner, bool animating, string comment)
+    {
+        using var board = RefreshBoard(["R:2", "BG:2"], 0, "R:2", "WY:2");
+        var refresh = (RefreshController)board.Columns[0];
+        var gated = gateInner ? (FakeBarView)board.TriggerColumns[1].View : board.ViewOf(0);
+        var gate = new TaskCompletionSource();
+        gated.AnimationGate = gate;
+
+        board.Board.Move(1, 0);
+        board.Board.Driver.Step(120);
+        Assert.Equal(1, refresh.CurrentColumnIndex);
+        Assert.False(refresh.IsPossibleToSelect, comment + ": a column mid-switch cannot be selected");
+        Assert.True(animating == refresh.IsAnimating, comment + $"; expected IsAnimating {animating}");
+
+        gate.SetResult();
+        gated.AnimationGate = null;
+        board.Board.Settle();
+        Assert.False(refresh.IsAnimating, comment + ": expected false after the switch: refresh.IsAnimating");
+        Assert.True(refresh.IsPossibleToSelect, comment + ": expected refresh.IsPossibleToSelect after the switch");
+    }
+
     [Fact]
     public void A_refresh_column_emptied_before_its_last_inner_column_is_not_a_finished_board()
     {

@@ -66,6 +66,20 @@ public sealed class HoldingLayerTests
     }
 
     [Fact]
+    public void A_busy_colour_is_freed_when_its_honey_column_is_torn_down_with_its_board()
+    {
+        // a staged level tears the board of a won stage down while its colour registries serve the next stage's board
+        using var board = new MechanicsBoard().Build("nm/R:2", "nm/:2", "R:2", "GY:2");
+        Assert.True(board.Busy.IsColorBusy(CubeColor.Red), $"expected board.Busy.IsColorBusy(CubeColor.Red); CubeColor.Red = {CubeColor.Red}");
+        Assert.False(board.Columns[1].IsPossibleToPushCube(board.Columns[2].ColorCubes.Peek()), "expected false: the second honey column refuses the red held busy");
+
+        board.Board.OnLoop(board.Columns[0].MoveCubesToPool);
+        Assert.True(board.ViewOf(0).IsDestroyed, "expected board.ViewOf(0).IsDestroyed");
+        Assert.False(board.Busy.IsColorBusy(CubeColor.Red), $"expected false after the tear-down: board.Busy.IsColorBusy(CubeColor.Red); CubeColor.Red = {CubeColor.Red}");
+        Assert.True(board.Columns[1].IsPossibleToPushCube(board.Columns[2].ColorCubes.Peek()), "expected the second honey column to take red again");
+    }
+
+    [Fact]
     public void A_symbol_column_drops_its_need_at_the_first_landing_and_keeps_it_dropped_after_undo()
     {
         using var board = new MechanicsBoard().Build("sym-R/:2", "R:2", "R:2", "GY:2");

@@ -180,6 +180,9 @@ public sealed class NonMovableBarDecorator(
         Honey?.Clear();
         Unsubscribe();
         base.Destroy();
+
+        // the view goes with the column: the colour it held is free again, also for the next stage's board
+        ReleaseBusy();
     }
 
     private void HoldBusy(CubeColor color) => _busyToken ??= busyColorCubesProvider.SetColorBusy(color);

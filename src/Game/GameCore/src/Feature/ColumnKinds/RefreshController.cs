@@ -66,7 +66,8 @@ public sealed class RefreshController(
 
     public override IBarView View => barView;
 
-    public override bool IsAnimating => base.IsAnimating || _isAnimating;
+    // as the column has always answered: a switch counts only while the inner column on show animates too
+    public override bool IsAnimating => base.IsAnimating && _isAnimating;
 
     public override bool IsPossibleToSelect => base.IsPossibleToSelect && !_isAnimating;
 
