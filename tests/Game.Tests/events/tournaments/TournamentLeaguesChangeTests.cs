@@ -30,9 +30,12 @@ public sealed class TournamentLeaguesChangeTests
         { TournamentLeagueType.oak_league, 26, 30, 5, 5, TournamentLeagueType.linden_league },
         { TournamentLeagueType.oak_league, 30, 30, 5, 5, TournamentLeagueType.linden_league },
 
-        // the top and the bottom league have nowhere to go
+        // the top and the bottom league have nowhere to go; pine is demoted to none, none promoted to pine
         { TournamentLeagueType.sakura_league, 1, 30, 5, 5, TournamentLeagueType.sakura_league },
-        { TournamentLeagueType.pine_league, 30, 30, 5, 5, TournamentLeagueType.pine_league },
+        { TournamentLeagueType.none_league, 30, 30, 5, 5, TournamentLeagueType.none_league },
+        { TournamentLeagueType.pine_league, 30, 30, 5, 5, TournamentLeagueType.none_league },
+        { TournamentLeagueType.none_league, 1, 30, 5, 5, TournamentLeagueType.pine_league },
+        { TournamentLeagueType.none_league, 15, 30, 5, 5, TournamentLeagueType.none_league },
 
         // zones that overlap: promotion is tested first
         { TournamentLeagueType.oak_league, 3, 4, 3, 3, TournamentLeagueType.maple_league },

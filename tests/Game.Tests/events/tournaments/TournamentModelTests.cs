@@ -1,10 +1,12 @@
 using Configurations.src.Infrastructure.Settings;
+using Google.Protobuf.WellKnownTypes;
 using Profile.src.Infrastructure.Entities;
 using Tournaments.src.Feature.Model;
 using Tournaments.src.Feature.Settings;
 using Tournaments.src.Feature.Streak;
 using Tournaments.src.Infrastructure.Data;
 using Tournaments.src.Infrastructure.Enums;
+using Tournaments.src.Infrastructure.Interfaces;
 
 namespace Game.Tests.events.tournaments;
 
@@ -139,6 +141,36 @@ public sealed class TournamentModelTests
     [InlineData(double.NegativeInfinity, int.MinValue)]
     [InlineData(1e12, int.MaxValue)]
     public void Metadata_numbers_truncate_and_saturate(double value, int expected) => Assert.Equal(expected, TournamentNumber.ToInt(value));
+
+    public static TheoryData<Value?, int?> AvailableLevels => new()
+    {
+        { Value.ForNumber(6), 6 },
+        { Value.ForNumber(2.9), 2 },
+        { Value.ForString("6"), 0 },
+        { Value.ForBool(true), 0 },
+        { Value.ForNull(), 0 },
+        { null, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(AvailableLevels))]
+    public void The_available_level_reads_a_value_that_is_not_a_number_as_0_and_only_a_missing_key_fails(Value? value, int? expected)
+    {
+        var metadata = new Struct();
+        if (value is not null)
+        {
+            metadata.Fields[ITournamentSettingsProvider.TournamentAvaliableLevelKey] = value;
+        }
+
+        if (expected is { } level)
+        {
+            Assert.Equal(level, TournamentMetadataReader.ReadAvailableLevel(metadata));
+        }
+        else
+        {
+            Assert.Throws<FormatException>(() => TournamentMetadataReader.ReadAvailableLevel(metadata));
+        }
+    }
 
     private static TournamentModel Model(EventState state, out LeaderboardPlayer me, params (string Name, long Trophies, int Place, bool IsMe)[] rows)
     {

@@ -1,4 +1,3 @@
-using Advertisement.src.Infrastructure.Interfaces;
 using Analytics.src.Infrastructure.Interfaces;
 using Core.src.Infrastructure.Audio;
 using Game.Tests.common.Localization;
@@ -162,12 +161,10 @@ public sealed class TournamentProfileEditorTests
             var (audio, audioCalls) = CallRecorder.Create<IAudioManager>();
             var (analytics, analyticsCalls) = CallRecorder.Create<ITournamentAnalyticsSender>();
             var (attribution, _) = CallRecorder.Create<IAppsFlyerAnalytics>();
-            var (banner, bannerCalls) = CallRecorder.Create<IAdBannerProvider>();
-            bannerCalls.Answers["HideBanner"] = _ => new Hold();
             Interactor = interactorCalls;
             Audio = audioCalls;
             Analytics = analyticsCalls;
-            Presenter = new EditProfilePresenter(new CodeDrawnPopupSpawner(() => EditProfileView.Build(["avatar_0", "avatar_1", "avatar_2", "avatar_3"]), _driver.Loop), model, interactor, texts, audio, analytics, profile, attribution, banner, new InjectedInput(), Haptics);
+            Presenter = new EditProfilePresenter(new CodeDrawnPopupSpawner(() => EditProfileView.Build(["avatar_0", "avatar_1", "avatar_2", "avatar_3"]), _driver.Loop), model, interactor, texts, audio, analytics, profile, attribution, new InjectedInput(), Haptics);
         }
 
         public EditProfilePresenter Presenter { get; }
@@ -206,13 +203,6 @@ public sealed class TournamentProfileEditorTests
         {
             Presenter.Dispose();
             _scene.Dispose();
-        }
-
-        private sealed class Hold : IDisposable
-        {
-            public void Dispose()
-            {
-            }
         }
     }
 }

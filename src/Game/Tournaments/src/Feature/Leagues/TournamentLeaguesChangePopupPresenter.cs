@@ -40,11 +40,12 @@ public sealed class TournamentLeaguesChangePopupPresenter(
     /// <summary>
     /// The league after the final place: promoted within the promotion threshold (tested first, so a place in both
     /// zones promotes), demoted within the last places of the demotion threshold, else the same. Sakura is the top and
-    /// pine the bottom: there is no league to move to past them. An unknown place (0) keeps the league.
+    /// none the bottom: there is no league to move to past them, so pine is demoted to none and none promoted to pine.
+    /// An unknown place (0) keeps the league, and without a demotion zone no place is demoted.
     /// </summary>
     public static TournamentLeagueType NextLeague(TournamentLeagueType current, int place, int rows, int promotion, int demotion)
     {
-        if (place < 1 || current == TournamentLeagueType.none_league)
+        if (place < 1)
         {
             return current;
         }
@@ -56,7 +57,7 @@ public sealed class TournamentLeaguesChangePopupPresenter(
 
         if (demotion > 0 && place >= rows - demotion + 1)
         {
-            return current == TournamentLeagueType.pine_league ? current : current - 1;
+            return current == TournamentLeagueType.none_league ? current : current - 1;
         }
 
         return current;

@@ -1,4 +1,3 @@
-using Advertisement.src.Infrastructure.Interfaces;
 using Analytics.src.Infrastructure.Interfaces;
 using AudioModule.src.Infrastructure.Interfaces;
 using Core.src.Infrastructure.Audio;
@@ -28,7 +27,6 @@ public sealed class EditProfilePresenter(
     ITournamentAnalyticsSender analyticsSender,
     IUserProfile userProfile,
     IAppsFlyerAnalytics attribution,
-    IAdBannerProvider banner,
     IInput input,
     IHapticPresets haptics) : PopupPresenter<EditProfileView>(spawner), IDisposable
 {
@@ -37,7 +35,6 @@ public sealed class EditProfilePresenter(
     public const string ProfileOpenedEvent = "af_profile_opened";
 
     private readonly CancellationTokenSource _tokenSource = new();
-    private IDisposable? _bannerHold;
     private bool _disposed;
 
     // the message key of the rule the shown message names; none while no message shows
@@ -63,12 +60,6 @@ public sealed class EditProfilePresenter(
     public static string? ValidateName(string? name) => BrokenRule(name)?.Key;
 
     protected override string PopupViewPrefabKey => ViewKey;
-
-    protected override Task BeforeSpawn()
-    {
-        _bannerHold = banner.HideBanner();
-        return base.BeforeSpawn();
-    }
 
     protected override async Task AfterInit()
     {
@@ -97,8 +88,6 @@ public sealed class EditProfilePresenter(
         {
             // the view goes with the route whether or not the navigation disposes its presenters
             Unsubscribe();
-            _bannerHold?.Dispose();
-            _bannerHold = null;
         }
     }
 

@@ -10,26 +10,19 @@ using Tournaments.src.Infrastructure.Interfaces;
 namespace Tournaments.src.Feature.Popups;
 
 /// <summary>
-/// A tournament intro card: hides the banner while open, fills its texts (again on a language change); the first tap
-/// during the opening skips it, a tap after closes.
+/// A tournament intro card: fills its texts (again on a language change) and opens over a short opening; what a tap
+/// does is the card's own.
 /// </summary>
-public abstract class TournamentCardPopupPresenter(IPopupsViewsSpawner spawner, IL12 l12, IAdBannerProvider banner, IFrameLoop frameLoop)
+public abstract class TournamentCardPopupPresenter(IPopupsViewsSpawner spawner, IL12 l12, IFrameLoop frameLoop)
     : PopupPresenter<TournamentCardPopupView>(spawner)
 {
     public const double OpeningSeconds = 0.35;
 
-    private IDisposable? _bannerHold;
     private CancellationTokenSource? _opening;
 
     public bool ReadyToClose { get; private set; }
 
     protected IL12 L12 { get; } = l12;
-
-    protected override Task BeforeSpawn()
-    {
-        _bannerHold = banner.HideBanner();
-        return base.BeforeSpawn();
-    }
 
     protected override async Task AfterInit()
     {
@@ -50,11 +43,7 @@ public abstract class TournamentCardPopupPresenter(IPopupsViewsSpawner spawner, 
             view.Clicked -= OnClicked;
         }
 
-        _opening?.Cancel();
-        _opening?.Dispose();
-        _opening = null;
-        _bannerHold?.Dispose();
-        _bannerHold = null;
+        SkipOpening();
         return base.BeforeClose();
     }
 
@@ -64,6 +53,17 @@ public abstract class TournamentCardPopupPresenter(IPopupsViewsSpawner spawner, 
     }
 
     protected abstract void SetTexts();
+
+    /// <summary>A tap on the card or its button.</summary>
+    protected abstract void OnClicked();
+
+    /// <summary>Ends the opening at once; the card is then ready to close.</summary>
+    protected void SkipOpening()
+    {
+        _opening?.Cancel();
+        _opening?.Dispose();
+        _opening = null;
+    }
 
     protected string Text(string key) => L12[key] ?? string.Empty;
 
@@ -79,28 +79,20 @@ public abstract class TournamentCardPopupPresenter(IPopupsViewsSpawner spawner, 
 
         ReadyToClose = true;
     }
-
-    private void OnClicked()
-    {
-        if (ReadyToClose)
-        {
-            Close();
-            return;
-        }
-
-        _opening?.Cancel();
-    }
 }
 
 /// <summary>The welcome card for players who knew the game before tournaments came; its flag is stored as soon as it opens.</summary>
-public sealed class TournamentWelcomePopupPresenter(IPopupsViewsSpawner spawner, IL12 l12, IAdBannerProvider banner, IFrameLoop frameLoop, ITournamentCacheProvider cacheProvider)
-    : TournamentCardPopupPresenter(spawner, l12, banner, frameLoop)
+public sealed class TournamentWelcomePopupPresenter(IPopupsViewsSpawner spawner, IL12 l12, IFrameLoop frameLoop, ITournamentCacheProvider cacheProvider)
+    : TournamentCardPopupPresenter(spawner, l12, frameLoop)
 {
     public const string ViewKey = "Popups/TournamentWelcomePopup";
 
     protected override string PopupViewPrefabKey => ViewKey;
 
     protected override void OnOpened() => cacheProvider.SetWelcomeScreenShown();
+
+    /// <summary>"Got it" closes the card, also while it still opens.</summary>
+    protected override void OnClicked() => Close();
 
     protected override void SetTexts() => PopupView?.SetTexts(
         Text("tournament_welcome_popup/tournament_text"),
@@ -109,20 +101,51 @@ public sealed class TournamentWelcomePopupPresenter(IPopupsViewsSpawner spawner,
         Text("tournament_welcome_popup/got_it_button_text"));
 }
 
-/// <summary>How to play: opening it marks the tutorial seen and the player as taking part, with or without leagues.</summary>
+/// <summary>
+/// How to play: opening it marks the tutorial seen and the player as taking part, with or without leagues, hides the
+/// banner and plays the sound of its elements. A tap plays the tap sound and stops the elements sound; the first tap
+/// during the opening skips it, a tap after closes.
+/// </summary>
 public abstract class TournamentHowToPlayPresenter(IPopupsViewsSpawner spawner, IL12 l12, IAdBannerProvider banner, IFrameLoop frameLoop, ITournamentCacheProvider cacheProvider, IAudioManager audio)
-    : TournamentCardPopupPresenter(spawner, l12, banner, frameLoop)
+    : TournamentCardPopupPresenter(spawner, l12, frameLoop)
 {
+    public const string ElementsSound = "Audio/Tournament/xkw-general_tournament-howtoplay-elements";
+    public const string TapSound = "Audio/xkw-general_tap";
+
+    private IDisposable? _bannerHold;
+    private AudioSourceWrapper? _elementsSound;
+
     protected abstract bool WithLeagues { get; }
 
     /// <summary>The localisation keys of the lines, in order.</summary>
     protected abstract string[] LineKeys { get; }
 
-    protected override void OnOpened()
+    protected override Task BeforeSpawn()
     {
+        _bannerHold = banner.HideBanner();
+        return base.BeforeSpawn();
+    }
+
+    protected override async Task AfterInit()
+    {
+        await base.AfterInit();
         cacheProvider.SetTutorialCompleted(true);
         cacheProvider.SetUserParticipationInTournament(true, WithLeagues);
-        audio.PlaySound("Audio/Tournament/xkw-general_tournament-howtoplay-elements");
+        _elementsSound = audio.PlaySound(ElementsSound, 1f);
+    }
+
+    protected override async Task BeforeClose()
+    {
+        try
+        {
+            StopElementsSound();
+            await base.BeforeClose();
+        }
+        finally
+        {
+            _bannerHold?.Dispose();
+            _bannerHold = null;
+        }
     }
 
     protected override void SetTexts() => PopupView?.SetTexts(
@@ -130,6 +153,30 @@ public abstract class TournamentHowToPlayPresenter(IPopupsViewsSpawner spawner, 
         Text("tournament/tutorial/how_to_play"),
         [.. LineKeys.Select(Text)],
         Text("rewards_popup/tap_to_continue"));
+
+    protected override void OnClicked()
+    {
+        audio.PlaySound(TapSound, 1f);
+        StopElementsSound();
+        if (ReadyToClose)
+        {
+            Close();
+            return;
+        }
+
+        SkipOpening();
+    }
+
+    private void StopElementsSound()
+    {
+        // stopped by the name of the clip it plays, which is the last part of the sound's path
+        if (_elementsSound is { } sound)
+        {
+            sound.Stop(sound.Clip?.Name ?? ElementsSound);
+        }
+
+        _elementsSound = null;
+    }
 }
 
 /// <summary>How to play: three lines; opening it marks the tutorial seen and the player as taking part.</summary>

@@ -32,15 +32,15 @@ public static class TournamentMetadataReader
         })];
     }
 
-    /// <summary>The level of "tournamentAvaliableLevel"; fails when the key is missing or not a number.</summary>
+    /// <summary>The level of "tournamentAvaliableLevel"; a value that is not a number reads as 0; fails when the key is missing.</summary>
     public static int ReadAvailableLevel(Struct? metadata)
     {
-        if (metadata is null || !metadata.Fields.TryGetValue(ITournamentSettingsProvider.TournamentAvaliableLevelKey, out var value) || value.KindCase != Value.KindOneofCase.NumberValue)
+        if (metadata is null || !metadata.Fields.TryGetValue(ITournamentSettingsProvider.TournamentAvaliableLevelKey, out var value))
         {
             throw new FormatException("The tournament metadata has no available level.");
         }
 
-        return TournamentNumber.ToInt(value.NumberValue);
+        return NumberOf(value);
     }
 
     /// <summary>Whether the list filter keeps the tournament: a finite available level of at least 1.</summary>
