@@ -1,5 +1,7 @@
 using Common.src.Infrastructure.Analytics;
+using Core.src.Infrastructure.Audio;
 using Core.src.Infrastructure.CrashReports;
+using Game.Tests.common.Audio;
 using Game.Tests.config.Loading;
 using Game.Tests.lobby.Worlds;
 using Game.Tests.navigation.Popups;
@@ -79,16 +81,18 @@ public class WorldsPopupsTests
         Assert.Equal(warned, log.Has("\"Close-clouds-tutorial\" did not end", LogLevel.Warning));
     }
 
-    private static PopupsFixture Fixture()
+    private static PopupsFixture Fixture(IAudioManager? audio = null)
     {
-        var fixture = new PopupsFixture(new Dictionary<string, string>
-        {
-            [WorldsTutorialPopupPresenter.TitleKey] = "Worlds",
-            [WorldsTutorialPopupPresenter.Part1Key] = "one",
-            [WorldsTutorialPopupPresenter.Part2Key] = "two",
-            [WorldsTutorialPopupPresenter.Part3Key] = "three",
-            [WorldsTutorialPopupPresenter.TapToContinueKey] = "tap",
-        });
+        var fixture = new PopupsFixture(
+            new Dictionary<string, string>
+            {
+                [WorldsTutorialPopupPresenter.TitleKey] = "Worlds",
+                [WorldsTutorialPopupPresenter.Part1Key] = "one",
+                [WorldsTutorialPopupPresenter.Part2Key] = "two",
+                [WorldsTutorialPopupPresenter.Part3Key] = "three",
+                [WorldsTutorialPopupPresenter.TapToContinueKey] = "tap",
+            },
+            audio);
         var c = fixture.Container;
         c.Bind<IHapticPresets>().FromInstance(new RecordingHaptics());
         c.Bind<ICrashReporter>().FromInstance(new RecordingCrashReports());
@@ -125,6 +129,28 @@ public class WorldsPopupsTests
         Assert.False(fixture.HasView<WorldsTutorialPopupView>(), "expected false: fixture.HasView<WorldsTutorialPopupView>()");
         Assert.False(fixture.Banner.IsBannerHidden, "expected false: fixture.Banner.IsBannerHidden");
     }
+
+    [Fact]
+    public void A_tap_plays_the_tap_sound_and_stops_the_sound_of_the_elements()
+    {
+        using var audio = new AudioRig();
+        using var fixture = Fixture(audio.Manager);
+        fixture.Start(async () =>
+        {
+            await fixture.Navigation.NavigateToAndWaitForClose(NavigationRoutes.WorldsTutorialPopup);
+            return true;
+        });
+        fixture.RunUntil(() => fixture.HasView<WorldsTutorialPopupView>());
+        var elements = audio.Output.Calls.Single(c => c.Operation == "play" && c.Clip == ClipName(WorldsTutorialPopupPresenter.ShowSound));
+
+        fixture.Do(fixture.View<WorldsTutorialPopupView>().CloseButton.Click);
+
+        Assert.Contains(audio.Output.Calls, c => c.Operation == "play" && c.Clip == ClipName(WorldsTutorialPopupPresenter.TapSound));
+        Assert.True(audio.Output.Calls.Any(c => c.Operation == "stop" && c.Voice == elements.Voice), "expected the elements sound stopped by the tap: " + string.Join(", ", audio.Output.Calls));
+    }
+
+    // the output names a clip by the last part of its path
+    private static string ClipName(string path) => path[(path.LastIndexOf('/') + 1)..];
 
     [Fact]
     public void A_show_that_ends_records_the_tutorial_and_the_first_tap_closes_and_a_language_change_reapplies_the_texts()

@@ -44,7 +44,7 @@ internal sealed class PopupsFixture : IDisposable
 
     private readonly IDisposable _isolation;
 
-    public PopupsFixture(Dictionary<string, string>? texts = null)
+    public PopupsFixture(Dictionary<string, string>? texts = null, IAudioManager? audio = null)
     {
         _isolation = SceneGraph.UseIsolated();
         var graph = SceneGraph.Current;
@@ -75,7 +75,7 @@ internal sealed class PopupsFixture : IDisposable
         c.Bind<INavigation>().To<NavigationService>().AsCached();
         c.Bind<IMemoryReleaser>().To<Game.Tests.navigation.NothingToRelease>().AsCached();
         c.Bind<IAnalyticsEventSink>().FromInstance(Analytics);
-        c.Bind<IAudioManager>().FromInstance(new RecordingAudio(Journal));
+        c.Bind<IAudioManager>().FromInstance(audio ?? new RecordingAudio(Journal));
         c.Bind<IAdBannerProvider>().FromInstance(Banner);
         c.Bind<IAppLifecycleEventsProvider>().FromInstance(Lifecycle);
         c.Bind<IL12>().FromInstance(Texts);

@@ -24,6 +24,15 @@ public sealed class AudioSourceWrapper
     /// <summary>Whether this handle's sound still plays (false once its source moved on to another sound).</summary>
     public bool IsPlaying => IsCurrent && _source.IsPlaying;
 
+    /// <summary>Stops this handle's sound if its source still plays it (a source moved on to another sound is left alone).</summary>
+    public void Stop()
+    {
+        if (IsCurrent)
+        {
+            _source.Stop();
+        }
+    }
+
     /// <summary>Stops the sound when it still plays this handle's clip and that clip has the given name.</summary>
     public void Stop(string clipName)
     {

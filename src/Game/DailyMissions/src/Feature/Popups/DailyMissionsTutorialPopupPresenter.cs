@@ -122,10 +122,7 @@ public sealed class DailyMissionsTutorialPopupPresenter : PopupPresenter<DailyMi
     private void OnCloseButtonClicked()
     {
         _audioManager.PlaySound(AudioParams.Tap, 1f);
-        if (_tutorialShowSound?.Clip?.Name is { } clip)
-        {
-            _tutorialShowSound.Stop(clip);
-        }
+        _tutorialShowSound?.Stop();
 
         // read before the show's token is cancelled: its continuation may run inside the cancel and set the flag
         var readyToClose = _readyToClose;

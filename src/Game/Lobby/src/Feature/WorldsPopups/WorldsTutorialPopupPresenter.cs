@@ -121,7 +121,7 @@ public sealed class WorldsTutorialPopupPresenter : PopupPresenter<WorldsTutorial
     private void OnCloseButtonClicked()
     {
         _audioManager.PlaySound(TapSound, 1f);
-        _tutorialShowSound?.Stop(ShowSound);
+        _tutorialShowSound?.Stop();
         // read before the show's token is cancelled: its continuation may run inside the cancel and set the flag
         var readyToClose = _readyToClose;
         RenewToken();

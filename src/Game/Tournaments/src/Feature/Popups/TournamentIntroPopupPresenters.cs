@@ -169,12 +169,7 @@ public abstract class TournamentHowToPlayPresenter(IPopupsViewsSpawner spawner, 
 
     private void StopElementsSound()
     {
-        // stopped by the name of the clip it plays, which is the last part of the sound's path
-        if (_elementsSound is { } sound)
-        {
-            sound.Stop(sound.Clip?.Name ?? ElementsSound);
-        }
-
+        _elementsSound?.Stop();
         _elementsSound = null;
     }
 }

@@ -108,10 +108,7 @@ public sealed class WinStreakTutorialPopupPresenter(
     private void OnCloseButtonClicked()
     {
         audioManager.PlaySound(TapSound, 1f);
-        if (_tutorialShowSound is { } sound)
-        {
-            sound.Stop(sound.Clip?.Name ?? TutorialSound);
-        }
+        _tutorialShowSound?.Stop();
 
         var readyToClose = _readyToClose;
         RenewToken();
