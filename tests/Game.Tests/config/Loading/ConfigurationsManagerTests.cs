@@ -181,28 +181,43 @@ public class ConfigurationsManagerTests
     }
 
     [Fact]
-    public async Task A_consumer_that_cannot_read_its_content_keeps_its_values_and_the_others_load()
+    public async Task A_consumer_that_cannot_read_its_content_fails_the_attempt_which_is_retried_from_a_fresh_download()
     {
         using var rig = new ConfigRig();
         using var log = new RecordedLog();
         var batch = new FixtureBatch()
-            .Add(LoadingFixtureSettings.Name, "a", 1, new LoadingFixtureSettings { coins = 10 })
             .Add(LoadingFixtureCollection.Name, "main", 1, new[] { new LoadingFixtureItem { id = "i1" } })
+            .Add(LoadingFixtureSettings.Name, "a", 1, new LoadingFixtureSettings { coins = 10 })
             .Add("NobodyConsumesThis", "a", 1, new LoadingFixtureSettings());
         var entries = batch.JsonEntries();
-        entries[0].variantContent = """{"coins": "not a number"}""";
+        entries[1].variantContent = """{"coins": "not a number"}""";
         rig.Http.Status(ProtoUrl, HttpStatusCode.NotFound);
         rig.Http.Serve(JsonUrl, ConfigJson.Serialize(entries));
-        rig.Manager.RegisterErrorsObserver(() => Task.CompletedTask);
+        var handlerCalls = 0;
+        var collectionAtHandler = Array.Empty<string>();
+        rig.Manager.RegisterErrorsObserver(() =>
+        {
+            handlerCalls++;
+            collectionAtHandler = rig.Collection.Select(i => i.ID).ToArray();
+            Assert.False(rig.Manager.Inited, "expected false: rig.Manager.Inited while every provider failed");
+            rig.ServeJson(batch);
+            return Task.CompletedTask;
+        });
 
         await rig.Load(batch.Links());
 
-        Assert.True(rig.Manager.Inited, "expected rig.Manager.Inited");
-        Assert.Equal(5, rig.Settings.coins);
-        Assert.Equal("i1", Assert.Single(rig.Collection).ID);
+        // protobuf 1-5 (404), JSON 6-10 each downloaded again and failing in the settings, handler, protobuf 11-15
+        // (404), JSON 16 from the cache the fifth failure left, failing again, JSON 17 loads the mended batch
+        Assert.Equal(1, handlerCalls);
+        Assert.Equal(16, rig.Manager.FailedAttempts);
+        Assert.Equal(6, rig.Http.CountOf("default.gz"));
+        Assert.Equal(["i1"], collectionAtHandler);
         Assert.True(log.Has("json consuming error for config 'LoadingFixtureSettings'", LogLevel.Error), "expected log.Has(\"json consuming error for config 'LoadingFixtureSettings'\", LogLevel.Error); the log:\n" + log.Describe());
+        Assert.True(log.Has("Error while loading configs by provider: JsonConfigProvider.", LogLevel.Error), "expected log.Has(\"Error while loading configs by provider: JsonConfigProvider.\", LogLevel.Error); the log:\n" + log.Describe());
         Assert.True(log.Has("Can't find consumer for config 'NobodyConsumesThis'", LogLevel.Warning), "expected log.Has(\"Can't find consumer for config 'NobodyConsumesThis'\", LogLevel.Warning); the log:\n" + log.Describe());
-        Assert.Contains(rig.Crash.Reports, r => r is ConfigConsumingException);
+        Assert.True(rig.Manager.Inited, "expected rig.Manager.Inited");
+        Assert.Equal(10, rig.Settings.coins);
+        Assert.Equal("i1", Assert.Single(rig.Collection).ID);
     }
 
     [Fact]

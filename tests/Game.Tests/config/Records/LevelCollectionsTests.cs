@@ -20,15 +20,14 @@ public class LevelCollectionsTests
     }
 
     [Fact]
-    public void Duplicate_journey_order_keeps_the_first_entry_and_reports_it()
+    public void A_duplicate_journey_order_fails_the_consumption_with_a_duplicate_key_error()
     {
-        using var log = new RecordedLog();
         var journey = new JourneyLevelsCollection();
 
-        journey.SetItems([new JourneyLevelData { id = "first", levelId = 5 }, new JourneyLevelData { id = "second", levelId = 5 }]);
+        var error = Assert.Throws<ArgumentException>(() =>
+            journey.SetItems([new JourneyLevelData { id = "first", levelId = 5 }, new JourneyLevelData { id = "second", levelId = 5 }]));
 
-        Assert.Equal("first", journey.GetLevelDataByOrder(5)!.id);
-        Assert.True(log.Has(LogLevel.Error, "Duplicate journey levelId 5"), "expected log.Has(LogLevel.Error, \"Duplicate journey levelId 5\"); the log:\n" + log.Describe());
+        Assert.Contains("5", error.Message, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -186,6 +186,14 @@ public sealed partial class ConfigurationsManager : IConfigurationsManager
                 catch (Exception e)
                 {
                     success = false;
+
+                    // a consumer that failed after the batch arrived leaves the loader reporting itself loaded; it is
+                    // to be asked again, like after a failed download
+                    if (loader.IsLoaded)
+                    {
+                        loader.Reset();
+                    }
+
                     Log.Error(string.Format("Error while loading configs by provider: {0}.\n", provider.GetType().Name)
                         + string.Format("IsOffline: {0}\n", loader.IsOfflineMode ? "True" : "False")
                         + "Error:\n" + e.Message);
@@ -214,8 +222,8 @@ public sealed partial class ConfigurationsManager : IConfigurationsManager
                     await _loop.Delay(_retryDelay, CancellationToken.None).ConfigureAwait(true);
                     if (!cacheTryScheduled)
                     {
-                        // only a cache that could not be read is thrown away; a network failure or a bad download
-                        // leaves the last good cache in place for the next offline start
+                        // only a cache that could not be read (or consumed) is thrown away; a network failure or a
+                        // bad download leaves the last good cache in place for the next offline start
                         if (IsBrokenCache(e))
                         {
                             loader.CleanupStoredData(provider.PersistentDataConfigsFolder);
@@ -258,7 +266,8 @@ public sealed partial class ConfigurationsManager : IConfigurationsManager
         return success || !attempted ? PassOutcome.Loaded : PassOutcome.Failed;
     }
 
-    private static bool IsBrokenCache(Exception e) => e is NoConfigException or ConfigCacheCorruptException;
+    /// <summary>A cache that could not be read, or whose content a consumer could not take; downloaded again.</summary>
+    private static bool IsBrokenCache(Exception e) => e is NoConfigException or ConfigCacheCorruptException or ConfigConsumingException;
 
     private void AssignConfigsToCollections(IConfigProvider provider, string configName, BatchedConfig[] entries)
     {
@@ -292,12 +301,11 @@ public sealed partial class ConfigurationsManager : IConfigurationsManager
         }
         catch (Exception e)
         {
-            // one unreadable configuration must not block start-up: it keeps its previous (or built-in) content
-            var wrapped = new ConfigConsumingException(
+            // fails the whole attempt: it is retried like a failed download, from a fresh download, since the
+            // cached content that the consumer could not read is deleted first
+            throw new ConfigConsumingException(
                 (isProtobuf ? "protobuf" : "json") + " consuming error for config '" + configName + "'\nError: " + e.Message + "\n\nStacktrace:\n" + e.StackTrace,
                 e);
-            Log.Error("[Configurations] " + wrapped.Message);
-            _crashReporter.SendException(wrapped);
         }
     }
 

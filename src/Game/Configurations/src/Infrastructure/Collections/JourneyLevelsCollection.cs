@@ -1,6 +1,5 @@
 using Configurations.src.Infrastructure.Consumers;
 using Configurations.src.Infrastructure.Records;
-using Platform.Logging;
 
 namespace Configurations.src.Infrastructure.Collections;
 
@@ -8,8 +7,6 @@ namespace Configurations.src.Infrastructure.Collections;
 public sealed class JourneyLevelsCollection : ConfigurationCollection<JourneyLevelData>
 {
     public const string ConfigurationName = "JourneyLevelsCollection";
-
-    private const string LogTag = "[Configurations] ";
 
     public override string ConfigName => ConfigurationName;
 
@@ -28,17 +25,14 @@ public sealed class JourneyLevelsCollection : ConfigurationCollection<JourneyLev
 
     protected override void OnItemsConsumed(ConfigurationCollection<JourneyLevelData> variant) => Levels = BuildLevels(Items);
 
-    // A duplicate order must not fail the whole configuration load (that would retry forever and block start-up):
-    // the first entry wins and the duplicate is reported.
+    // A duplicate order is a broken journey: the duplicate-key error fails the consumption, and the configuration
+    // manager retries the load as it does for any content its consumer cannot take.
     private static Dictionary<int, JourneyLevelData> BuildLevels(IEnumerable<JourneyLevelData> items)
     {
         var levels = new Dictionary<int, JourneyLevelData>();
         foreach (var item in items)
         {
-            if (!levels.TryAdd(item.levelId, item))
-            {
-                Log.Error($"{LogTag}Duplicate journey levelId {item.levelId} (item '{item.id}'); the first entry '{levels[item.levelId].id}' is kept.");
-            }
+            levels.Add(item.levelId, item);
         }
 
         return levels;

@@ -9,7 +9,7 @@ namespace NavigationModule.src.Feature.Services;
 /// <summary>
 /// The one service that opens and closes screens and popups by route. Presenters are resolved from the container
 /// under their route, a new one per navigation; a scene route first closes every open route that is not marked to
-/// survive scene loads and waits for those closes.
+/// survive scene loads, newest first, without waiting for those closes.
 /// </summary>
 public sealed class Navigation : INavigation
 {
@@ -115,7 +115,6 @@ public sealed class Navigation : INavigation
         }
 
         Log.Info($"{Tag}{route} closed!");
-        entry.MarkClosed();
     }
 
     public bool TryToClose(Route route)
@@ -207,7 +206,7 @@ public sealed class Navigation : INavigation
             token.ThrowIfCancellationRequested();
             if (route.EntityType == NavigationEntityType.Scene)
             {
-                await CloseAll().WaitAsync(token);
+                CloseAll();
                 await _loop.Delay(SceneSwitchDelayMs, token);
             }
 
@@ -273,15 +272,16 @@ public sealed class Navigation : INavigation
         {
             Log.Exception(e, $"{Tag}Clean-up of the failed opening of {entry.Request.Route} failed:");
         }
-
-        entry.MarkClosed();
     }
 
-    /// <summary>Asks every opened route not marked to survive scene loads to close, newest first; completes when all have reported their close.</summary>
-    private Task CloseAll()
+    /// <summary>
+    /// Asks every opened route not marked to survive scene loads to close, newest first, and does not wait for the
+    /// closes: a route whose close has not been reported yet still counts as open, so the same route asked again
+    /// at once is refused. Routes still opening are passed over.
+    /// </summary>
+    private void CloseAll()
     {
         var kept = new List<OpenedRoute>();
-        var closes = new List<Task>();
         while (_history.Count > 0)
         {
             var pair = _history.Pop();
@@ -297,7 +297,6 @@ public sealed class Navigation : INavigation
                 continue;
             }
 
-            closes.Add(spawned.Closed);
             try
             {
                 spawned.Presenter.Close();
@@ -312,8 +311,6 @@ public sealed class Navigation : INavigation
         {
             _history.Push(kept[i]);
         }
-
-        return Task.WhenAll(closes);
     }
 
     private void RemoveFromHistory(OpenedRoute entry)
@@ -395,15 +392,8 @@ public sealed class Navigation : INavigation
 
     private sealed class OpenedRoute(NavigateRequest request, INavigationRoutePresenter presenter)
     {
-        private readonly TaskCompletionSource _closed = new();
-
         public NavigateRequest Request { get; } = request;
 
         public INavigationRoutePresenter Presenter { get; } = presenter;
-
-        /// <summary>Completes once the presenter has reported its close (or was dropped after a failed opening).</summary>
-        public Task Closed => _closed.Task;
-
-        public void MarkClosed() => _closed.TrySetResult();
     }
 }
