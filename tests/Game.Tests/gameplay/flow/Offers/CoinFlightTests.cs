@@ -113,4 +113,22 @@ public sealed class CoinFlightTests
         Assert.Equal(FlyingCoinConfig.Default.Duration, CoinFlyingSequenceProvider.FlightSeconds);
         Assert.Equal(Fly(null, isBooster: true).Count, Fly(FlyingCoinConfig.Default, isBooster: true).Count);
     }
+
+    // the middle point stands off the midpoint by each offset times the distance across the other axis, the same
+    // whichever way the coin flies
+    [Theory]
+    [InlineData(100f, 100f, 300f, 600f, -0.25f, 0f, 75f, 350f)]
+    [InlineData(300f, 600f, 100f, 100f, -0.25f, 0f, 75f, 350f)]
+    [InlineData(100f, 100f, 100f, 500f, 0.5f, 0.5f, 300f, 300f)]
+    [InlineData(0f, 0f, 400f, 0f, 0.5f, -0.1f, 200f, -40f)]
+    [InlineData(50f, 80f, 250f, 280f, 0f, 0f, 150f, 180f)]
+    public void The_bowed_path_s_middle_point_follows_the_offsets(float sx, float sy, float ex, float ey, float xOffset, float yOffset, float mx, float my)
+    {
+        var config = FlyingCoinConfig.Default with { XOffset = xOffset, YOffset = yOffset };
+
+        var middle = CoinFlyingSequenceProvider.MiddlePoint(new Vector2(sx, sy), new Vector2(ex, ey), config);
+
+        Assert.Equal(mx, middle.X, 3);
+        Assert.Equal(my, middle.Y, 3);
+    }
 }

@@ -23,8 +23,6 @@ public sealed class CoinFlyingSequenceProvider(IPopupsViewsSpawner spawner, IIte
 {
     public const string ViewKey = "Popups/FlyingCoin";
     public static float FlightSeconds => FlyingCoinConfig.Default.Duration;
-    /// <summary>Pixels a bowed path's middle point is raised by, above its offsets, so even a flight straight down arcs.</summary>
-    public const float BowLift = 60f;
 
     public const string CoinsId = InventoryItems.Coin;
 
@@ -48,8 +46,7 @@ public sealed class CoinFlyingSequenceProvider(IPopupsViewsSpawner spawner, IIte
             : new Vector2(end.X, end.Y - (ScreenInfo.Bounds.Height * 0.45f));
         var config = (holder as ICoinFlightOrigin)?.FlyingCoinConfig ?? FlyingCoinConfig.Default;
 
-        // the bow bends to the side away from the straight line, so the coin visibly arcs
-        var middle = ((start + end) / 2) + new Vector2(config.XOffset * (end.Y - start.Y), (config.YOffset * (end.X - start.X)) - BowLift);
+        var middle = MiddlePoint(start, end, config);
         var scale = isBooster ? config.CoinByBoosterSize : 1f;
         try
         {
@@ -68,6 +65,15 @@ public sealed class CoinFlyingSequenceProvider(IPopupsViewsSpawner spawner, IIte
             }
         }
     }
+
+    /// <summary>
+    /// The bowed path's middle point: the midpoint of start and target, moved sideways by the vertical distance times
+    /// <see cref="FlyingCoinConfig.XOffset"/> and up or down by the horizontal distance times
+    /// <see cref="FlyingCoinConfig.YOffset"/>, so the bow grows with the distance across the other axis.
+    /// </summary>
+    public static Vector2 MiddlePoint(Vector2 start, Vector2 end, FlyingCoinConfig config) => new(
+        ((start.X + end.X) / 2) + (MathF.Abs(start.Y - end.Y) * config.XOffset),
+        ((start.Y + end.Y) / 2) + (MathF.Abs(start.X - end.X) * config.YOffset));
 
     private static Vector2 Bowed(Vector2 start, Vector2 middle, Vector2 end, float t)
     {
