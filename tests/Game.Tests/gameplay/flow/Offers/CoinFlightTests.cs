@@ -17,7 +17,7 @@ public sealed class CoinFlightTests
     private static readonly Vector2 Start = new(100, 100);
     private static readonly RectF Target = new(300, 600, 0, 0);
 
-    private sealed class Counter(FlyingCoinConfig? config) : IItemHolder, ICoinFlightOrigin, IItemsHoldersProvider
+    private sealed class Counter(FlyingCoinConfig? config, bool registered = true) : IItemHolder, ICoinFlightOrigin, IItemsHoldersProvider
     {
         public string ItemId => CoinFlyingSequenceProvider.CoinsId;
 
@@ -33,7 +33,7 @@ public sealed class CoinFlightTests
 
         public bool TryGetItemContainer(string itemId, out IItemHolder? holder)
         {
-            holder = itemId == ItemId ? this : null;
+            holder = registered && itemId == ItemId ? this : null;
             return holder is not null;
         }
     }
@@ -112,6 +112,25 @@ public sealed class CoinFlightTests
     {
         Assert.Equal(FlyingCoinConfig.Default.Duration, CoinFlyingSequenceProvider.FlightSeconds);
         Assert.Equal(Fly(null, isBooster: true).Count, Fly(FlyingCoinConfig.Default, isBooster: true).Count);
+    }
+
+    [Fact]
+    public void Without_a_coin_counter_on_screen_no_coin_flies_and_the_missing_counter_is_logged()
+    {
+        using var log = new TestSupport.LogRecorder();
+        var spawned = 0;
+        var spawner = new CodeDrawnPopupSpawner(() =>
+        {
+            spawned++;
+            return new EngineObject("FlyingCoin");
+        });
+        var driver = new FrameDriver();
+
+        var flight = new CoinFlyingSequenceProvider(spawner, new Counter(null, registered: false), driver.Loop).FlyingCoinSequenceAsync(Target, false, CancellationToken.None);
+
+        Assert.True(flight.IsCompletedSuccessfully, "the flight waits for a coin that is not there");
+        Assert.Equal(0, spawned);
+        Assert.Contains("Error:CoinsContainerPresenter is null", log.Lines);
     }
 
     // the middle point stands off the midpoint by each offset times the distance across the other axis, the same

@@ -16,8 +16,9 @@ using Platform.Ui;
 namespace GameFlow.src.Feature.Offers;
 
 /// <summary>
-/// One coin flies from the coin counter (or, without one on screen, from above) to the target along the counter's
-/// <see cref="FlyingCoinConfig"/>, drawn above the popups; a booster price's coin is a little smaller.
+/// One coin flies from the coin counter to the target along the counter's <see cref="FlyingCoinConfig"/>, drawn above
+/// the popups; a booster price's coin is a little smaller. Without a coin counter on screen there is nothing to fly
+/// from: the payment has happened already, and no coin flies.
 /// </summary>
 public sealed class CoinFlyingSequenceProvider(IPopupsViewsSpawner spawner, IItemsHoldersProvider holders, IFrameLoop loop) : ICoinFlyingSequenceProvider
 {
@@ -28,6 +29,12 @@ public sealed class CoinFlyingSequenceProvider(IPopupsViewsSpawner spawner, IIte
 
     public async Task FlyingCoinSequenceAsync(RectF target, bool isBooster, CancellationToken token)
     {
+        if (!holders.TryGetItemContainer(CoinsId, out var holder) || holder is null)
+        {
+            Log.Error("CoinsContainerPresenter is null");
+            return;
+        }
+
         FlyingCoinView view;
         try
         {
@@ -41,9 +48,7 @@ public sealed class CoinFlyingSequenceProvider(IPopupsViewsSpawner spawner, IIte
         }
 
         var end = target.Centre;
-        var start = holders.TryGetItemContainer(CoinsId, out var holder) && holder is not null
-            ? holder.ContainerPosition
-            : new Vector2(end.X, end.Y - (ScreenInfo.Bounds.Height * 0.45f));
+        var start = holder.ContainerPosition;
         var config = (holder as ICoinFlightOrigin)?.FlyingCoinConfig ?? FlyingCoinConfig.Default;
 
         var middle = MiddlePoint(start, end, config);
