@@ -6,6 +6,7 @@ using GameFlow.src.Feature.WinLose;
 using GameFlow.src.Infrastructure.Data;
 using Navigation.src.Infrastructure;
 using NavigationModule.src.Infrastructure;
+using Tournaments.src.Infrastructure.Enums;
 
 namespace Game.Tests.gameplay.flow;
 
@@ -46,5 +47,31 @@ public sealed class PopupRoutingTests
         Assert.Equal(PopupLayer.Top, opened.Layer);
         Assert.False(opened.Parameters!.ContainsKey("FeatureProgressionData"), "expected false: opened.Parameters!.ContainsKey(\"FeatureProgressionData\")");
         Assert.Equal(loseKey, WinLosePopupPresenter.ResolveLoseLocalizationKey(reason));
+    }
+
+    // the classic popup's result widgets by the tournament's state when the level started, the result, whether the
+    // leaderboard has something to show and whether the win-streak event runs
+    [Theory]
+    [InlineData(EventState.Active, true, true, true, ResultWidgets.Streak | ResultWidgets.Tournament)]
+    [InlineData(EventState.Active, true, true, false, ResultWidgets.Tournament)]
+    [InlineData(EventState.Active, true, false, true, ResultWidgets.Streak)]
+    [InlineData(EventState.Active, true, false, false, ResultWidgets.Streak)]
+    [InlineData(EventState.Active, false, true, true, ResultWidgets.Streak)]
+    [InlineData(EventState.Active, false, true, false, ResultWidgets.None)]
+    [InlineData(EventState.WaitingToEnd, true, true, false, ResultWidgets.Streak)]
+    [InlineData(EventState.Waiting, true, true, true, ResultWidgets.Streak)]
+    [InlineData(EventState.WaitingToEnd, false, true, false, ResultWidgets.Streak)]
+    public void The_win_lose_popup_plays_the_widgets_of_its_tournament_and_event(EventState atLevelStart, bool isWin, bool leaderboardHasNews, bool eventActive, ResultWidgets expected)
+    {
+        var asked = 0;
+
+        var chosen = WinLosePopupPresenter.ChooseWidgets(atLevelStart, isWin, eventActive, () =>
+        {
+            asked++;
+            return leaderboardHasNews;
+        });
+
+        Assert.Equal(expected, chosen);
+        Assert.Equal(atLevelStart == EventState.Active && isWin ? 1 : 0, asked);
     }
 }

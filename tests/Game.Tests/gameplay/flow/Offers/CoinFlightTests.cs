@@ -17,7 +17,7 @@ public sealed class CoinFlightTests
     private static readonly Vector2 Start = new(100, 100);
     private static readonly RectF Target = new(300, 600, 0, 0);
 
-    private sealed class Counter(FlyingCoinConfig? config) : IItemHolder, ICoinFlightOrigin, IItemsHoldersProvider
+    private sealed class Counter(FlyingCoinConfig? config, bool registered = true) : IItemHolder, ICoinFlightOrigin, IItemsHoldersProvider
     {
         public string ItemId => CoinFlyingSequenceProvider.CoinsId;
 
@@ -33,7 +33,7 @@ public sealed class CoinFlightTests
 
         public bool TryGetItemContainer(string itemId, out IItemHolder? holder)
         {
-            holder = itemId == ItemId ? this : null;
+            holder = registered && itemId == ItemId ? this : null;
             return holder is not null;
         }
     }
@@ -112,5 +112,42 @@ public sealed class CoinFlightTests
     {
         Assert.Equal(FlyingCoinConfig.Default.Duration, CoinFlyingSequenceProvider.FlightSeconds);
         Assert.Equal(Fly(null, isBooster: true).Count, Fly(FlyingCoinConfig.Default, isBooster: true).Count);
+    }
+
+    [Fact]
+    public void Without_a_coin_counter_on_screen_no_coin_flies_and_the_missing_counter_is_logged()
+    {
+        using var log = new TestSupport.LogRecorder();
+        var spawned = 0;
+        var spawner = new CodeDrawnPopupSpawner(() =>
+        {
+            spawned++;
+            return new EngineObject("FlyingCoin");
+        });
+        var driver = new FrameDriver();
+
+        var flight = new CoinFlyingSequenceProvider(spawner, new Counter(null, registered: false), driver.Loop).FlyingCoinSequenceAsync(Target, false, CancellationToken.None);
+
+        Assert.True(flight.IsCompletedSuccessfully, "the flight waits for a coin that is not there");
+        Assert.Equal(0, spawned);
+        Assert.Contains("Error:CoinsContainerPresenter is null", log.Lines);
+    }
+
+    // the middle point stands off the midpoint by each offset times the distance across the other axis, the same
+    // whichever way the coin flies
+    [Theory]
+    [InlineData(100f, 100f, 300f, 600f, -0.25f, 0f, 75f, 350f)]
+    [InlineData(300f, 600f, 100f, 100f, -0.25f, 0f, 75f, 350f)]
+    [InlineData(100f, 100f, 100f, 500f, 0.5f, 0.5f, 300f, 300f)]
+    [InlineData(0f, 0f, 400f, 0f, 0.5f, -0.1f, 200f, -40f)]
+    [InlineData(50f, 80f, 250f, 280f, 0f, 0f, 150f, 180f)]
+    public void The_bowed_path_s_middle_point_follows_the_offsets(float sx, float sy, float ex, float ey, float xOffset, float yOffset, float mx, float my)
+    {
+        var config = FlyingCoinConfig.Default with { XOffset = xOffset, YOffset = yOffset };
+
+        var middle = CoinFlyingSequenceProvider.MiddlePoint(new Vector2(sx, sy), new Vector2(ex, ey), config);
+
+        Assert.Equal(mx, middle.X, 3);
+        Assert.Equal(my, middle.Y, 3);
     }
 }

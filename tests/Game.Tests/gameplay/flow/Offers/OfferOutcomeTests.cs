@@ -147,6 +147,23 @@ public sealed class OfferOutcomeTests
         Assert.False(rig.TimeOver.CanShow, "expected false: rig.TimeOver.CanShow");
     }
 
+    [Fact]
+    public void The_continue_offer_counts_its_showings_in_the_level_cache_until_the_level_s_clean_up()
+    {
+        var rig = new OfferRig();
+        rig.Game.timesPerAttemptToShowContinuePopup = 2;
+        rig.Continue.LinkContainers([], 1);
+        Assert.Equal(1, rig.Continue.ContinueShowsCounter);
+
+        var route = NavigationRoutes.PrefailContinuePopup;
+        rig.Show(() => rig.Continue.ShowContinuePopup(CancellationToken.None), route);
+        Assert.Equal(2, rig.Continue.ContinueShowsCounter);
+        Assert.Equal(2, rig.Cache.MetaCacheData.PrefailContinueCounter);
+
+        rig.Continue.Dispose();
+        Assert.Equal(0, rig.Continue.ContinueShowsCounter);
+    }
+
     [Theory]
     [InlineData(0, 1, true)]
     [InlineData(60, 1, true)]

@@ -16,20 +16,25 @@ using Platform.Ui;
 namespace GameFlow.src.Feature.Offers;
 
 /// <summary>
-/// One coin flies from the coin counter (or, without one on screen, from above) to the target along the counter's
-/// <see cref="FlyingCoinConfig"/>, drawn above the popups; a booster price's coin is a little smaller.
+/// One coin flies from the coin counter to the target along the counter's <see cref="FlyingCoinConfig"/>, drawn above
+/// the popups; a booster price's coin is a little smaller. Without a coin counter on screen there is nothing to fly
+/// from: the payment has happened already, and no coin flies.
 /// </summary>
 public sealed class CoinFlyingSequenceProvider(IPopupsViewsSpawner spawner, IItemsHoldersProvider holders, IFrameLoop loop) : ICoinFlyingSequenceProvider
 {
     public const string ViewKey = "Popups/FlyingCoin";
     public static float FlightSeconds => FlyingCoinConfig.Default.Duration;
-    /// <summary>Pixels a bowed path's middle point is raised by, above its offsets, so even a flight straight down arcs.</summary>
-    public const float BowLift = 60f;
 
     public const string CoinsId = InventoryItems.Coin;
 
     public async Task FlyingCoinSequenceAsync(RectF target, bool isBooster, CancellationToken token)
     {
+        if (!holders.TryGetItemContainer(CoinsId, out var holder) || holder is null)
+        {
+            Log.Error("CoinsContainerPresenter is null");
+            return;
+        }
+
         FlyingCoinView view;
         try
         {
@@ -43,13 +48,10 @@ public sealed class CoinFlyingSequenceProvider(IPopupsViewsSpawner spawner, IIte
         }
 
         var end = target.Centre;
-        var start = holders.TryGetItemContainer(CoinsId, out var holder) && holder is not null
-            ? holder.ContainerPosition
-            : new Vector2(end.X, end.Y - (ScreenInfo.Bounds.Height * 0.45f));
+        var start = holder.ContainerPosition;
         var config = (holder as ICoinFlightOrigin)?.FlyingCoinConfig ?? FlyingCoinConfig.Default;
 
-        // the bow bends to the side away from the straight line, so the coin visibly arcs
-        var middle = ((start + end) / 2) + new Vector2(config.XOffset * (end.Y - start.Y), (config.YOffset * (end.X - start.X)) - BowLift);
+        var middle = MiddlePoint(start, end, config);
         var scale = isBooster ? config.CoinByBoosterSize : 1f;
         try
         {
@@ -68,6 +70,15 @@ public sealed class CoinFlyingSequenceProvider(IPopupsViewsSpawner spawner, IIte
             }
         }
     }
+
+    /// <summary>
+    /// The bowed path's middle point: the midpoint of start and target, moved sideways by the vertical distance times
+    /// <see cref="FlyingCoinConfig.XOffset"/> and up or down by the horizontal distance times
+    /// <see cref="FlyingCoinConfig.YOffset"/>, so the bow grows with the distance across the other axis.
+    /// </summary>
+    public static Vector2 MiddlePoint(Vector2 start, Vector2 end, FlyingCoinConfig config) => new(
+        ((start.X + end.X) / 2) + (MathF.Abs(start.Y - end.Y) * config.XOffset),
+        ((start.Y + end.Y) / 2) + (MathF.Abs(start.X - end.X) * config.YOffset));
 
     private static Vector2 Bowed(Vector2 start, Vector2 middle, Vector2 end, float t)
     {

@@ -96,10 +96,12 @@ public sealed class ContinuePopupProvider(
         _lockedBarControllers.AddRange(containers.Select(BarControllerDecorator.Unwrap).OfType<LockedBarController>());
     }
 
+    /// <summary>The level's clean-up: the opened windows are no longer followed, an open offer ends, the count starts again.</summary>
     public void Dispose()
     {
         navigation.OnOpenWindowHandler -= OnWindowOpened;
         CancelToken();
+        ContinueShowsCounter = 0;
     }
 
     /// <summary>

@@ -154,33 +154,81 @@ public sealed class WinLosePopupPresenter(
     };
 
     /// <summary>
-    /// The streak widget (the win-streak event's track while the event runs, else the battery), and after a win the
-    /// tournament leaderboard when bound; none after a loss in a running tournament without the event.
+    /// The result widgets, in order: by the tournament's state when the level started, a won level in a running
+    /// tournament plays its leaderboard (after the streak widget only while the win-streak event runs, in place of it
+    /// when the leaderboard has nothing to show), a lost one the streak widget only while the event runs; every other
+    /// level plays the streak widget alone (the event's track while the event runs, else the battery).
     /// </summary>
     public IWidgetPresenter?[] CreateWidgetPresenters(StreakWinData streakWinData, WinLosePopupView view)
     {
-        if (tournamentStateOnLevelStarted.EventState == EventState.Active && !streakWinData.IsWin && !winStreakStateProvider.IsEventActive)
+        IWidgetPresenter? tournament = null;
+        var choice = ChooseWidgets(
+            tournamentStateOnLevelStarted.EventState,
+            streakWinData.IsWin,
+            winStreakStateProvider.IsEventActive,
+            () => (tournament = tournamentWidgetFactory.Create(view.GameObject, GetAllRouteParameters())).IsAvailable);
+        if (!choice.HasFlag(ResultWidgets.Streak))
         {
-            return [];
+            // the battery is no widget of this popup: it stays off instead of standing still on the card
+            if (view.WinStreakView is { } battery)
+            {
+                battery.Active = false;
+            }
         }
 
-        IWidgetPresenter streak;
+        if (!choice.HasFlag(ResultWidgets.Tournament))
+        {
+            tournament?.Dispose();
+            tournament = null;
+        }
+
+        var streak = choice.HasFlag(ResultWidgets.Streak) ? CreateStreakWidget(streakWinData, view) : null;
+        return (streak, tournament) switch
+        {
+            ({ } s, { } t) => [s, t],
+            ({ } s, null) => [s],
+            (null, { } t) => [t],
+            _ => [],
+        };
+    }
+
+    /// <summary>
+    /// Which result widgets a level's popup plays. <paramref name="tournamentWidgetAvailable"/> makes the leaderboard
+    /// and says whether it has something to show; it is asked only after a won level in a tournament that was running
+    /// when the level started.
+    /// </summary>
+    public static ResultWidgets ChooseWidgets(EventState tournamentAtLevelStart, bool isWin, bool winStreakEventActive, Func<bool> tournamentWidgetAvailable)
+    {
+        if (tournamentAtLevelStart != EventState.Active)
+        {
+            return ResultWidgets.Streak;
+        }
+
+        if (!isWin)
+        {
+            return winStreakEventActive ? ResultWidgets.Streak : ResultWidgets.None;
+        }
+
+        if (!tournamentWidgetAvailable())
+        {
+            return ResultWidgets.Streak;
+        }
+
+        return winStreakEventActive ? ResultWidgets.Streak | ResultWidgets.Tournament : ResultWidgets.Tournament;
+    }
+
+    private IWidgetPresenter CreateStreakWidget(StreakWinData streakWinData, WinLosePopupView view)
+    {
         if (winStreakStateProvider.IsEventActive && view.WinStreakView is { } area)
         {
             var eventWidget = new WinStreakEventWidgetPresenter(winStreakCacheProvider, winStreakStateProvider, l12, frameLoop, haptics, timeLocalizer, winStreakTimeHandler);
             eventWidget.Initialize(area.GameObject, streakWinData);
-            streak = eventWidget;
-        }
-        else
-        {
-            var battery = new WinStreakWidgetPresenter();
-            battery.Initialize(view.WinStreakView!, streakWinData);
-            streak = battery;
+            return eventWidget;
         }
 
-        return streakWinData.IsWin
-            ? [streak, tournamentWidgetFactory.Create(view.GameObject, GetAllRouteParameters())]
-            : [streak];
+        var battery = new WinStreakWidgetPresenter();
+        battery.Initialize(view.WinStreakView!, streakWinData);
+        return battery;
     }
 
     public void PlaySound(bool isWin)
@@ -202,4 +250,13 @@ public static class WinLosePopupTemplate
         root.AddComponent<WinLosePopupView>();
         return root;
     });
+}
+
+/// <summary>The result widgets a win/lose popup plays, the streak widget first.</summary>
+[Flags]
+public enum ResultWidgets
+{
+    None = 0,
+    Streak = 1,
+    Tournament = 2,
 }

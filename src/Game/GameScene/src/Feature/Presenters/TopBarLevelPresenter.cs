@@ -29,6 +29,7 @@ public sealed class TopBarLevelPresenter(
     GameDeadEndProvider deadEnd,
     StagesProgressionIndicatorHandler stagesIndicator,
     MoveCommander moves,
+    StageDataHandler stages,
     IRestartRequester restart,
     IRestartDialogPopupProvider restartDialog,
     IGameSceneJourney journey,
@@ -51,7 +52,7 @@ public sealed class TopBarLevelPresenter(
         SetTitle();
         l12.OnChangeLanguage += SetTitle;
         view.SetResetButtonInteractable(IsRestartButtonActive);
-        _coinButton = new CoinsContainerGameController(view.CoinsPanelView, moves, gameState);
+        _coinButton = new CoinsContainerGameController(view.CoinsPanelView, moves, stages);
         _coinButton.Initialize();
         coins.AddView(view.CoinsPanelView);
         coins.UpdateViewAsync(_cancellation.Token).Forget("[GameScene]");
