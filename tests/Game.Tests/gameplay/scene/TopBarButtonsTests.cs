@@ -12,6 +12,9 @@ using GameCore.src.Infrastructure.Ports;
 using GameScene.src.Feature.Presenters;
 using GameScene.src.Infrastructure.Interfaces;
 using Navigation.src.Infrastructure;
+using NavigationModule.src.Infrastructure;
+using Store.src.Infrastructure.Entities;
+using Store.src.Infrastructure.Interfaces;
 using TestSupport;
 
 namespace Game.Tests.gameplay.scene;
@@ -51,6 +54,42 @@ public class TopBarButtonsTests
         var request = Assert.Single(rig.Navigation.Requests);
         Assert.Equal(NavigationRoutes.SettingPopup, request.Route);
         Assert.Equal(TopBarPresenter.GameplaySceneType, request.Parameters![TopBarPresenter.SettingsSceneParameter]);
+    }
+
+    [Fact]
+    public void The_key_store_button_taps_and_opens_the_key_store_on_the_top_layer()
+    {
+        var navigation = new NavigationRecorder();
+        var audio = new QuietAudio();
+        var keyStore = new KeyStoreGameplayPresenter(new KeyStoreSettings(), new Journey(), navigation, new NoStore(), audio);
+
+        keyStore.KeyStoreWidgetButtonClicked();
+
+        Assert.Equal([AudioParams.Tap], audio.Played);
+        var request = Assert.Single(navigation.Requests);
+        Assert.Equal((NavigationRoutes.KeyStorePopup, PopupLayer.Top), (request.Route, request.Layer));
+    }
+
+    private sealed class Journey : IGameSceneJourney
+    {
+        public int CompletedLevels => 0;
+
+        public int GetCurrenOrder() => 1;
+    }
+
+    private sealed class NoStore : IStoreResourcesProvider
+    {
+        public event Action? OnStoreItemsUpdated
+        {
+            add { }
+            remove { }
+        }
+
+        public List<StoreItemDto> StoreItems { get; } = [];
+
+        public bool IsAllItemsFetched => true;
+
+        public Task InitializeAsync(CancellationToken token) => Task.CompletedTask;
     }
 
     private sealed class Rig
