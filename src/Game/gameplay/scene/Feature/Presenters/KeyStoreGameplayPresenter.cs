@@ -1,6 +1,6 @@
 using AudioModule.src.Infrastructure.Constants;
-using Core.src.Infrastructure.Audio;
 using Configurations.src.Infrastructure.Settings;
+using Core.src.Infrastructure.Audio;
 using GameScene.src.Feature.Views;
 using GameScene.src.Infrastructure.Interfaces;
 using Navigation.src.Infrastructure;

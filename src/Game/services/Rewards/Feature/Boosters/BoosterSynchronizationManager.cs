@@ -1,10 +1,10 @@
-using OrbitwellClient.src.Infrastructure.Interfaces;
 using Core.src.Infrastructure.Reactive;
 using GameCommon.src.Infrastructure.Rewards;
 using GameCommon.src.Infrastructure.Wallet;
 using Navigation.src.Infrastructure;
 using NavigationModule.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;
+using OrbitwellClient.src.Infrastructure.Interfaces;
 using Platform;
 using Platform.Logging;
 using Platform.Loop;
