@@ -362,5 +362,8 @@ internal sealed class PlayerSteps(persistence.GameRun run)
         run.Host.Input.Tap(TopBar()!.ResetButtonRect.Centre);
         run.Host.RunUntil(() => State.LevelNumber == level && State.IsPlaying && State.MetaCache.MovesPerAttempt == 0 && !TopBar()!.IsResetInteractable, 600, () => "the reset did not restart the level; " + Describe());
         run.Host.Step(60);
+
+        // the restarted level starts at its first stage, so its own tutorial runs again
+        DismissLevelPopups();
     }
 }

@@ -5,4 +5,6 @@ public sealed class InventoryAnalyticsAdapter(Analytics.src.Infrastructure.Inter
     : OrbitwellClient.src.Infrastructure.Interfaces.IInventoryEventLog
 {
     public void LogEvent(string eventName) => mobile.LogEvent(eventName);
+
+    public void LogEvent(string eventName, string parameterName, double value) => mobile.LogEvent(eventName, parameterName, value);
 }

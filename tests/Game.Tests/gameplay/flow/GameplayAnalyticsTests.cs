@@ -449,6 +449,9 @@ internal sealed class RecordingSinks : IAnalytics, IFirebaseAnalyticsAdapter,
 
     public List<string> Mobile { get; } = [];
 
+    /// <summary>The mobile-analytics events sent with typed parameters (their names are in <see cref="Mobile"/> too).</summary>
+    public List<(string Name, IReadOnlyList<CustomParameterBase> Parameters)> MobileTyped { get; } = [];
+
     public List<(string Name, IReadOnlyDictionary<string, string>? Parameters)> Attribution { get; } = [];
 
     public List<(string Name, int By)> DataHubIncrements { get; } = [];
@@ -462,6 +465,12 @@ internal sealed class RecordingSinks : IAnalytics, IFirebaseAnalyticsAdapter,
     public void AddUserProperty(string name, int amount) => ProductIncrements.Add((name, amount));
 
     public void LogEvent(string name) => Mobile.Add(name);
+
+    public void LogEvent(string name, IEnumerable<CustomParameterBase> parameters)
+    {
+        Mobile.Add(name);
+        MobileTyped.Add((name, parameters.ToList()));
+    }
 
     public void SendEvent(string name, IReadOnlyDictionary<string, string>? parameters = null) => Attribution.Add((name, parameters));
 

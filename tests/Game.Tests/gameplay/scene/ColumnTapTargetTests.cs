@@ -35,11 +35,13 @@ public class ColumnTapTargetTests
         using var host = new HeadlessHost(root, options: new HostOptions { Extra = ["--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture)] });
         host.RunUntilWithIo(() => Game.Tests.lobby.Lobby.LobbyPlay.Lobby() is not null, frames: 20_000);
 
-        // the tutorials (taps only on outlined columns, mechanic popups over the board) are taken as seen: this is
+        // the tutorials (taps only on outlined columns, mechanic popups over the board) are taken as seen and the
+        // first level as won, so a level's own tutorial, which runs again, leaves every column to the taps: this is
         // about where a tap lands, on every column
         var profile = root.Context!.Container.Resolve<IUserProfile>();
         var generic = profile.GenericData;
         generic.completedTutorials = [.. AllTutorials];
+        generic.journeyProgress.numberOfCompletedJourneys = Math.Max(1, generic.journeyProgress.numberOfCompletedJourneys);
         profile.GenericData = generic;
         Game.Tests.lobby.Lobby.LobbyPlay.StartLevel(host, () => Columns().Count > 0, frames: 20_000);
         host.Step(90);

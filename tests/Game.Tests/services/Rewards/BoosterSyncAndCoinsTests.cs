@@ -4,6 +4,7 @@ using Game.Tests.store;
 using GameCommon.src.Feature.Rewards;
 using Lobby.src.Feature.Processes;
 using Navigation.src.Infrastructure;
+using OrbitwellClient.src.Infrastructure.Interfaces;
 using Platform.Loop;
 using Profile.src.Infrastructure.Entities;
 using Profile.src.Infrastructure.Enums;
@@ -25,20 +26,27 @@ public class BoosterSyncAndCoinsTests
         public override Task SyncLocalInventoryWithCloudAsync() => Sync.Task;
     }
 
-    private static IEnumerable<string> NamesWithParameterKeys(AnalyticsRecorder analytics) =>
-        analytics.Sent.Select(e => e.Parameters is null ? e.Name : $"{e.Name} {string.Join(",", e.Parameters.Keys)}");
+    /// <summary>The mobile-analytics events the sync logs, with their parameter's name.</summary>
+    private sealed class MobileEvents : IInventoryEventLog
+    {
+        public List<string> Sent { get; } = [];
+
+        public void LogEvent(string eventName) => Sent.Add(eventName);
+
+        public void LogEvent(string eventName, string parameterName, double value) => Sent.Add(eventName + " " + parameterName);
+    }
 
     [Fact]
     public async Task The_local_inventory_has_nothing_to_send_so_the_start_up_sync_completes_and_only_leaving_the_game_scene_syncs_again()
     {
-        var analytics = new AnalyticsRecorder();
+        var analytics = new MobileEvents();
         var navigation = new RecordingNavigation();
         var manager = new BoosterSynchronizationManager(new LocalRewardWallet(), navigation, analytics);
 
         await manager.InitializeAsync();
         Assert.True(manager.IsSynchronized.Value, "expected manager.IsSynchronized.Value");
         Assert.True(manager.IsBoostersReadyToUse, "expected manager.IsBoostersReadyToUse");
-        Assert.Equal(["boosterSyncStarted", "boosterSyncCompleted Seconds", "boostersInitializationCompleted"], NamesWithParameterKeys(analytics));
+        Assert.Equal(["boosterSyncStarted", "boosterSyncCompleted Seconds", "boostersInitializationCompleted"], analytics.Sent);
 
         navigation.RaiseClosed(NavigationRoutes.StorePopup);
         Assert.Equal(3, analytics.Sent.Count);
@@ -52,7 +60,7 @@ public class BoosterSyncAndCoinsTests
     {
         var wallet = new GatedWallet();
         var navigation = new RecordingNavigation();
-        var manager = new BoosterSynchronizationManager(wallet, navigation, new AnalyticsRecorder());
+        var manager = new BoosterSynchronizationManager(wallet, navigation, new MobileEvents());
         wallet.Sync.SetException(new HttpRequestException("offline"));
 
         await manager.InitializeAsync();
@@ -108,12 +116,19 @@ public class BoosterSyncAndCoinsTests
 
 public class PendingLobbyStepOfflineTests
 {
+    private sealed class MobileEvents : IInventoryEventLog
+    {
+        public void LogEvent(string eventName)
+        {
+        }
+    }
+
     [Fact]
     public async Task Offline_with_a_local_inventory_the_pending_step_shows_what_is_queued_and_ends_so_the_lobby_is_not_left_locked()
     {
         var driver = new FrameDriver();
         var wallet = new LocalRewardWallet();
-        var sync = new BoosterSynchronizationManager(wallet, new RecordingNavigation(), new LoggingAnalytics());
+        var sync = new BoosterSynchronizationManager(wallet, new RecordingNavigation(), new MobileEvents());
         var profile = new InMemoryUserProfile();
         var pending = new PendingRewardService(profile, new GeneratedSpriteContentProvider(), driver.Loop);
         var navigation = new RecordingNavigation();

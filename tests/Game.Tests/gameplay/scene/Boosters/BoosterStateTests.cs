@@ -1,4 +1,5 @@
 using Advertisement.src.Infrastructure.Interfaces;
+using Analytics.src.Infrastructure.Interfaces;
 using Configurations.src.Infrastructure.Settings;
 using GameScene.src.Feature.Boosters;
 using GameScene.src.Feature.Boosters.States;
@@ -214,9 +215,9 @@ public sealed class BoosterStateTests
         Initialize(rig, controller, null);
         Assert.Equal(BoosterState.Count, controller.CurrentBoosterStateType);
         Assert.Contains(BoosterStateController.AdNotAvailableKey, rig.Sinks.Mobile);
-        var ready = Assert.Single(rig.Sinks.Product, e => e.Name == "booster/undo ready");
-        Assert.Equal("Count", ready.Parameters["State"]);
-        Assert.Equal(0, ready.Parameters["Count"]);
+        var ready = Assert.Single(rig.Sinks.MobileTyped, e => e.Name == "booster/undo ready");
+        Assert.Equal([new CustomStringParameter("State", "Count"), new CustomIntParameter("Count", 0)], ready.Parameters);
+        Assert.DoesNotContain(rig.Sinks.Product, e => e.Name == "booster/undo ready");
 
         rig.Ads.SetAvailable(true);
 

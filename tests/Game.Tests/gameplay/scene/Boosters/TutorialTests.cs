@@ -19,14 +19,15 @@ public sealed class TutorialTests
         { Mechanics.Buffer, [], "column/buffer", ["column/buffer"] },
         { Mechanics.Symbol | Mechanics.Hidden, ["column/symbol"], "", [] },
         { Mechanics.None, [], "", [] },
-        { Mechanics.None, ["booster/revealunknown"], "booster/revealunknown", [] },
-        { Mechanics.None, ["main"], "main", [] },
+        { Mechanics.None, ["booster/revealunknown"], "booster/revealunknown", ["booster/revealunknown"] },
+        { Mechanics.None, ["main"], "main", ["main"] },
+        { Mechanics.Buffer, ["column/buffer"], "column/buffer", ["column/buffer"] },
         { Mechanics.None, [], "no/such", [] },
     };
 
     [Theory]
     [MemberData(nameof(Selections))]
-    public void A_level_runs_its_untaught_mechanics_in_table_order_then_its_own_tutorial_never_one_twice_per_profile(
+    public void A_level_runs_its_untaught_mechanics_in_table_order_then_its_own_tutorial_taught_or_not_and_none_twice(
         Mechanics mechanics, string[] completed, string own, string[] expected)
     {
         using var rig = new TutorialRig("RG:2", ":2");
@@ -58,7 +59,7 @@ public sealed class TutorialTests
     }
 
     [Fact]
-    public void The_reveal_tutorial_lends_the_booster_for_a_tap_once_per_profile_and_the_record_is_written_at_once()
+    public void The_reveal_tutorial_lends_the_booster_for_a_tap_at_each_start_of_its_level_and_the_record_is_written_at_once_and_once()
     {
         using var rig = new TutorialRig("rrG:3", "bbY:3", ":3");
         rig.Boosters.Start();
@@ -93,9 +94,15 @@ public sealed class TutorialTests
         board.OnLoop(rig.Manager.DisableFreeMode);
         Assert.False(rig.Boosters.Reveal.StateController.IsFree, "expected false: rig.Boosters.Reveal.StateController.IsFree");
 
-        // the next start of the level (or of the program, as the record is stored) runs it no more
+        // the next start of the level runs the level's own tutorial again; the record holds it once
         board.OnLoop(() => rig.Manager.Initialize(Mechanics.Hidden, level, rig.Boosters.Board.Columns));
-        Assert.Empty(rig.Manager.Controllers);
+        Assert.Equal([TutorialsManager.RevealUnknownBoosterTutorialId], rig.Manager.Controllers.Select(c => c.TutorialId));
+        var again = board.OnLoop(() => rig.Manager.ShowTutorialAsync(CancellationToken.None));
+        board.Driver.Step(30);
+        board.OnLoop(reveal.RaiseClicked);
+        board.Driver.Step(120);
+        Assert.True(again.IsCompletedSuccessfully, "expected again.IsCompletedSuccessfully");
+        Assert.Equal([TutorialsManager.RevealUnknownBoosterTutorialId], rig.Profile.GenericData.completedTutorials);
     }
 
     [Fact]

@@ -1,10 +1,10 @@
-using Common.src.Infrastructure.Analytics;
 using Core.src.Infrastructure.Reactive;
 using GameCommon.src.Infrastructure.Rewards;
 using GameCommon.src.Infrastructure.Wallet;
 using Navigation.src.Infrastructure;
 using NavigationModule.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;
+using OrbitwellClient.src.Infrastructure.Interfaces;
 using Platform;
 using Platform.Logging;
 using Platform.Loop;
@@ -22,15 +22,15 @@ public sealed class BoosterSynchronizationManager : IBoosterSynchronization, IDi
 
     private readonly ICurrencyManager _wallet;
     private readonly INavigation _navigation;
-    private readonly IAnalyticsEventSink _analytics;
+    private readonly IInventoryEventLog _mobileAnalytics;
     private readonly CancellationTokenSource _lifetime = new();
     private IDisposable? _subscription;
 
-    public BoosterSynchronizationManager(ICurrencyManager wallet, INavigation navigation, IAnalyticsEventSink analytics)
+    public BoosterSynchronizationManager(ICurrencyManager wallet, INavigation navigation, IInventoryEventLog mobileAnalytics)
     {
         _wallet = wallet;
         _navigation = navigation;
-        _analytics = analytics;
+        _mobileAnalytics = mobileAnalytics;
     }
 
     public ReactiveProperty<bool> IsSynchronized { get; } = new(false);
@@ -40,7 +40,7 @@ public sealed class BoosterSynchronizationManager : IBoosterSynchronization, IDi
     public async Task InitializeAsync()
     {
         await SynchronizeBoostersAsync();
-        _analytics.SendEvent("boostersInitializationCompleted");
+        _mobileAnalytics.LogEvent("boostersInitializationCompleted");
         IsBoostersReadyToUse = true;
         if (_subscription is null)
         {
@@ -68,7 +68,7 @@ public sealed class BoosterSynchronizationManager : IBoosterSynchronization, IDi
 
     private async Task SynchronizeBoostersAsync()
     {
-        _analytics.SendEvent("boosterSyncStarted");
+        _mobileAnalytics.LogEvent("boosterSyncStarted");
         var timer = ElapsedTimer.StartNew();
         IsSynchronized.Value = false;
         Log.Info($"[{Name}] Sync started");
@@ -77,7 +77,7 @@ public sealed class BoosterSynchronizationManager : IBoosterSynchronization, IDi
             await _wallet.SyncLocalInventoryWithCloudAsync().WaitAsync(_lifetime.Token);
             IsSynchronized.Value = true;
             Log.Info(string.Format("[{0}] Sync completed in {1} ms", Name, timer.ElapsedMilliseconds));
-            _analytics.SendEvent("boosterSyncCompleted", new Dictionary<string, object> { ["Seconds"] = timer.Elapsed.TotalSeconds });
+            _mobileAnalytics.LogEvent("boosterSyncCompleted", "Seconds", timer.Elapsed.TotalSeconds);
         }
         catch (OperationCanceledException)
         {

@@ -1,3 +1,4 @@
+using Analytics.src.Infrastructure.Interfaces;
 using Configurations.src.Infrastructure.Constants;
 using GameScene.src.Feature.Boosters.States;
 using OrbitwellClient.src.Infrastructure.Interfaces;
@@ -263,11 +264,7 @@ public sealed class BoosterStateController(BoosterControllerServices services) :
     }
 
     private void SendReadyEvent() =>
-        _services.Analytics.SendEvent(AnalyticsID + " ready", new Dictionary<string, object>
-        {
-            [StateKey] = CurrentBoosterStateType.ToString(),
-            [CountKey] = Count,
-        });
+        _services.MobileAnalytics.LogEvent(AnalyticsID + " ready", [new CustomStringParameter(StateKey, CurrentBoosterStateType.ToString()), new CustomIntParameter(CountKey, Count)]);
 
     private int ReadWalletCount() => _services.CurrencyManager.IsInitialized ? _services.CurrencyManager.GetCurrency(ID) : 0;
 

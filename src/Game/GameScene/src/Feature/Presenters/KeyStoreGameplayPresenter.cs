@@ -1,4 +1,6 @@
+using AudioModule.src.Infrastructure.Constants;
 using Configurations.src.Infrastructure.Settings;
+using Core.src.Infrastructure.Audio;
 using GameScene.src.Feature.Views;
 using GameScene.src.Infrastructure.Interfaces;
 using Navigation.src.Infrastructure;
@@ -18,7 +20,8 @@ public sealed class KeyStoreGameplayPresenter(
     KeyStoreSettings settings,
     IGameSceneJourney journey,
     INavigation navigation,
-    IStoreResourcesProvider store) : IDisposable
+    IStoreResourcesProvider store,
+    IAudioManager audioManager) : IDisposable
 {
     public const int ButtonKeyStoreVersion = 2;
     public const string StoreParamsParameter = "StoreParams";
@@ -44,6 +47,7 @@ public sealed class KeyStoreGameplayPresenter(
 
     public void KeyStoreWidgetButtonClicked()
     {
+        audioManager.PlaySound(AudioParams.Tap, 1f);
         var parameters = new Dictionary<string, object?> { [StoreParamsParameter] = new KeyStoreOpenParams(TapReason) };
         OpenAsync(parameters).Forget("[GameScene]");
     }

@@ -17,7 +17,8 @@ public sealed class LevelConfigurationSource(
     GameLevelModel levelModel,
     LevelsCollection levels,
     ILocalLevelProgressSaver saver,
-    ICrashReporter crashlytics)
+    ICrashReporter crashlytics,
+    ILevelRandomizationStatusProvider randomizationStatus)
 {
     public const int FallbackSkippedLevels = 20;
 
@@ -67,6 +68,7 @@ public sealed class LevelConfigurationSource(
         var levelType = loaded is null ? LevelType.Normal : journeyLevelData.LevelType;
         var message1 = "Error while creating game configuration for level with id: " + journeyLevelData.id + "    and ConfigType: " + journeyLevelData.configType;
         Log.Error(message1);
+        SendConfigUploadStatus(journeyLevelData, isError: true);
         crashlytics.SendException(new InvalidOperationException(message1, e));
         saver.ResetProgress(true);
         showErrorPopup();
@@ -86,8 +88,18 @@ public sealed class LevelConfigurationSource(
         var levelData = levelModel.GetLevelData(journeyLevelData, saver)
             ?? throw new InvalidOperationException("The level content has no layout.");
         loaded = levelData;
+        SendConfigUploadStatus(journeyLevelData, isError: false);
         return levelData.IsGridData
             ? GameConfigurationParser.CreateGrid(levelData, journeyLevelData.LevelType).Configuration
             : GameConfigurationParser.CreateColumn(levelData, journeyLevelData.LevelType).Configuration;
+    }
+
+    // only a level of the collection with mechanics reports whether its configuration loaded (the level-start analytics)
+    private void SendConfigUploadStatus(JourneyLevelData journeyLevelData, bool isError)
+    {
+        if (journeyLevelData.configType != 0)
+        {
+            randomizationStatus.SetConfigLoadErrorStatus(isError);
+        }
     }
 }

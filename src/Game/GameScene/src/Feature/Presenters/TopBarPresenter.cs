@@ -1,5 +1,13 @@
+using AudioModule.src.Infrastructure.Constants;
+using Configurations.src.Infrastructure.Constants;
 using Configurations.src.Infrastructure.Settings;
+using Core.src.Infrastructure.Audio;
+using Core.src.Infrastructure.Journey;
+using GameCommon.src.Infrastructure.Interfaces;
 using GameCore.src.Feature.Level;
+using GameCore.src.Infrastructure.Ports;
+using GameFlow.src.Infrastructure.Data;
+using GameFlow.src.Infrastructure.Interfaces;
 using GameScene.src.Feature.Views;
 using GameScene.src.Infrastructure.Interfaces;
 using Navigation.src.Infrastructure;
@@ -7,6 +15,7 @@ using NavigationModule.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;
 using Platform.Logging;
 using Platform.Loop;
+using Store.src.Infrastructure.Entities;
 
 namespace GameScene.src.Feature.Presenters;
 
@@ -20,7 +29,11 @@ public sealed class TopBarPresenter(
     GameStateModel gameState,
     INavigation navigation,
     CoinsSettings coinsSettings,
-    IGameSceneExit exit) : IDisposable
+    IGameSceneExit exit,
+    IGameplayAnalyticsSenderService gameplayAnalytics,
+    IJourneyModel journeyModel,
+    ILevelStreakModel levelStreakModel,
+    IAudioManager audioManager) : IDisposable
 {
     public const string SettingsActionParameter = "Action";
     public const string SettingsSceneParameter = "SceneName";
@@ -65,6 +78,7 @@ public sealed class TopBarPresenter(
 
     public void OnSettingsClicked()
     {
+        audioManager.PlaySound(AudioParams.Tap, 1f);
         var parameters = new Dictionary<string, object?>
         {
             [SettingsActionParameter] = (Action)GoToLobby,
@@ -77,6 +91,19 @@ public sealed class TopBarPresenter(
     public void GoToLobby()
     {
         Log.Info($"[GameScene] exit to lobby from level {gameState.LevelNumber}");
+        var streak = levelStreakModel.Streak;
+        gameplayAnalytics.SendLevelOverEvent(new AnalyticLevelOverData(
+            AnalyticParameterValues.ExitToLobby,
+            GameOverReason.Exit,
+            false,
+            journeyModel.JourneyProgress.winLoseCount,
+            streak,
+            streak,
+            gameState.UsedBoosters,
+            gameState.MetaCache,
+            null,
+            StoreRewardData.Empty,
+            null));
         gameState.RequestExit();
         exit.ReturnToLobby();
     }

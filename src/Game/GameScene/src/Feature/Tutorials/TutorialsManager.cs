@@ -12,7 +12,7 @@ using Platform.Scene;
 namespace GameScene.src.Feature.Tutorials;
 
 /// <summary>
-/// Chooses a level's tutorials (untaught mechanics in table order, then the level's own), runs them one after
+/// Chooses a level's tutorials (untaught mechanics in table order, then the level's own, taught or not), runs them one after
 /// another and records each finished one in the profile, which is written at once. One per level, made by the level's
 /// scope with the level's moves and add-cell booster, which its board tutorials follow; the scope ends its tutorials
 /// with the level. The tutorial chosen is told to the long-lived <see cref="CurrentTutorial"/>, which the analytics read.
@@ -86,8 +86,8 @@ public sealed class TutorialsManager(
             }
         }
 
-        // the level's own tutorial too, but like every tutorial only until the profile has it
-        if (!string.IsNullOrEmpty(journeyLevelData.tutorial) && !completed.Contains(journeyLevelData.tutorial))
+        // the level's own tutorial runs at every start of the level at its first stage, taught or not
+        if (!string.IsNullOrEmpty(journeyLevelData.tutorial))
         {
             TryAddTutorial(journeyLevelData.tutorial);
         }

@@ -4,4 +4,7 @@ namespace OrbitwellClient.src.Infrastructure.Interfaces;
 public interface IInventoryEventLog
 {
     void LogEvent(string eventName);
+
+    /// <summary>An event with one floating-point parameter; the parameterless event where the facade has no such form.</summary>
+    void LogEvent(string eventName, string parameterName, double value) => LogEvent(eventName);
 }
