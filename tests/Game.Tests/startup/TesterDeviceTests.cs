@@ -1,4 +1,5 @@
 using Analytics.src.Feature.Sinks;
+using Analytics.src.Infrastructure.Interfaces;
 using Helpers.src.Infrastructure.Interfaces;
 using Orbitwell.Protocol.Functional.Auth.V1;
 using OrbitwellClient.src.Infrastructure.Entities;
@@ -6,6 +7,8 @@ using OrbitwellClient.src.Infrastructure.Interfaces;
 using Profile.src.Infrastructure.Legacy;
 using Profile.src.Infrastructure.Neighbours;
 using Splash.src.Feature.Commands;
+using Splash.src.Feature.Presenters;
+using Splash.src.Feature.Services;
 using TestSupport;
 
 namespace Game.Tests.startup;
@@ -71,6 +74,26 @@ public class TesterDeviceTests
         }
     }
 
+    private sealed class RecordingConsent : IConsentService
+    {
+        public List<bool> Launches { get; } = [];
+
+        public bool IsInitialized => true;
+
+        public bool IsUserHasTcf => false;
+
+        public bool IsUsaRegion => false;
+
+        // the start-up ends here: the test looks at the consent launch only
+        public Task LaunchAsync(bool isDebugMode, CancellationToken cancellationToken)
+        {
+            Launches.Add(isDebugMode);
+            return Task.FromCanceled(new CancellationToken(true));
+        }
+
+        public Task CheckConsentAsync(CancellationToken cancellationToken, bool quitWhenDismissed = true) => Task.CompletedTask;
+    }
+
     // a plain launch of a device that was once started from the debug link has no arguments in this launch
     public static TheoryData<bool, Dictionary<string, string>, bool> Launches => new()
     {
@@ -108,5 +131,24 @@ public class TesterDeviceTests
         await command.ExecuteAsync(CancellationToken.None);
 
         Assert.Equal(everFromDebugLink, analytics.DebugStatus);
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public async Task The_consent_flow_runs_in_debug_mode_on_every_launch_of_a_device_ever_started_from_the_debug_link(bool everFromDebugLink, bool argumentsThisLaunch)
+    {
+        var consent = new RecordingConsent();
+        var arguments = argumentsThisLaunch ? new Dictionary<string, string> { ["debug_panel"] = "enabled" } : [];
+        var commands = new CommandsInitializeProvider(new AppLifecycleEvents(), null!, null!, null!, null!);
+        var loader = new LobbyLoaderPresenter(
+            null!, null!, null!, null!, null!, consent, commands, null!, new LinkState(everFromDebugLink, arguments), null!, new StartupWaitReason(), null!);
+
+        using var cancelled = new CancellationTokenSource();
+        await cancelled.CancelAsync();
+        await loader.InitializeAsync(cancelled.Token);
+
+        Assert.Equal([everFromDebugLink], consent.Launches);
     }
 }
