@@ -47,9 +47,10 @@ public class AnalyticsRecorder : IAnalytics, IAnalyticsUserPropertyAdder, IDataH
     {
     }
 
-    public void SetDebugStatus(bool isDebug)
-    {
-    }
+    /// <summary>The last debug status handed to the product analytics; null before any.</summary>
+    public bool? DebugStatus { get; private set; }
+
+    public void SetDebugStatus(bool isDebug) => DebugStatus = isDebug;
 
     public void SetOnce(string name, string value)
     {

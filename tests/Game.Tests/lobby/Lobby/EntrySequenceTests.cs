@@ -130,7 +130,7 @@ public class EntrySequenceTests
     }
 
     [Fact]
-    public void A_cancelled_sequence_is_logged_without_a_crash_report_and_the_lobby_is_unlocked()
+    public void A_cancelled_sequence_is_logged_and_reported_and_the_lobby_is_unlocked()
     {
         using var log = new RecordedLog();
         using var rig = new LobbyPresenterRig(completed: 3);
@@ -147,7 +147,7 @@ public class EntrySequenceTests
 
         Assert.True(rig.Input.Interactivity, "expected rig.Input.Interactivity");
         Assert.True(rig.Gate.CanShow(new GateItem(OrderItemType.Tournament)), "expected rig.Gate.CanShow(new GateItem(OrderItemType.Tournament))");
-        Assert.Empty(rig.Crash.Sent);
+        Assert.IsAssignableFrom<OperationCanceledException>(Assert.Single(rig.Crash.Sent));
         Assert.True(log.Has("[LocationLobbyPresenter] The entry sequence was cancelled"), "expected log.Has(\"[LocationLobbyPresenter] The entry sequence was cancelled\"); the log:\n" + log.Describe());
         Assert.Empty(rig.Presented);
     }

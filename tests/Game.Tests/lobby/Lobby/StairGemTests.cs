@@ -58,4 +58,27 @@ public sealed class StairGemTests
             SynchronizationContext.SetSynchronizationContext(previous);
         }
     }
+
+    // the number of the current level takes the colour of its kind; done and future levels keep theirs
+    [Theory]
+    [InlineData(LevelType.Normal, true, false, "#FFFFFF")]
+    [InlineData(LevelType.StagedNormal, true, false, "#FFFFFF")]
+    [InlineData(LevelType.Special, true, false, "#FFD34E")]
+    [InlineData(LevelType.StagedSpecial, true, false, "#FFD34E")]
+    [InlineData(LevelType.Hard, true, false, "#FF7A59")]
+    [InlineData(LevelType.StagedHard, true, false, "#FF7A59")]
+    [InlineData(LevelType.SuperHard, true, false, "#E257FF")]
+    [InlineData(LevelType.StagedSuperHard, true, false, "#E257FF")]
+    [InlineData(LevelType.Teleport, true, false, "#FFFFFF")]
+    [InlineData(LevelType.StagedSpecial, false, true, "#B8F5C2")]
+    [InlineData(LevelType.StagedSpecial, false, false, "#B9C3D6")]
+    public void A_stair_number_is_coloured_by_the_kind_of_the_current_level(LevelType type, bool isCurrent, bool isComplete, string colour)
+    {
+        using var scope = SceneGraph.UseIsolated();
+        var stair = LocationTemplates.CreateStair(new EngineObject("Segment"), 0, 0, false, null);
+
+        stair.Initialize(isComplete, 5, isCurrent, type);
+
+        Assert.Equal(Platform.Rendering.Color.FromHex(colour), stair.Label.Color);
+    }
 }

@@ -68,10 +68,9 @@ public sealed class LanguagePopupTests
     [Theory]
     [InlineData("it")]
     [InlineData("xx-not-a-culture")]
-    public void A_language_the_game_cannot_apply_is_not_stored(string id)
+    public void A_language_the_game_cannot_apply_is_stored_all_the_same_while_the_texts_stay(string id)
     {
         using var f = new LobbyPopupsFixture();
-        using var log = new TestSupport.RecordedLog(onlyThisThread: true);
         f.Resources.RegisterAsset(LanguageCollection.ResourcePath, () => new LanguageCollection(
         [
             new Language("en", null),
@@ -82,9 +81,12 @@ public sealed class LanguagePopupTests
 
         f.Do(() => Item(view, id).SelectItem());
 
-        Assert.Equal("en", f.Profile.GenericData.userInterfaceLanguage);
+        Assert.Equal(id, f.Profile.GenericData.userInterfaceLanguage);
         Assert.Equal("en", f.Texts.CurrentLanguageID);
-        Assert.True(log.Has(LogLevel.Warning, $"language \"{id}\" cannot be applied"), "expected log.Has(LogLevel.Warning, $\"language \\\"{id}\\\" cannot be applied\"); the log:\n" + log.Describe());
+
+        // the close button goes back to the language of the opening, in the profile too
+        f.Do(() => view.CloseBtn!.Click());
+        Assert.Equal("en", f.Profile.GenericData.userInterfaceLanguage);
     }
 
     [Fact]

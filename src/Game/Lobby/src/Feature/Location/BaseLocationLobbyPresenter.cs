@@ -157,8 +157,9 @@ public abstract class BaseLocationLobbyPresenter<T> : ILocationLobbyPresenter, I
         }
         catch (OperationCanceledException exception)
         {
-            // a lobby closed during its sequence is no crash: logged, not reported
+            // a sequence cut short (the lobby closed under it) is reported like any other end before its last step
             Log.Exception(exception, $"{Area} The entry sequence was cancelled");
+            CrashlyticsManager.SendException(exception);
         }
         catch (Exception exception)
         {

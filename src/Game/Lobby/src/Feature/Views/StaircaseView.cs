@@ -96,7 +96,7 @@ public sealed class StaircaseView : Component
 
     public Color GetCurrentDayTextColor() => Type switch
     {
-        LevelType.Special => ActiveSpecialColor,
+        LevelType.Special or LevelType.StagedSpecial => ActiveSpecialColor,
         LevelType.Hard or LevelType.StagedHard => ActiveHardColor,
         LevelType.SuperHard or LevelType.StagedSuperHard => ActiveSuperHardColor,
         _ => ActiveColor,

@@ -15,7 +15,8 @@ public sealed class AmplitudeInitializeCommand(IAnalytics analytics, IDebugMode 
             return Task.FromCanceled(cancellationToken);
         }
 
-        analytics.SetDebugStatus(debugMode.GetDebugModeArguments().Count > 0);
+        // a device that ever came through the debug link stays a tester's: its events go to the development project
+        analytics.SetDebugStatus(debugMode.SometimeWasStartedFromDebugDeeplink());
         analytics.InitAmplitude(SystemConstants.AmplitudeProdApiKey, SystemConstants.AmplitudeDevApiKey);
         return Task.CompletedTask;
     }

@@ -31,9 +31,10 @@ public sealed class AppsFlyerStartSdkCommand(
         appsFlyerWrapper.Start();
         Log.Info("[CommandSequence] Attribution SDK started");
 
-        // testers' devices send nothing unless their debug link turns the events on
+        // testers' devices (any that ever came through the debug link) send nothing unless this launch's link
+        // turns the events on
         var allowed = debugMode.GetDebugModeArgument(AppsFlyerDebugEventsKey) == AppsFlyerDebugEventsValue
-            || debugMode.GetDebugModeArguments().Count == 0;
+            || !debugMode.SometimeWasStartedFromDebugDeeplink();
         appsFlyerAnalytics.SetTrackingEnabled(allowed);
         appsFlyerAnalytics.SendEvent("af_login");
         Log.Info("[CommandSequence] Attribution login event sent");

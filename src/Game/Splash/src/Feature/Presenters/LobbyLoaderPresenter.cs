@@ -149,7 +149,7 @@ public sealed class LobbyLoaderPresenter : PopupPresenter<LobbyLoaderPopupView>
         {
             try
             {
-                await _consentService.LaunchAsync(_debugMode.GetDebugModeArguments().Count > 0, token);
+                await _consentService.LaunchAsync(_debugMode.SometimeWasStartedFromDebugDeeplink(), token);
             }
             catch (OperationCanceledException) when (token.IsCancellationRequested)
             {

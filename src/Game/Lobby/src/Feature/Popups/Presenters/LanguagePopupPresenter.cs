@@ -76,8 +76,9 @@ public sealed class LanguagePopupPresenter(
     }
 
     /// <summary>
-    /// Applies a language the player tapped. The profile keeps it only when the game could switch its texts to it,
-    /// so a later start never tries to apply a language the game cannot show.
+    /// Applies a language the player tapped: the profile keeps it at once, and the texts switch when the game can show
+    /// it (the localisation refuses, with a warning, a language it does not have; the next start then picks the
+    /// device's language again).
     /// </summary>
     public void OnChangeLanguage(string id)
     {
@@ -87,14 +88,9 @@ public sealed class LanguagePopupPresenter(
             return;
         }
 
-        if (!l12.TrySetLocalization(id))
-        {
-            Log.Warning($"{LogTag} language \"{id}\" cannot be applied; the stored language stays \"{generic.userInterfaceLanguage}\"");
-            return;
-        }
-
         generic.userInterfaceLanguage = id;
         userProfile.GenericData = generic;
+        l12.TrySetLocalization(id);
     }
 
     public void OnSelectLanguage()
