@@ -149,6 +149,29 @@ public sealed class DisplayRulesTests
     }
 
     [Fact]
+    public void A_legacy_inventory_current_during_the_migration_is_never_taken_and_the_backend_one_is()
+    {
+        var rules = new Rules(new AdsSettings { bannerAdsAllScreens = 1 });
+        rules.Inventory.InventoryName = "PlayFabInventory";
+        rules.Inventory.Counts[AdDisplayManager.NoAdsItemId] = 1;
+        rules.Start();
+        rules.Rig.Driver.Step(3);
+        Assert.False(rules.Display.Initialized, "expected false while the legacy inventory is current");
+        Assert.False(rules.Display.IsInterstitialAdReady, "expected false: rules.Display.IsInterstitialAdReady");
+        Assert.False(rules.Display.IsBannerAdReady, "expected false: rules.Display.IsBannerAdReady");
+
+        var backend = new ScriptedInventory();
+        rules.Inventories.Set(backend);
+        rules.Rig.Driver.RunUntil(() => rules.Display.Initialized, 5);
+
+        // the legacy inventory's item is not the backend's: ads are not removed
+        Assert.False(rules.Display.IsNoAdsBought, "expected false: rules.Display.IsNoAdsBought");
+        Assert.True(rules.Display.IsInterstitialAdReady, "expected rules.Display.IsInterstitialAdReady");
+        backend.MakeInventoryTransaction([new SeveralItem { itemId = AdDisplayManager.NoAdsItemId, amount = 1 }]);
+        Assert.True(rules.Display.IsNoAdsBought, "expected the backend inventory's item to remove ads");
+    }
+
+    [Fact]
     public void A_running_no_ads_period_removes_ads_and_its_end_brings_them_back()
     {
         var rules = new Rules(new AdsSettings());
