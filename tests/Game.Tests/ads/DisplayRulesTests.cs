@@ -121,6 +121,28 @@ public sealed class DisplayRulesTests
         rules.Rig.Driver.Clock.AdvanceRealTime(TimeSpan.FromSeconds(seconds - rules.Rig.Now));
 
         Assert.True(ready == rules.Display.IsInterstitialAdReady, name + $"; ready = {ready}, rules.Display.IsInterstitialAdReady = {rules.Display.IsInterstitialAdReady}");
+        Assert.True(ready == rules.Conditions.IsInterstitialAvailable, name + $"; ready = {ready}, rules.Conditions.IsInterstitialAvailable = {rules.Conditions.IsInterstitialAvailable}");
+    }
+
+    [Fact]
+    public void The_show_conditions_ask_no_inventory_nor_no_ads_but_keep_the_cooldown_and_the_banner_switch()
+    {
+        var rules = new Rules(new AdsSettings { interstitialADCooldownSecAfterRewarded = 30, bannerAdsAllScreens = 1, bannerAdStartDelaySec = 90 }, rewardedAgo: 10);
+        rules.Inventory.IsInitialized = false;
+        rules.Inventory.Counts[AdDisplayManager.NoAdsItemId] = 1;
+        rules.Start();
+        Assert.False(rules.Display.IsBannerAdReady, "expected false: the display rules wait for the inventory");
+
+        // an old user's banner has no time delay; the interstitial waits out the cooldown after the rewarded ad
+        Assert.True(rules.Conditions.IsBannerAvailable, "expected rules.Conditions.IsBannerAvailable");
+        Assert.False(rules.Conditions.IsInterstitialAvailable, "expected false while the rewarded cooldown runs");
+        rules.Rig.Clock.UtcNow = rules.Rig.Clock.UtcNow.AddSeconds(21);
+        Assert.True(rules.Conditions.IsInterstitialAvailable, "expected rules.Conditions.IsInterstitialAvailable after the cooldown");
+
+        var switchedOff = new Rules(new AdsSettings { bannerAdsAllScreens = 0 });
+        Assert.False(switchedOff.Conditions.IsBannerAvailable, "expected false: banners are switched off");
+        var newUser = new Rules(new AdsSettings { bannerAdsAllScreens = 1, bannerAdStartDelaySec = 90 }, newUser: true);
+        Assert.False(newUser.Conditions.IsBannerAvailable, "expected false: a new user's banner waits its delay");
     }
 
     [Fact]
@@ -146,6 +168,29 @@ public sealed class DisplayRulesTests
         Assert.False(rules.Display.IsInterstitialAdReady, "expected false: rules.Display.IsInterstitialAdReady");
         Assert.False(rules.Display.IsBannerAdReady, "expected false: rules.Display.IsBannerAdReady");
         Assert.Equal(1, changes);
+    }
+
+    [Fact]
+    public void A_legacy_inventory_current_during_the_migration_is_never_taken_and_the_backend_one_is()
+    {
+        var rules = new Rules(new AdsSettings { bannerAdsAllScreens = 1 });
+        rules.Inventory.InventoryName = "PlayFabInventory";
+        rules.Inventory.Counts[AdDisplayManager.NoAdsItemId] = 1;
+        rules.Start();
+        rules.Rig.Driver.Step(3);
+        Assert.False(rules.Display.Initialized, "expected false while the legacy inventory is current");
+        Assert.False(rules.Display.IsInterstitialAdReady, "expected false: rules.Display.IsInterstitialAdReady");
+        Assert.False(rules.Display.IsBannerAdReady, "expected false: rules.Display.IsBannerAdReady");
+
+        var backend = new ScriptedInventory();
+        rules.Inventories.Set(backend);
+        rules.Rig.Driver.RunUntil(() => rules.Display.Initialized, 5);
+
+        // the legacy inventory's item is not the backend's: ads are not removed
+        Assert.False(rules.Display.IsNoAdsBought, "expected false: rules.Display.IsNoAdsBought");
+        Assert.True(rules.Display.IsInterstitialAdReady, "expected rules.Display.IsInterstitialAdReady");
+        backend.MakeInventoryTransaction([new SeveralItem { itemId = AdDisplayManager.NoAdsItemId, amount = 1 }]);
+        Assert.True(rules.Display.IsNoAdsBought, "expected the backend inventory's item to remove ads");
     }
 
     [Fact]
@@ -196,7 +241,10 @@ public sealed class DisplayRulesTests
             Model = new TimeLimitedNoAdsModel(NoAdsSettings);
             Inventories.Set(Inventory);
             Display = new AdDisplayManager(Profile, Cooldowns, Settings, Model, Inventories, Rig.Loop);
+            Conditions = new AdShowConditionProvider(Settings, Profile, Cooldowns, Rig.Loop);
         }
+
+        public AdShowConditionProvider Conditions { get; }
 
         public AdsSettings Settings { get; }
 

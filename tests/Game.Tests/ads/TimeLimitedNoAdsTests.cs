@@ -86,11 +86,51 @@ public sealed class TimeLimitedNoAdsTests
         Assert.Equal(1, activeChanges);
     }
 
-    private static TimeLimitedNoAdsController Controller(AdsRig rig, ScriptedInventory inventory, FixedServerClock clock, AdsProfile profile, TimeLimitedNoAdsModel model, Ticks ticks)
+    [Fact]
+    public void A_tournament_reward_held_back_or_released_rebalances_the_chain_without_an_inventory_update()
+    {
+        var rig = new AdsRig(["a"], ["r"]);
+        var clock = new FixedServerClock { LocalNow = Noon };
+        var inventory = new ScriptedInventory();
+        inventory.Counts[TimeLimitedNoAdsController.ItemId] = 3600;
+        var wallet = new InventoryWallet(inventory);
+        var tournament = new TournamentNotice();
+        var profile = new AdsProfile();
+        var model = new TimeLimitedNoAdsModel(new TimeLimitedNoAdsSettings { timeLimitedNoAdsEnabled = 1 });
+        var controller = Controller(rig, inventory, clock, profile, model, new Ticks(), wallet, tournament);
+        rig.OnLoop(controller.Initialize);
+        rig.Driver.RunUntil(() => controller.IsStarted, 10);
+        Assert.Equal(3600, controller.Chain.Sum);
+
+        // 600 of the seconds belong to a tournament reward not yet received: the wallet no longer counts them
+        wallet.Frozen = 600;
+        tournament.Raise();
+        Assert.Equal(3000, controller.Chain.Sum);
+        Assert.Equal(3000, profile.GenericData.timeLimitedNoAdsChain!.Sum(s => s.amount));
+
+        wallet.Frozen = 0;
+        tournament.Raise();
+        Assert.Equal(3600, controller.Chain.Sum);
+        Assert.Equal(3600, profile.GenericData.timeLimitedNoAdsChain!.Sum(s => s.amount));
+
+        controller.LateDispose();
+        Assert.Equal(0, tournament.Listeners);
+    }
+
+    private static TimeLimitedNoAdsController Controller(AdsRig rig, ScriptedInventory inventory, FixedServerClock clock, AdsProfile profile, TimeLimitedNoAdsModel model, Ticks ticks, InventoryWallet? wallet = null, TournamentNotice? tournament = null)
     {
         var inventories = new ScriptedInventoryProvider();
         inventories.Set(inventory);
-        return new TimeLimitedNoAdsController(inventories, new NoPending(), clock, profile, model, new InventoryWallet(inventory), new NoMessages(), ticks, rig.Loop);
+        return new TimeLimitedNoAdsController(inventories, new NoPending(), clock, profile, model, wallet ?? new InventoryWallet(inventory), new NoMessages(), tournament ?? new TournamentNotice(), ticks, rig.Loop);
+    }
+
+    private sealed class TournamentNotice : ITournamentPendingRewardNotice
+    {
+        public event Action? PendingRewardChanged;
+
+        public int Listeners => PendingRewardChanged?.GetInvocationList().Length ?? 0;
+
+        public void Raise() => PendingRewardChanged?.Invoke();
     }
 
     private sealed class Ticks : ITickService
@@ -172,7 +212,10 @@ public sealed class TimeLimitedNoAdsTests
 
         public bool IsInventorySyncInProgress => false;
 
-        public int GetCurrency(string currencyId, bool ignoreFreezedRewards = false) => inventory.GetCount(currencyId);
+        /// <summary>What a tournament reward not yet received holds back of the balance.</summary>
+        public int Frozen { get; set; }
+
+        public int GetCurrency(string currencyId, bool ignoreFreezedRewards = false) => inventory.GetCount(currencyId) - (ignoreFreezedRewards ? 0 : Frozen);
 
         public Dictionary<string, int> GetCurrencies(string[]? currencyIds) => [];
 

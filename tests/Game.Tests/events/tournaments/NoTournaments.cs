@@ -21,7 +21,7 @@ public sealed class NoTournaments :
     ITournamentSettingsProvider,
     ITournamentWinPayer
 {
-    event Action? ITournamentCacheProvider.PendingRewardChanged { add { } remove { } }
+    event Action? Profile.src.Infrastructure.Interfaces.ITournamentPendingRewardNotice.PendingRewardChanged { add { } remove { } }
 
     event Action<GetTournamentStateResponse>? ITournamentInteractor.StateReceived { add { } remove { } }
 

@@ -34,7 +34,7 @@ internal abstract class TournamentFakeBase :
 
     event Action? ITournamentInteractor.Aborted { add { } remove { } }
 
-    event Action? ITournamentCacheProvider.PendingRewardChanged { add { } remove { } }
+    event Action? Profile.src.Infrastructure.Interfaces.ITournamentPendingRewardNotice.PendingRewardChanged { add { } remove { } }
 
     event Action? ITournamentSettingsProvider.Initialized { add { } remove { } }
 

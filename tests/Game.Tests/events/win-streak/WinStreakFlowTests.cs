@@ -21,6 +21,8 @@ using WinStreak.src.Feature.Popup;
 using WinStreak.src.Feature.Widget;
 using WinStreak.src.Infrastructure.Entities;
 using WinStreak.src.Infrastructure.Interfaces;
+using Worlds.src.Infrastructure.Content;
+using Worlds.src.Infrastructure.Entities;
 
 namespace Game.Tests.events.win_streak;
 
@@ -149,6 +151,25 @@ public sealed class WinStreakFlowTests
 
         // the badge is a mark, never a text of one language
         Assert.Empty(view.LvlBadgeView.GameObject.GetComponentsInChildren<Platform.Ui.Text>(includeInactive: true));
+    }
+
+    [Theory]
+    [InlineData(false, "w1", true, false)] // no world data: the lobby has not placed a world
+    [InlineData(true, "w1", false, false)] // the world's content is not loaded
+    [InlineData(true, "", true, false)] // no world id
+    [InlineData(true, "w1", true, true)]
+    public void The_level_type_badge_is_shown_only_over_a_world_whose_content_is_loaded(bool hasData, string worldId, bool loaded, bool shown)
+    {
+        var data = hasData ? new LobbyWorldData(worldId, 1, 20, loaded ? new WorldContentDto(new WorldStaticContentDto(), []) : null) : null;
+
+        Assert.Equal(shown, WinStreakPopupPresenter.IsWorldContentLoaded(data));
+
+        // the badge is hidden first: a hard level's badge over an unloaded world stays hidden
+        using var scene = SceneGraph.UseIsolated();
+        var view = WinStreakPopupView.Build().GetComponent<WinStreakPopupView>()!;
+        view.SetLevelTypeBadge(LevelType.Hard);
+        view.HideLevelTypeBadge();
+        Assert.False(view.LvlBadgeView.GameObject.ActiveSelf, "expected false: view.LvlBadgeView.GameObject.ActiveSelf");
     }
 
     private static WinStreakChestView? Claimable() =>

@@ -20,7 +20,7 @@ internal sealed class ScriptedInventory : IInventory
 
     public bool Refuse { get; set; }
 
-    public string InventoryName => "OrbitwellInventory";
+    public string InventoryName { get; set; } = "OrbitwellInventory";
 
     public bool IsInitialized { get; set; } = true;
 

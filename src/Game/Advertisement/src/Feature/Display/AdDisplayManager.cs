@@ -11,12 +11,15 @@ namespace Advertisement.src.Feature.Display;
 /// <summary>
 /// Whether an interstitial or a banner may be displayed now (profile and inventory ready, the configured levels or
 /// attempts reached, the time since launch passed, no interstitial cooldown) and whether ads are removed: the
-/// "noAds" item or a running no-ads period. It starts once the wallet's inventory is initialised, whichever
-/// inventory that is, so the rules also answer in an offline run.
+/// "noAds" item or a running no-ads period. It starts once the backend's own inventory is current and initialised:
+/// a legacy inventory current during the wallet's migration is never taken, so the rules never hold on to it.
 /// </summary>
 public sealed class AdDisplayManager : IAdDisplayRules, IDisposable
 {
     public const string NoAdsItemId = "noAds";
+
+    /// <summary>The inventory kept on the game's own backend, the only one the rules read.</summary>
+    public const string BackendInventoryName = "OrbitwellInventory";
 
     private readonly IUserProfile _userProfile;
     private readonly AdInterstitialCooldownService _cooldowns;
@@ -70,7 +73,7 @@ public sealed class AdDisplayManager : IAdDisplayRules, IDisposable
 
     private async Task RunInitializationAsync(CancellationToken token)
     {
-        await _loop.WaitUntil(() => _inventoryProvider.CurrentInventory is not null, token);
+        await _loop.WaitUntil(() => _inventoryProvider.CurrentInventory is { InventoryName: BackendInventoryName }, token);
         _inventory = _inventoryProvider.CurrentInventory!;
         _timeLimitedNoAds.ActiveChanged += ResolveNoAdsBought;
         _inventory.OnInventoryUpdated += ResolveNoAdsBought;

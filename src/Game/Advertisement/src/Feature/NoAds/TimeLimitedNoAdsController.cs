@@ -29,6 +29,7 @@ public sealed class TimeLimitedNoAdsController : IInitializable, ILateDisposable
     private readonly TimeLimitedNoAdsModel _model;
     private readonly ICurrencyManager _wallet;
     private readonly IMessageDispatcher _messages;
+    private readonly ITournamentPendingRewardNotice _tournamentPendingReward;
     private readonly ITickService _ticks;
     private readonly IFrameLoop _loop;
     private readonly CancellationTokenSource _lifetime = new();
@@ -36,7 +37,7 @@ public sealed class TimeLimitedNoAdsController : IInitializable, ILateDisposable
     private IInventory? _inventory;
     private IDisposable? _subscription;
 
-    public TimeLimitedNoAdsController(IInventoryProvider inventoryProvider, IPendingRewardsController pendingRewards, IServerDateTimeProvider serverTime, IUserProfile userProfile, TimeLimitedNoAdsModel model, ICurrencyManager wallet, IMessageDispatcher messages, ITickService ticks, IFrameLoop loop)
+    public TimeLimitedNoAdsController(IInventoryProvider inventoryProvider, IPendingRewardsController pendingRewards, IServerDateTimeProvider serverTime, IUserProfile userProfile, TimeLimitedNoAdsModel model, ICurrencyManager wallet, IMessageDispatcher messages, ITournamentPendingRewardNotice tournamentPendingReward, ITickService ticks, IFrameLoop loop)
     {
         _inventoryProvider = inventoryProvider;
         _pendingRewards = pendingRewards;
@@ -45,6 +46,7 @@ public sealed class TimeLimitedNoAdsController : IInitializable, ILateDisposable
         _model = model;
         _wallet = wallet;
         _messages = messages;
+        _tournamentPendingReward = tournamentPendingReward;
         _ticks = ticks;
         _loop = loop;
     }
@@ -88,6 +90,7 @@ public sealed class TimeLimitedNoAdsController : IInitializable, ILateDisposable
                 _inventory.OnInventoryUpdated += BalanceAgainstAvailable;
             }
 
+            _tournamentPendingReward.PendingRewardChanged += BalanceAgainstAvailable;
             _pendingRewards.PendingAmountChanged += OnPendingAmountChanged;
             _ticks.SecondsPassed += OnSecondsPassed;
             _subscription = new Subscription(() =>
@@ -97,6 +100,7 @@ public sealed class TimeLimitedNoAdsController : IInitializable, ILateDisposable
                     _inventory.OnInventoryUpdated -= BalanceAgainstAvailable;
                 }
 
+                _tournamentPendingReward.PendingRewardChanged -= BalanceAgainstAvailable;
                 _pendingRewards.PendingAmountChanged -= OnPendingAmountChanged;
                 _ticks.SecondsPassed -= OnSecondsPassed;
             });

@@ -5,6 +5,7 @@ using Navigation.src.Infrastructure;
 using NavigationModule.src.Feature.Installers;
 using Platform.Di;
 using Platform.Scene;
+using Profile.src.Infrastructure.Interfaces;
 using Tournaments.src.Feature.Analytics;
 using Tournaments.src.Feature.Cache;
 using Tournaments.src.Feature.Commands;
@@ -49,7 +50,7 @@ public sealed class TournamentGlobalInstaller : GlobalInstallerBase<TournamentGl
         Container.BindInterfacesAndSelfTo<TournamentSettingsProvider>().AsSingle();
         Container.Bind<ITournamentReviewDataFactory>().To<TournamentReviewDataFactory>().AsSingle();
         Container.BindInterfacesAndSelfTo<TournamentAnalyticsSender>().AsSingle();
-        Container.Bind<ITournamentCacheProvider>().To<TournamentCacheProvider>().AsSingle();
+        Container.Bind(typeof(ITournamentCacheProvider), typeof(ITournamentPendingRewardNotice)).To<TournamentCacheProvider>().AsSingle();
         Container.Bind<ITournamentInitializer>().To<TournamentInitializer>().AsTransient();
 
         // the one initializer the container starts: it alone answers a refused join of a player already taking part

@@ -1,13 +1,12 @@
 using Profile.src.Infrastructure.Entities;
+using Profile.src.Infrastructure.Interfaces;
 using Tournaments.src.Infrastructure.Data;
 
 namespace Tournaments.src.Infrastructure.Interfaces;
 
 /// <summary>The tournament data kept in the profile and the cached leaderboard.</summary>
-public interface ITournamentCacheProvider
+public interface ITournamentCacheProvider : ITournamentPendingRewardNotice
 {
-    event Action? PendingRewardChanged;
-
     bool IsTutorialCompleted { get; }
 
     bool IsTutorialLeaguesCompleted { get; }

@@ -27,6 +27,8 @@ using Store.src.Infrastructure.Interfaces;
 using WinStreak.src.Feature.Analytics;
 using WinStreak.src.Infrastructure.Entities;
 using WinStreak.src.Infrastructure.Interfaces;
+using Worlds.src.Infrastructure.Entities;
+using Worlds.src.Infrastructure.Interfaces;
 
 namespace WinStreak.src.Feature.Popup;
 
@@ -65,6 +67,7 @@ public sealed class WinStreakPopupPresenter : PopupPresenter<WinStreakPopupView>
     private readonly IWinStreakEventAnalyticsSender _analyticsSender;
     private readonly IFrameLoop _loop;
     private readonly ISpriteContentProvider _spriteContentProvider;
+    private readonly ILobbyWorldDataProvider _lobbyWorldDataProvider;
 
     private readonly List<WinStreakPlankView> _planks = [];
     private readonly List<WinStreakChestView> _chests = [];
@@ -96,9 +99,11 @@ public sealed class WinStreakPopupPresenter : PopupPresenter<WinStreakPopupView>
         IWinStreakEventAnalyticsSender analyticsSender,
         IFrameLoop loop,
         ISpriteContentProvider spriteContentProvider,
-        IProgressBarFeatureController progressBar)
+        IProgressBarFeatureController progressBar,
+        ILobbyWorldDataProvider lobbyWorldDataProvider)
         : base(popupsViewsSpawner)
     {
+        _lobbyWorldDataProvider = lobbyWorldDataProvider;
         _progressBar = progressBar;
         _audioManager = audioManager;
         _levelStart = levelStart;
@@ -387,9 +392,16 @@ public sealed class WinStreakPopupPresenter : PopupPresenter<WinStreakPopupView>
 
     private LevelType GetLevelType(int order) => _journeyLevels.GetLevelDataByOrder(order)?.LevelType ?? LevelType.Normal;
 
+    /// <summary>The level's type badge is shown only over a world whose content is loaded.</summary>
+    public static bool IsWorldContentLoaded(LobbyWorldData? worldData) => worldData is { ResourcesDto: not null, WorldId.Length: > 0 };
+
     private void InitializeLvlBadge()
     {
-        PopupView?.SetLevelTypeBadge(GetLevelType(_journeyModel.GetCurrenOrder()));
+        PopupView?.HideLevelTypeBadge();
+        if (IsWorldContentLoaded(_lobbyWorldDataProvider.LobbyWorldData))
+        {
+            PopupView?.SetLevelTypeBadge(GetLevelType(_journeyModel.GetCurrenOrder()));
+        }
     }
 
     private void OnSecondTick(int timerProgress)

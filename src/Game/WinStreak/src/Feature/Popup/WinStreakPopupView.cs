@@ -303,6 +303,8 @@ public sealed class WinStreakPopupView : Component
     /// <summary>Shows the badge in the colour of a hard, super hard or special level; hides it for any other type.</summary>
     public void SetLevelTypeBadge(LevelType type) => LvlBadgeView.SetLevelType(type);
 
+    public void HideLevelTypeBadge() => LvlBadgeView.IsActive = false;
+
     // the badge speaks no language: an exclamation mark on the type's colour
     private static void DrawBadgeMark(UiPainter painter, RectF rect, float alpha)
     {
