@@ -205,7 +205,7 @@ public static class SchemaFileTable
             new[] { "EconomyV1Service" }),
         new("InAppStoreServiceReflection", global::Orbitwell.Protocol.Functional.Economy.V1.InAppStoreServiceReflection.Descriptor, "orbitwell/protocol/functional/economy/v1/in_app_store_service.proto",
             new[] { "buf/validate/validate.proto", "google/api/annotations.proto", "google/protobuf/struct.proto" },
-            new[] { "ListValuePropositionsRequest", "ListValuePropositionsResponse", "IssueInvoiceRequest", "IssueInvoiceResponse", "VerifyPurchaseRequest", "VerifyPurchaseResponse", "ValueProposition", "InAppStoreBundle", "InAppStoreBundleItem", "BundleCustomProperties" },
+            new[] { "ListValuePropositionsRequest", "ListValuePropositionsResponse", "IssueInvoiceRequest", "IssueInvoiceResponse", "ValueProposition", "InAppStoreBundle", "InAppStoreBundleItem", "BundleCustomProperties", "VerifyPurchaseRequest", "VerifyPurchaseResponse" },
             new[] { "InAppStorePlatform" },
             new[] { "InAppStoreService" }),
         new("AppsFlyerServiceReflection", global::Orbitwell.Protocol.Functional.Integration.V1.AppsFlyerServiceReflection.Descriptor, "orbitwell/protocol/functional/integration/v1/apps_flyer_service.proto",

@@ -52,6 +52,9 @@ public class SchemaFileTests
         Assert.Equal(6, Orbitwell.Protocol.Functional.Auth.V1.Includes.Descriptor.Index);
         Assert.Equal(14, Orbitwell.Protocol.Functional.Tournament.V1.UserTournament.Descriptor.Index);
         Assert.Equal(1, Orbitwell.Protocol.Functional.Account.V1.PlayFabRestoreInquiry.Descriptor.Index);
+        // the store's catalogue messages keep their places; the purchase check added later stands after them
+        Assert.Equal(4, Orbitwell.Protocol.Functional.Economy.V1.ValueProposition.Descriptor.Index);
+        Assert.Equal(7, Orbitwell.Protocol.Functional.Economy.V1.BundleCustomProperties.Descriptor.Index);
     }
 
     [Fact]

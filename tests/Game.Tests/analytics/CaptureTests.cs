@@ -209,7 +209,11 @@ public sealed class CaptureSenderTests
         h.Run(second.FlushAsync);
 
         Assert.Equal(2, h.Peer.Context.Captures.Count);
-        Assert.Equal(["e1", "e2", "e3", "e4"], h.Peer.Context.CapturedEvents.Values.OrderBy(e => e.EventTime).ThenBy(e => e.EventOffset).Select(e => e.EventType));
+        var uploaded = h.Peer.Context.Captures.SelectMany(c => c.Events).ToList();
+        Assert.Equal(["e1", "e2", "e3", "e4"], uploaded.DistinctBy(e => e.EventId).Select(e => e.EventType));
+        Assert.Equal(4, h.Peer.Context.CapturedEvents.Count);
+        // an event's place in its upload is its order; no offset travels
+        Assert.All(uploaded, e => Assert.False(e.HasEventOffset, "expected no event offset on " + e.EventType));
         Assert.Equal(3, h.Peer.Context.RepeatedEvents);
         Assert.Equal(h.Peer.Context.Captures.First().Events.Select(e => e.EventId), h.Peer.Context.Captures.Last().Events.Take(3).Select(e => e.EventId));
         Assert.False(prefs.HasKey(DataHubEventPacker.PackPathKey), $"expected false: prefs.HasKey(DataHubEventPacker.PackPathKey); DataHubEventPacker.PackPathKey = {DataHubEventPacker.PackPathKey}");

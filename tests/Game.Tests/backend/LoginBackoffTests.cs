@@ -94,7 +94,10 @@ public sealed class LoginBackoffTests
 
         Assert.Equal(0, h.LoginSuccesses);
         Assert.Equal(1, h.LoginFailures);
-        Assert.True(h.Auth.IsAuthorized, "expected h.Auth.IsAuthorized");
+        // like a failed call: the answer's identity, tokens and bearer header are not taken
+        Assert.False(h.Auth.IsAuthorized, "expected false: h.Auth.IsAuthorized");
+        Assert.Null(OrbitwellClientAPI.SessionAccessToken);
+        Assert.DoesNotContain(OrbitwellClientAPI.CurrentHeaders, e => e.Key == "authorization");
         h.Advance(TimeSpan.FromMilliseconds(110));
         h.Pump(() => h.LoginSuccesses == 1);
     }

@@ -341,7 +341,6 @@ public sealed class CaptureRequestBuilder
     {
         var upload = DateTime.SpecifyKind(currentTime, DateTimeKind.Utc);
         var request = new CaptureRequest { UploadTime = Timestamp.FromDateTime(upload) };
-        var offset = 0;
         foreach (var e in events)
         {
             Timestamp? eventTime = null;
@@ -360,8 +359,6 @@ public sealed class CaptureRequestBuilder
                 DeviceId = DeviceId ?? string.Empty,
                 EventType = e.EventName ?? string.Empty,
                 EventId = e.EventId ?? string.Empty,
-                // the peer orders events of one upload that share a time by their place in it
-                EventOffset = offset++,
                 SystemProperties = _systemProperties,
                 EventProperties = BuildEventProperties(e.AnalyticParams),
             };

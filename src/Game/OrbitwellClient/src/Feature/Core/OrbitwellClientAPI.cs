@@ -82,8 +82,12 @@ public static partial class OrbitwellClientAPI
 
         OrbitwellLogger.Log("Calling Authenticate with the project key header.");
         var response = await Invoke((c, t) => c.Auth.AuthenticateAsync(request, _metadata, null, t), token);
+        // an answer that lacks any of these counts as a failed login: it changes no identity, token or header
         var session = response.Session ?? throw new InvalidOperationException("[Orbitwell] The login response carries no session.");
         var user = session.User ?? throw new InvalidOperationException("[Orbitwell] The login response carries no user.");
+        _ = session.ExpiredAt ?? throw new InvalidOperationException("[Orbitwell] The login session carries no expiry.");
+        var includes = response.Includes ?? throw new InvalidOperationException("[Orbitwell] The login response carries no includes.");
+        _ = includes.CurrentTime ?? throw new InvalidOperationException("[Orbitwell] The login response carries no current time.");
         UserId = user.UserUid;
         InstallationId = session.InstallationUid;
         IsNewlyCreatedUser = user.IsNewlyCreated;
