@@ -1,3 +1,4 @@
+using Configurations.src.Infrastructure.Settings;
 using Game.Tests.services.Rewards;
 using GameCommon.src.Feature.Rewards;
 using GameCommon.src.Infrastructure.Rewards;
@@ -41,9 +42,9 @@ public sealed class CoinsContainerPresenterTests
 
         public CoinsContainerPresenter Widget { get; }
 
-        public Fixture()
+        public Fixture(int coinsFeature = 1)
         {
-            Widget = new CoinsContainerPresenter(Coins, Navigation, new ItemsHoldersProvider(), Driver.Loop, new StoreModelDouble { IsStoreReadyToUse = true }, new CutItemService());
+            Widget = new CoinsContainerPresenter(Coins, Navigation, new ItemsHoldersProvider(), Driver.Loop, new StoreModelDouble { IsStoreReadyToUse = true }, new CutItemService(), new CoinsSettings { coinsFeatureAvailable = coinsFeature });
             Widget.Initialize();
         }
 
@@ -134,6 +135,23 @@ public sealed class CoinsContainerPresenterTests
         Assert.Equal(System.Numerics.Vector2.One, lobby.Transform.LocalScale);
     }
 
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    public void A_panel_is_shown_only_while_the_coins_feature_is_on(int coinsFeature, bool shown)
+    {
+        using var f = new Fixture(coinsFeature);
+        var panel = f.Panel();
+        f.Coins.IsActual = true;
+        f.Widget.AddView(panel);
+
+        var update = f.Widget.UpdateViewAsync(CancellationToken.None);
+        f.Driver.Step(2);
+
+        Assert.True(update.IsCompletedSuccessfully, "expected the update to end at once");
+        Assert.Equal(shown, panel.GameObject.ActiveSelf);
+    }
+
     private sealed class CountingFixture : IDisposable
     {
         private readonly IDisposable _scene = SceneGraph.UseIsolated();
@@ -141,7 +159,7 @@ public sealed class CoinsContainerPresenterTests
         public CountingFixture(bool storeReady = false)
         {
             Store.IsStoreReadyToUse = storeReady;
-            Widget = new CoinsContainerPresenter(Coins, Navigation, new ItemsHoldersProvider(), Driver.Loop, Store, new CutItemService());
+            Widget = new CoinsContainerPresenter(Coins, Navigation, new ItemsHoldersProvider(), Driver.Loop, Store, new CutItemService(), new CoinsSettings { coinsFeatureAvailable = 1 });
             Widget.Initialize();
         }
 

@@ -1,3 +1,4 @@
+using Configurations.src.Infrastructure.Settings;
 using Core.src.Infrastructure.CutOut;
 using GameCommon.src.Infrastructure.Rewards;
 using GameFlow.src.Infrastructure.Data;
@@ -36,6 +37,7 @@ public sealed class CoinsContainerPresenter : ICoinsContainerPresenter, ICoinBal
     private readonly IFrameLoop _loop;
     private readonly IStoreModel _storeModel;
     private readonly ICutOutItemsContainer _cutOuts;
+    private readonly CoinsSettings _coinsSettings;
     private readonly List<ICoinPanelView> _views = [];
     private bool _inGameplay;
     private int? _oldAmount;
@@ -49,7 +51,8 @@ public sealed class CoinsContainerPresenter : ICoinsContainerPresenter, ICoinBal
         IItemsContainer holders,
         IFrameLoop loop,
         IStoreModel storeModel,
-        ICutOutItemsContainer cutOuts)
+        ICutOutItemsContainer cutOuts,
+        CoinsSettings coinsSettings)
     {
         _coins = coins;
         _navigation = navigation;
@@ -57,6 +60,7 @@ public sealed class CoinsContainerPresenter : ICoinsContainerPresenter, ICoinBal
         _loop = loop;
         _storeModel = storeModel;
         _cutOuts = cutOuts;
+        _coinsSettings = coinsSettings;
     }
 
     /// <summary>The amount on the panels now (counting runs between two balances).</summary>
@@ -140,10 +144,23 @@ public sealed class CoinsContainerPresenter : ICoinsContainerPresenter, ICoinBal
         }
     }
 
-    /// <summary>Shows the panel added last once the store is ready, with the balance as it stands.</summary>
+    /// <summary>
+    /// Shows the panel added last once the store is ready, with the balance as it stands; with the coins feature off
+    /// the panel stays hidden.
+    /// </summary>
     public async Task UpdateViewAsync(CancellationToken token)
     {
         var panel = CurrentView as Component;
+        if (!_coinsSettings.IsCoinsFeatureAvailable)
+        {
+            if (panel is { IsAlive: true })
+            {
+                panel.GameObject.SetActive(false);
+            }
+
+            return;
+        }
+
         if (_storeModel is { IsStoreReadyToUse: false } store && panel is not null)
         {
             panel.GameObject.SetActive(false);
