@@ -1,6 +1,7 @@
 using Configurations.src.Infrastructure.Settings;
 using Core.src.Infrastructure.CutOut;
 using GameCommon.src.Infrastructure.Rewards;
+using GameCommon.src.Infrastructure.Wallet;
 using GameFlow.src.Infrastructure.Data;
 using GameScene.src.Feature.Views;
 using GameScene.src.Infrastructure.Enums;
@@ -38,6 +39,7 @@ public sealed class CoinsContainerPresenter : ICoinsContainerPresenter, ICoinBal
     private readonly IStoreModel _storeModel;
     private readonly ICutOutItemsContainer _cutOuts;
     private readonly CoinsSettings _coinsSettings;
+    private readonly IBoosterSynchronizationManager _boosters;
     private readonly List<ICoinPanelView> _views = [];
     private bool _inGameplay;
     private int? _oldAmount;
@@ -52,7 +54,8 @@ public sealed class CoinsContainerPresenter : ICoinsContainerPresenter, ICoinBal
         IFrameLoop loop,
         IStoreModel storeModel,
         ICutOutItemsContainer cutOuts,
-        CoinsSettings coinsSettings)
+        CoinsSettings coinsSettings,
+        IBoosterSynchronizationManager boosters)
     {
         _coins = coins;
         _navigation = navigation;
@@ -61,6 +64,7 @@ public sealed class CoinsContainerPresenter : ICoinsContainerPresenter, ICoinBal
         _storeModel = storeModel;
         _cutOuts = cutOuts;
         _coinsSettings = coinsSettings;
+        _boosters = boosters;
     }
 
     /// <summary>The amount on the panels now (counting runs between two balances).</summary>
@@ -145,8 +149,8 @@ public sealed class CoinsContainerPresenter : ICoinsContainerPresenter, ICoinBal
     }
 
     /// <summary>
-    /// Shows the panel added last once the store is ready, with the balance as it stands; with the coins feature off
-    /// the panel stays hidden.
+    /// Shows the panel added last once the store is ready, the boosters are synchronised and the balance is known,
+    /// with the balance as it stands; until then the panel is hidden. With the coins feature off it stays hidden.
     /// </summary>
     public async Task UpdateViewAsync(CancellationToken token)
     {
@@ -161,12 +165,12 @@ public sealed class CoinsContainerPresenter : ICoinsContainerPresenter, ICoinBal
             return;
         }
 
-        if (_storeModel is { IsStoreReadyToUse: false } store && panel is not null)
+        if (!IsReadyToShow && panel is not null)
         {
             panel.GameObject.SetActive(false);
             try
             {
-                await _loop.WaitUntil(() => store.IsStoreReadyToUse, token);
+                await _loop.WaitUntil(() => IsReadyToShow, token);
             }
             catch (OperationCanceledException)
             {
@@ -181,6 +185,8 @@ public sealed class CoinsContainerPresenter : ICoinsContainerPresenter, ICoinBal
 
         ShowBalance(animated: false);
     }
+
+    private bool IsReadyToShow => _storeModel.IsStoreReadyToUse && _boosters.IsBoostersReadyToUse && _coins.IsActual;
 
     /// <summary>Lifts the current panel above the popups for a popup that points at it; its "+" and button follow <paramref name="interactable"/>.</summary>
     public void CutOut(bool interactable)
