@@ -208,4 +208,29 @@ public sealed class StoreScreensFlowTests
         Assert.Equal(2, purchase.Count);
         Assert.All(purchase, l => Assert.DoesNotContain("placement", l, StringComparison.Ordinal));
     }
+
+    [Fact]
+    public async Task The_store_takes_no_taps_while_player_input_is_off_and_its_locker_is_let_go_on_close()
+    {
+        using var scene = Platform.Scene.SceneGraph.UseIsolated();
+        using var folder = StoreGame.NewDataFolder();
+        await using var game = await StoreGame.StartAsync(folder.Path);
+        game.WaitForStore();
+        _ = game.Game.Host.Loop.Run(() => game.Game.Navigation.Navigate(NavigationRoutes.StorePopup, null, false, PopupLayer.Normal));
+        game.PumpUntil(() => Shown<StorePopupView>() is { InputLocker: not null }, "the store popup");
+        var store = Shown<StorePopupView>()!;
+        var locker = store.InputLockerView!.LockerImage!;
+        var input = game.Container.Resolve<Core.src.Infrastructure.Input.IInputInteractivityProvider>();
+
+        input.Interactivity = false;
+        Assert.True(locker.Enabled, "expected the store's locker on while input is off");
+        input.Interactivity = true;
+        Assert.False(locker.Enabled, "expected the store's locker off once input is back");
+
+        store.CloseButton.Click();
+        game.PumpUntil(() => Shown<StorePopupView>() is null, "the store popup's close");
+        input.Interactivity = false;
+        Assert.False(locker.Enabled, "expected a closed store's locker to be let go");
+        input.Interactivity = true;
+    }
 }
