@@ -80,7 +80,7 @@ public sealed class CheatGroupsTests
         var heights = new List<int>();
         var widths = new List<float>();
         var colours = new List<int>();
-        var ads = new AdvertisementCheat(panel, null!, null!, null!, null!);
+        var ads = new AdvertisementCheat(panel, null!, null!, null!, null!, null!);
         ads.BannerClickBlockerHeightChanged += heights.Add;
         ads.BannerClickBlockerWidthChanged += widths.Add;
         ads.BannerClickBlockerColorChanged += colours.Add;
@@ -107,6 +107,28 @@ public sealed class CheatGroupsTests
         Assert.Equal([170], heights);
         Assert.Equal([0.3f], widths);
         Assert.Equal([-65536], colours);
+    }
+
+    [Fact]
+    public void Show_mediation_debugger_opens_the_mediation_networks_debugger()
+    {
+        var panel = new DebugOptionsPanel();
+        panel.Initialize();
+        var advertisement = new RecordingAdvertisement();
+        new AdvertisementCheat(panel, null!, null!, null!, advertisement, null!).Initialize();
+
+        panel.Find<MethodOption>("Advertisement", "Show Mediation Debugger").Invoke();
+
+        Assert.Equal(1, advertisement.DebuggerShown);
+    }
+
+    private sealed class RecordingAdvertisement : Advertisement.src.Infrastructure.Interfaces.IAdvertisement
+    {
+        public int DebuggerShown { get; private set; }
+
+        public Task InitializeAsync(IReadOnlyList<string> adUnitIds, CancellationToken cancellationToken) => Task.CompletedTask;
+
+        public void ShowMediationDebugger() => DebuggerShown++;
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Analytics.src.Feature.Tracking;
 using Analytics.src.Infrastructure.Entities;
 using Analytics.src.Infrastructure.Interfaces;
 using DebugPanel.src.Feature.Cheats;
@@ -62,7 +63,7 @@ public sealed class DeviceCheatsTests
         using var log = new TestSupport.LogRecorder();
         var panel = new DebugOptionsPanel();
         panel.Initialize();
-        var other = new OtherCheat(panel, new Platform.Loop.FrameLoop(new Platform.Loop.ManualClock()), new Probe(connected), new FixedTracking());
+        var other = new OtherCheat(panel, new Platform.Loop.FrameLoop(new Platform.Loop.ManualClock()), new Probe(connected), new FixedTracking(), new RecordingSettingsPage([]));
         other.Initialize();
 
         panel.Find<MethodOption>("Other", "Check Internet Connection").Invoke();
@@ -72,6 +73,33 @@ public sealed class DeviceCheatsTests
         Assert.Contains(expected, log.Lines);
         Assert.Contains("Error:[Cheat] Current IDFA: Denied", log.Lines);
         Assert.Equal(["Check Internet Connection", "Show in log Current idfa status", "Open iOS App Settings", "Time Scale"], panel.Options.Select(o => o.Name));
+    }
+
+    [Theory]
+    [InlineData(AppTrackingTransparencyStatus.Denied, "Info:[ATTIosBridge] The app's settings page opens here on the device; the simulated platform keeps its status Denied")]
+    [InlineData(AppTrackingTransparencyStatus.NotApplicable, "Warning:[ATTIosBridge] OpenAppSettings can only be called on an iOS device.")]
+    public void Open_settings_goes_through_the_tracking_settings_page(AppTrackingTransparencyStatus status, string expected)
+    {
+        using var log = new TestSupport.LogRecorder();
+        var panel = new DebugOptionsPanel();
+        panel.Initialize();
+        var page = new ATTIosBridge(new SimulatedPrivacySettings { Status = status });
+        var opened = new List<string>();
+        new OtherCheat(panel, new Platform.Loop.FrameLoop(new Platform.Loop.ManualClock()), new Probe(true), new FixedTracking(), new RecordingSettingsPage(opened, page)).Initialize();
+
+        panel.Find<MethodOption>("Other", "Open iOS App Settings").Invoke();
+
+        Assert.Equal(["open settings"], opened);
+        Assert.Contains(expected, log.Lines);
+    }
+
+    private sealed class RecordingSettingsPage(List<string> calls, IIosOpenAppSettingsProvider? inner = null) : IIosOpenAppSettingsProvider
+    {
+        public void OpenSettings()
+        {
+            calls.Add("open settings");
+            inner?.OpenSettings();
+        }
     }
 
     private sealed class RecordingActivity(List<string> calls) : IPlayerActivityManager

@@ -1,6 +1,8 @@
+using Configurations.src.Infrastructure.Settings;
 using Game.Tests.services.Rewards;
 using GameCommon.src.Feature.Rewards;
 using GameCommon.src.Infrastructure.Rewards;
+using GameCommon.src.Infrastructure.Wallet;
 using GameScene.src.Feature.Views;
 using GameScene.src.Infrastructure.Interfaces;
 using Navigation.src.Infrastructure;
@@ -29,6 +31,11 @@ public sealed class CoinsContainerPresenterTests
         }
     }
 
+    private sealed class Boosters : IBoosterSynchronizationManager
+    {
+        public bool IsBoostersReadyToUse { get; set; }
+    }
+
     private sealed class Fixture : IDisposable
     {
         private readonly IDisposable _scene = SceneGraph.UseIsolated();
@@ -41,9 +48,9 @@ public sealed class CoinsContainerPresenterTests
 
         public CoinsContainerPresenter Widget { get; }
 
-        public Fixture()
+        public Fixture(int coinsFeature = 1)
         {
-            Widget = new CoinsContainerPresenter(Coins, Navigation, new ItemsHoldersProvider(), Driver.Loop, new StoreModelDouble { IsStoreReadyToUse = true }, new CutItemService());
+            Widget = new CoinsContainerPresenter(Coins, Navigation, new ItemsHoldersProvider(), Driver.Loop, new StoreModelDouble { IsStoreReadyToUse = true }, new CutItemService(), new CoinsSettings { coinsFeatureAvailable = coinsFeature }, new Boosters { IsBoostersReadyToUse = true });
             Widget.Initialize();
         }
 
@@ -134,6 +141,23 @@ public sealed class CoinsContainerPresenterTests
         Assert.Equal(System.Numerics.Vector2.One, lobby.Transform.LocalScale);
     }
 
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    public void A_panel_is_shown_only_while_the_coins_feature_is_on(int coinsFeature, bool shown)
+    {
+        using var f = new Fixture(coinsFeature);
+        var panel = f.Panel();
+        f.Coins.IsActual = true;
+        f.Widget.AddView(panel);
+
+        var update = f.Widget.UpdateViewAsync(CancellationToken.None);
+        f.Driver.Step(2);
+
+        Assert.True(update.IsCompletedSuccessfully, "expected the update to end at once");
+        Assert.Equal(shown, panel.GameObject.ActiveSelf);
+    }
+
     private sealed class CountingFixture : IDisposable
     {
         private readonly IDisposable _scene = SceneGraph.UseIsolated();
@@ -141,7 +165,7 @@ public sealed class CoinsContainerPresenterTests
         public CountingFixture(bool storeReady = false)
         {
             Store.IsStoreReadyToUse = storeReady;
-            Widget = new CoinsContainerPresenter(Coins, Navigation, new ItemsHoldersProvider(), Driver.Loop, Store, new CutItemService());
+            Widget = new CoinsContainerPresenter(Coins, Navigation, new ItemsHoldersProvider(), Driver.Loop, Store, new CutItemService(), new CoinsSettings { coinsFeatureAvailable = 1 }, Boosters);
             Widget.Initialize();
         }
 
@@ -150,6 +174,8 @@ public sealed class CoinsContainerPresenterTests
         public Coins Coins { get; } = new();
 
         public StoreModelDouble Store { get; } = new() { IsStoreReadyToUse = false };
+
+        public Boosters Boosters { get; } = new() { IsBoostersReadyToUse = true };
 
         public RecordingNavigation Navigation { get; } = new();
 
@@ -231,6 +257,28 @@ public sealed class CoinsContainerPresenterTests
         Assert.Equal(shownAtOnce, panel.GameObject.ActiveSelf);
 
         f.Store.IsStoreReadyToUse = true;
+        await f.Driver.RunUntilCompleted(showing);
+        Assert.True(panel.GameObject.ActiveSelf, "expected panel.GameObject.ActiveSelf");
+        Assert.Equal("80", panel.AmountText);
+    }
+
+    [Theory]
+    [InlineData(false, true)] // boosters not synchronised yet
+    [InlineData(true, false)] // balance not known yet
+    public async Task A_new_panel_stays_hidden_until_the_boosters_are_synchronised_and_the_balance_is_known(bool boostersReady, bool balanceKnown)
+    {
+        using var f = new CountingFixture(storeReady: true);
+        f.Boosters.IsBoostersReadyToUse = boostersReady;
+        f.Coins.IsActual = balanceKnown;
+        f.Coins.CoinsAmount = 80;
+        var panel = f.Panel();
+        f.Widget.AddView(panel);
+        var showing = f.Driver.Loop.Run(() => f.Widget.UpdateViewAsync(CancellationToken.None));
+        f.Driver.Step(3);
+        Assert.False(panel.GameObject.ActiveSelf, "expected the panel hidden while it waits");
+
+        f.Boosters.IsBoostersReadyToUse = true;
+        f.Coins.IsActual = true;
         await f.Driver.RunUntilCompleted(showing);
         Assert.True(panel.GameObject.ActiveSelf, "expected panel.GameObject.ActiveSelf");
         Assert.Equal("80", panel.AmountText);

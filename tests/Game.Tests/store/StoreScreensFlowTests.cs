@@ -208,4 +208,54 @@ public sealed class StoreScreensFlowTests
         Assert.Equal(2, purchase.Count);
         Assert.All(purchase, l => Assert.DoesNotContain("placement", l, StringComparison.Ordinal));
     }
+
+    [Fact]
+    public async Task The_store_takes_no_taps_while_player_input_is_off_and_its_locker_is_let_go_on_close()
+    {
+        using var scene = Platform.Scene.SceneGraph.UseIsolated();
+        using var folder = StoreGame.NewDataFolder();
+        await using var game = await StoreGame.StartAsync(folder.Path);
+        game.WaitForStore();
+        _ = game.Game.Host.Loop.Run(() => game.Game.Navigation.Navigate(NavigationRoutes.StorePopup, null, false, PopupLayer.Normal));
+        game.PumpUntil(() => Shown<StorePopupView>() is { InputLocker: not null }, "the store popup");
+        var store = Shown<StorePopupView>()!;
+        var locker = store.InputLockerView!.LockerImage!;
+        var input = game.Container.Resolve<Core.src.Infrastructure.Input.IInputInteractivityProvider>();
+
+        input.Interactivity = false;
+        Assert.True(locker.Enabled, "expected the store's locker on while input is off");
+        input.Interactivity = true;
+        Assert.False(locker.Enabled, "expected the store's locker off once input is back");
+
+        store.CloseButton.Click();
+        game.PumpUntil(() => Shown<StorePopupView>() is null, "the store popup's close");
+        input.Interactivity = false;
+        Assert.False(locker.Enabled, "expected a closed store's locker to be let go");
+        input.Interactivity = true;
+    }
+
+    [Fact]
+    public async Task The_not_enough_coins_popup_closes_at_its_close_speed_and_reports_its_close_after_the_animation()
+    {
+        using var scene = Platform.Scene.SceneGraph.UseIsolated();
+        using var folder = StoreGame.NewDataFolder();
+        await using var game = await StoreGame.StartAsync(folder.Path);
+        game.WaitForStore();
+        var flow = game.Container.Resolve<INotEnoughCoinsFlow>();
+        NotEnoughCoinsResult? result = null;
+        var running = game.Game.Host.Loop.Run(async () => result = await flow.RunAsync(new NotEnoughCoinsData("booster/addcell", 1_000_000, 1), CancellationToken.None));
+        game.PumpUntil(() => Shown<NotEnoughCoinsPopupView>() is { } popup && popup.PriceText.Value.Length > 0, "the not-enough-coins popup");
+        var notEnough = Shown<NotEnoughCoinsPopupView>()!;
+        var animator = notEnough.Appearance!.Animator;
+
+        notEnough.Close();
+        game.PumpUntil(() => running.IsCompleted, "the popup's close");
+        await running;
+
+        Assert.Equal(NotEnoughCoinsCloseResultType.Close, result?.CloseResultType);
+        Assert.Equal(2f, animator.Speed);
+        var state = animator.GetCurrentAnimatorStateInfo(0);
+        Assert.True(state.IsName("Close") && state.NormalizedTime >= 1f, $"expected the close animation played out before the close event, was at {state.NormalizedTime}");
+        Assert.Contains(game.Lines, l => l.StartsWith("[Analytics] no coins popup for booster close", StringComparison.Ordinal) && l.Contains("gameplay", StringComparison.Ordinal));
+    }
 }

@@ -6,4 +6,7 @@ namespace Advertisement.src.Infrastructure.Interfaces;
 public interface IAdvertisement
 {
     Task InitializeAsync(IReadOnlyList<string> adUnitIds, CancellationToken cancellationToken);
+
+    /// <summary>Opens the mediation network's own debugger screen (its ad units and their state).</summary>
+    void ShowMediationDebugger();
 }

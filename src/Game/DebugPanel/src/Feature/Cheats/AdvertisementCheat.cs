@@ -4,7 +4,6 @@ using Advertisement.src.Infrastructure.Interfaces;
 using Core.src.Feature.Utilities;
 using DebugPanel.src.Infrastructure.Interfaces;
 using DebugPanel.src.Infrastructure.Options;
-using Platform.Logging;
 
 namespace DebugPanel.src.Feature.Cheats;
 
@@ -14,6 +13,7 @@ public sealed class AdvertisementCheat(
     IAdBannerController banner,
     IAdInterstitialController interstitial,
     IAdRewardedController rewarded,
+    IAdvertisement advertisement,
     IBigAdProvider bigAdProvider) : CheatGroup(panel)
 {
     private static readonly Dictionary<string, int> NoRewards = [];
@@ -36,8 +36,7 @@ public sealed class AdvertisementCheat(
         AddMethod("Show Banner", () => banner.ShowBanner());
         AddMethod("Show Interstitial", () => _ = interstitial.ShowInterstitial(new AdUnitContext("test", false, null)));
         AddMethod("Show Rewarded Interstitial", () => _ = rewarded.ShowRewardedAsync("test", NoRewards));
-        // the simulated mediation network has no debugger screen of its own
-        AddMethod("Show Mediation Debugger", () => Log.Warning(DebugPanelManager.LogTag + "the mediation network of this build has no debugger"));
+        AddMethod("Show Mediation Debugger", () => advertisement.ShowMediationDebugger());
         AddMethod("Log AdPool to console", () => bigAdProvider.LogAllAdUnits());
         AddValue("Blocker height", () => _currentBannerBlockerHeight, value => _currentBannerBlockerHeight = value);
         AddMethod("Select Blocker Height", ApplyHeight);

@@ -13,7 +13,8 @@ public sealed class OtherCheat(
     IDebugOptionsPanel panel,
     IFrameLoop loop,
     IInternetConnectionChecker connection,
-    IATTStatusProvider tracking) : CheatGroup(panel)
+    IATTStatusProvider tracking,
+    IIosOpenAppSettingsProvider settingsPage) : CheatGroup(panel)
 {
     private ArraySelector _currentTimeSelector = new(
         [.. new[] { 1f, 1.1f, 1.2f, 1.3f, 1.4f, 1.5f, 1.6f, 1.7f, 1.8f, 1.9f, 2f, 2.5f, 3f }.Select(v => v.ToString(CultureInfo.InvariantCulture))]);
@@ -26,7 +27,7 @@ public sealed class OtherCheat(
     {
         AddMethod("Check Internet Connection", () => LastCheck = CheckConnectionAsync());
         AddMethod("Show in log Current idfa status", () => Log.Error("[Cheat] Current IDFA: " + tracking.CurrentStatus));
-        AddMethod("Open iOS App Settings", () => Log.Warning("[Cheat] This device has no settings page for the app."));
+        AddMethod("Open iOS App Settings", settingsPage.OpenSettings);
         AddValue("Time Scale", () => _currentTimeSelector, value =>
         {
             _currentTimeSelector = value;

@@ -1,5 +1,7 @@
+using Configurations.src.Infrastructure.Settings;
 using Core.src.Infrastructure.CutOut;
 using GameCommon.src.Infrastructure.Rewards;
+using GameCommon.src.Infrastructure.Wallet;
 using GameFlow.src.Infrastructure.Data;
 using GameScene.src.Feature.Views;
 using GameScene.src.Infrastructure.Enums;
@@ -36,6 +38,8 @@ public sealed class CoinsContainerPresenter : ICoinsContainerPresenter, ICoinBal
     private readonly IFrameLoop _loop;
     private readonly IStoreModel _storeModel;
     private readonly ICutOutItemsContainer _cutOuts;
+    private readonly CoinsSettings _coinsSettings;
+    private readonly IBoosterSynchronizationManager _boosters;
     private readonly List<ICoinPanelView> _views = [];
     private bool _inGameplay;
     private int? _oldAmount;
@@ -49,7 +53,9 @@ public sealed class CoinsContainerPresenter : ICoinsContainerPresenter, ICoinBal
         IItemsContainer holders,
         IFrameLoop loop,
         IStoreModel storeModel,
-        ICutOutItemsContainer cutOuts)
+        ICutOutItemsContainer cutOuts,
+        CoinsSettings coinsSettings,
+        IBoosterSynchronizationManager boosters)
     {
         _coins = coins;
         _navigation = navigation;
@@ -57,6 +63,8 @@ public sealed class CoinsContainerPresenter : ICoinsContainerPresenter, ICoinBal
         _loop = loop;
         _storeModel = storeModel;
         _cutOuts = cutOuts;
+        _coinsSettings = coinsSettings;
+        _boosters = boosters;
     }
 
     /// <summary>The amount on the panels now (counting runs between two balances).</summary>
@@ -140,16 +148,29 @@ public sealed class CoinsContainerPresenter : ICoinsContainerPresenter, ICoinBal
         }
     }
 
-    /// <summary>Shows the panel added last once the store is ready, with the balance as it stands.</summary>
+    /// <summary>
+    /// Shows the panel added last once the store is ready, the boosters are synchronised and the balance is known,
+    /// with the balance as it stands; until then the panel is hidden. With the coins feature off it stays hidden.
+    /// </summary>
     public async Task UpdateViewAsync(CancellationToken token)
     {
         var panel = CurrentView as Component;
-        if (_storeModel is { IsStoreReadyToUse: false } store && panel is not null)
+        if (!_coinsSettings.IsCoinsFeatureAvailable)
+        {
+            if (panel is { IsAlive: true })
+            {
+                panel.GameObject.SetActive(false);
+            }
+
+            return;
+        }
+
+        if (!IsReadyToShow && panel is not null)
         {
             panel.GameObject.SetActive(false);
             try
             {
-                await _loop.WaitUntil(() => store.IsStoreReadyToUse, token);
+                await _loop.WaitUntil(() => IsReadyToShow, token);
             }
             catch (OperationCanceledException)
             {
@@ -164,6 +185,8 @@ public sealed class CoinsContainerPresenter : ICoinsContainerPresenter, ICoinBal
 
         ShowBalance(animated: false);
     }
+
+    private bool IsReadyToShow => _storeModel.IsStoreReadyToUse && _boosters.IsBoostersReadyToUse && _coins.IsActual;
 
     /// <summary>Lifts the current panel above the popups for a popup that points at it; its "+" and button follow <paramref name="interactable"/>.</summary>
     public void CutOut(bool interactable)

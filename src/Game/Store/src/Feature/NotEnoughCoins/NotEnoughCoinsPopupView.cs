@@ -51,6 +51,22 @@ public sealed class NotEnoughCoinsPopupView : PopupBackgroundClosable
 
     public PopupAppearance? Appearance { get; set; }
 
+    /// <summary>The speed the close animation plays at.</summary>
+    public float CloseSpeed { get; set; } = 2f;
+
+    /// <summary>Starts the close animation at <see cref="CloseSpeed"/> and ends when it has played out.</summary>
+    public async Task PlayCloseAnimation()
+    {
+        if (Appearance is not { Animator: { } animator } || !global::Platform.Animation.Animator.IsAlive(animator))
+        {
+            return;
+        }
+
+        animator.SetTrigger("Close");
+        animator.Speed = CloseSpeed;
+        await Framework.src.Feature.Animation.AnimatorHelpers.WaitForAnimationEndsAsync(animator, PopupAppearance.CloseState, CancellationToken.None);
+    }
+
     public void Setup(string? title, string? description, string price, ItemSprite? icon, bool adAvailable)
     {
         TitleText.Value = title ?? string.Empty;

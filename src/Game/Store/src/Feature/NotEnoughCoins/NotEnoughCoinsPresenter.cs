@@ -117,10 +117,9 @@ public sealed class NotEnoughCoinsPresenter(
     {
         audio.PlaySound("Audio/xkw-general_tap", 1f);
         _closeStartedSource?.TrySetResult();
-        if (PopupView is { Appearance: { } appearance })
+        if (PopupView is { } view)
         {
-            appearance.Animator.SetTrigger("Close");
-            await loop.Delay(220);
+            await view.PlayCloseAnimation();
         }
 
         analytics.SendEvent("no coins popup for booster close", new Dictionary<string, object> { ["type"] = _data.BoosterId, ["level"] = Level, ["move to"] = _moveTo.ToString() });

@@ -1,6 +1,7 @@
 using Advertisement.src.Infrastructure.Interfaces;
 using AudioModule.src.Infrastructure.Interfaces;
 using Core.src.Infrastructure.Audio;
+using GameCommon.src.Infrastructure.Interfaces;
 using GameCommon.src.Infrastructure.Rewards;
 using GameScene.src.Infrastructure.Interfaces;
 using LocalizationService.src.Infrastructure.Interfaces;
@@ -27,7 +28,8 @@ public sealed class StorePopupPresenter(
     IAdRewardedController rewarded,
     IRewardsReceiverProvider rewardsReceiver,
     OfferServices offerServices,
-    ICoinsContainerPresenter coinsWidget) : StorePopupPresenterBase(spawner, storeProvider, storeModel, analytics, banner, audio, l12, loop, rewarded, rewardsReceiver, offerServices, coinsWidget)
+    ICoinsContainerPresenter coinsWidget,
+    IInputBlockerContainer inputBlockers) : StorePopupPresenterBase(spawner, storeProvider, storeModel, analytics, banner, audio, l12, loop, rewarded, rewardsReceiver, offerServices, coinsWidget, inputBlockers)
 {
     public const string TapBalanceLobby = "tap balance lobby";
     public const string TapBalanceGameplay = "tap balance gameplay";

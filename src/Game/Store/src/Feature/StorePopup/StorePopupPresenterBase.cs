@@ -3,6 +3,7 @@ using System.Numerics;
 using Advertisement.src.Infrastructure.Interfaces;
 using AudioModule.src.Infrastructure.Interfaces;
 using Core.src.Infrastructure.Audio;
+using GameCommon.src.Infrastructure.Interfaces;
 using GameCommon.src.Infrastructure.Localization;
 using GameCommon.src.Infrastructure.Rewards;
 using GameScene.src.Feature.Presenters;
@@ -34,7 +35,8 @@ public abstract class StorePopupPresenterBase(
     IAdRewardedController rewarded,
     IRewardsReceiverProvider rewardsReceiver,
     OfferServices offerServices,
-    ICoinsContainerPresenter coinsWidget) : PopupPresenter<StorePopupView>(spawner)
+    ICoinsContainerPresenter coinsWidget,
+    IInputBlockerContainer inputBlockers) : PopupPresenter<StorePopupView>(spawner)
 {
     private readonly List<BaseStoreOfferPresenter> _offers = [];
     private BannerScrollPresenter? _banners;
@@ -110,6 +112,10 @@ public abstract class StorePopupPresenterBase(
             view.HeaderText.Value = shop;
         }
         audio.PlaySound(OpenSound, 1f);
+        if (view.InputLocker is { } locker)
+        {
+            inputBlockers.RegisterBlocker(locker);
+        }
     }
 
     protected override Task BeforeClose()
@@ -147,6 +153,11 @@ public abstract class StorePopupPresenterBase(
         _adOffer = null;
         if (PopupView is { } view)
         {
+            if (view.InputLocker is { } locker)
+            {
+                inputBlockers.UnregisterBlocker(locker);
+            }
+
             view.OnClose -= OnCloseClicked;
         }
 

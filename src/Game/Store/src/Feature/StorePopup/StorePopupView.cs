@@ -2,6 +2,7 @@ using System.Numerics;
 using Common.src.Infrastructure.Views;
 using Core.src.Feature.Utilities;
 using GameCommon.src.Feature.Rewards;
+using GameCommon.src.Infrastructure.Interfaces;
 using GameScene.src.Infrastructure.Interfaces;
 using Platform.Rendering;
 using Platform.Scene;
@@ -41,6 +42,14 @@ public sealed class StorePopupView : BaseView
     public EngineObject Tent { get; set; } = null!;
 
     public PopupAppearance? Appearance { get; set; }
+
+    /// <summary>The overlay that takes the popup's taps while the game has player input switched off.</summary>
+    public InputLockerView? InputLockerView { get; set; }
+
+    /// <summary>The locker as the input switch drives it; none without a locker view.</summary>
+    public IInputLocker? InputLocker => InputLockerView is { } view ? _locker ??= new StoreInputLocker(view) : null;
+
+    private StoreInputLocker? _locker;
 
     public void DisableNoAdsContainer() => NoAdsContent.SetActive(false);
 
@@ -102,6 +111,12 @@ public sealed class StorePopupView : BaseView
         rowOffers.Transform.SizeDelta = new Vector2(168, 230);
         rowOffers.AddComponent(new VerticalLayoutGroup { Spacing = 6 });
 
+        // last child: above the tent and its offers
+        var lockerObject = new EngineObject("InputLocker", root);
+        lockerObject.Transform.Stretch();
+        var locker = lockerObject.AddComponent<InputLockerView>();
+        locker.LockerImage = lockerObject.AddComponent(new Image { Color = Color.Transparent, Enabled = false });
+
         var fade = root.AddComponent<CanvasGroup>();
         var appearance = root.AddComponent(new PopupAppearance { Panel = tent, Fade = fade });
         root.AddComponent(new StorePopupView
@@ -117,8 +132,16 @@ public sealed class StorePopupView : BaseView
             RowContent = rowOffers,
             Tent = tent,
             Appearance = appearance,
+            InputLockerView = locker,
         });
         return root;
+    }
+
+    private sealed record StoreInputLocker(InputLockerView View) : IInputLocker
+    {
+        public void Lock() => View.Lock();
+
+        public void Unlock() => View.Unlock();
     }
 }
 
