@@ -14,16 +14,13 @@ public static class ProfileNeighbourAdapters
 {
     public static void Bind(DiContainer container)
     {
-        container.Bind<Profile.src.Infrastructure.Neighbours.IOrbitwellUserProperties>().FromInstance(new BackendCustomUserProperties());
+        container.Bind<Profile.src.Infrastructure.Neighbours.IOrbitwellUserProperties>()
+            .FromMethod(ctx => new BackendCustomUserProperties(ctx.Container.Resolve<OrbitwellUserProperties>())).AsSingle();
     }
 
-    private sealed class BackendCustomUserProperties : Profile.src.Infrastructure.Neighbours.IOrbitwellUserProperties
+    private sealed class BackendCustomUserProperties(OrbitwellUserProperties userProperties) : Profile.src.Infrastructure.Neighbours.IOrbitwellUserProperties
     {
-        public async Task UpdateCustomUserPropertiesAsync(IReadOnlyList<UserProperty> properties, CancellationToken cancellation)
-        {
-            var request = new UpdateMyCustomUserPropertiesRequest();
-            request.Properties.AddRange(properties);
-            await OrbitwellClientAPI.UpdateCustomUserProperty(request, cancellation);
-        }
+        public Task UpdateCustomUserPropertiesAsync(IReadOnlyList<UserProperty> properties, CancellationToken cancellation) =>
+            userProperties.UpdateCustomUserPropertiesAsync(properties, cancellation);
     }
 }

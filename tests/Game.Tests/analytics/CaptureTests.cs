@@ -157,6 +157,24 @@ public sealed class CaptureSenderTests
     }
 
     [Fact]
+    public async Task An_event_without_a_name_is_not_stored_but_sends_the_pending_events_however_few()
+    {
+        await using var h = await Started();
+        var prefs = new TestSupport.MemoryPreferences();
+        var sender = Sender(h, prefs);
+        OnLoop(h, () => sender.SendEvent("e1", []));
+        OnLoop(h, () => sender.SendEvent("e2", []));
+        h.Settle();
+        Assert.Empty(h.Peer.Context.Captures);
+
+        OnLoop(h, () => sender.SendEvent(string.Empty, []));
+        h.Pump(() => !h.Peer.Context.Captures.IsEmpty);
+
+        var upload = Assert.Single(h.Peer.Context.Captures);
+        Assert.Equal(["e1", "e2"], upload.Events.Select(e => e.EventType));
+    }
+
+    [Fact]
     public async Task With_the_peer_down_the_events_stay_stored_across_a_restart_and_go_out_once_it_is_back()
     {
         await using var h = await Started();

@@ -54,6 +54,9 @@ public class StartupMendsTests
 
         public NotificationDto MapToDto(Notification notification) => _mapper.MapToDto(notification);
 
+        public Task<ListNotificationsResponse> ListNotificationsAsync(ListNotificationsRequest request, CancellationToken cancellationToken) =>
+            Task.FromResult(new ListNotificationsResponse());
+
         public Task<DeleteNotificationsResponse> DeleteNotificationsAsync(DeleteNotificationsRequest request, CancellationToken cancellationToken)
         {
             Deleted.AddRange(request.Ids);

@@ -133,6 +133,8 @@ public sealed class DataHubAnalyticsSender : IDataHubAnalytics, IDisposable
         var sendTime = _clock.UtcNowWithUtcKind.ToFileTimeUtc();
         if (sendTime <= 0 || string.IsNullOrEmpty(eventName))
         {
+            // no event to keep, but it asks for the pending ones to go out, however few they are
+            SendEventsInternalAsync(ignoreThreshold: true, _tokenSource.Token).Forget(Tag);
             return;
         }
 

@@ -36,5 +36,6 @@ public sealed class OrbitwellGlobalInstaller : GlobalInstallerBase<OrbitwellGlob
         Container.Bind<ConfirmedBalanceCopy>().AsSingle();
         Container.Bind<IInventoryProvider>().To<InventoryProvider>().AsSingle();
         Container.Bind<IOrbitwellInAppStore>().To<OrbitwellInAppStore>().AsSingle();
+        Container.Bind<OrbitwellUserProperties>().AsSingle();
     }
 }

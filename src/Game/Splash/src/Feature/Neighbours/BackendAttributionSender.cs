@@ -1,12 +1,12 @@
 using Orbitwell.Protocol.Functional.Account.V1;
-using OrbitwellClient.src.Feature.Core;
+using OrbitwellClient.src.Feature.Services;
 using Splash.src.Infrastructure.Neighbours;
 
 namespace Splash.src.Feature.Neighbours;
 
-/// <summary>Sends the install attribution through the backend client's account service.</summary>
-public sealed class BackendAttributionSender : IInstallAttributionSender
+/// <summary>Sends the install attribution through the backend client's account service; it never fails its caller.</summary>
+public sealed class BackendAttributionSender(OrbitwellUserProperties userProperties) : IInstallAttributionSender
 {
     public Task UpdateInstallationAttributionInfoAsync(AttributionInfo info) =>
-        OrbitwellClientAPI.UpdateInstallationAttributionInfo(new UpdateInstallationAttributionRequest { AttributionInfo = info }, CancellationToken.None);
+        userProperties.UpdateInstallationAttributionInfoAsync(info, CancellationToken.None);
 }

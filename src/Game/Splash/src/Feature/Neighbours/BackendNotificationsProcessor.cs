@@ -4,7 +4,10 @@ using Splash.src.Infrastructure.Neighbours;
 
 namespace Splash.src.Feature.Neighbours;
 
-/// <summary>Server notifications over the backend client's notification service.</summary>
+/// <summary>
+/// Server notifications over the backend client's notification service. A failed call has its details logged and
+/// reaches the caller; there is no re-login and repeat here.
+/// </summary>
 public sealed class BackendNotificationsProcessor : IServerNotificationsProcessor
 {
     public NotificationDto MapToDto(Notification notification) =>
@@ -15,6 +18,29 @@ public sealed class BackendNotificationsProcessor : IServerNotificationsProcesso
             notification.NotificationType,
             notification.Content);
 
-    public Task<DeleteNotificationsResponse> DeleteNotificationsAsync(DeleteNotificationsRequest request, CancellationToken cancellationToken) =>
-        OrbitwellClientAPI.DeleteNotifications(request, cancellationToken);
+    public async Task<ListNotificationsResponse> ListNotificationsAsync(ListNotificationsRequest request, CancellationToken cancellationToken)
+    {
+        try
+        {
+            return await OrbitwellClientAPI.ListNotifications(request, cancellationToken);
+        }
+        catch (Exception e)
+        {
+            RpcExceptionHandler.PrintRpcExceptionDetails(e, true);
+            throw;
+        }
+    }
+
+    public async Task<DeleteNotificationsResponse> DeleteNotificationsAsync(DeleteNotificationsRequest request, CancellationToken cancellationToken)
+    {
+        try
+        {
+            return await OrbitwellClientAPI.DeleteNotifications(request, cancellationToken);
+        }
+        catch (Exception e)
+        {
+            RpcExceptionHandler.PrintRpcExceptionDetails(e, true);
+            throw;
+        }
+    }
 }

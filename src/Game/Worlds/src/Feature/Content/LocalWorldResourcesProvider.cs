@@ -36,11 +36,12 @@ public sealed class LocalWorldResourcesProvider : IWorldResourcesProvider
             return true;
         }
 
-        var item = _contentCollection.Items.LastOrDefault(i => i.id == worldId);
+        var item = _contentCollection.Items.FirstOrDefault(i => !string.IsNullOrEmpty(i.id) && string.Equals(i.id, worldId, StringComparison.Ordinal));
         if (item is null || string.IsNullOrEmpty(item.resource))
         {
-            // a world without art, like the default world without a content entry, is drawn as the plain staircase
-            return item is null ? string.Equals(worldId, _settings.DefaultWorldId, StringComparison.OrdinalIgnoreCase) : true;
+            // only the default world has no content of its own and is drawn as the plain staircase; any other world
+            // without a content entry or a resource is not available
+            return string.Equals(worldId, _settings.DefaultWorldId, StringComparison.OrdinalIgnoreCase);
         }
 
         content = ProceduralWorldArt.Build(item);
