@@ -14,7 +14,7 @@ public sealed class MemoryReleaseTests
     {
         InLoop(loop =>
         {
-            var release = new EngineMemoryReleaser(new ResourceRegistry(), loop).ReleaseAsync(NavigationRoutes.LevelLoadingPopup);
+            var release = new EngineMemoryReleaser(new ResourceRegistry(), loop).ReleaseAsync(NavigationRoutes.LobbyScene);
             Assert.False(release.IsCompleted, "expected false: release.IsCompleted");
 
             var youngCollections = GC.CollectionCount(1);
@@ -24,24 +24,27 @@ public sealed class MemoryReleaseTests
         });
     }
 
-    [Fact]
-    public void The_lobby_loading_curtain_closing_the_first_time_compacts_the_whole_heap_once()
+    [Theory]
+    [InlineData("lobby")]
+    [InlineData("level")]
+    public void A_loading_curtain_closing_the_first_time_compacts_the_whole_heap_once(string curtain)
     {
+        var route = curtain == "lobby" ? NavigationRoutes.LobbyLoading : NavigationRoutes.LevelLoadingPopup;
         InLoop(loop =>
         {
             var releaser = new EngineMemoryReleaser(new ResourceRegistry(), loop);
             var before = GC.GetGCMemoryInfo(GCKind.FullBlocking).Index;
 
-            var release = releaser.ReleaseAsync(NavigationRoutes.LobbyLoading);
+            var release = releaser.ReleaseAsync(route);
             loop.RunFrame();
             Assert.True(release.IsCompletedSuccessfully, "expected release.IsCompletedSuccessfully");
             var full = GC.GetGCMemoryInfo(GCKind.FullBlocking);
-            Assert.True(full.Index > before, "no full blocking collection ran when the start's curtain closed");
-            Assert.True(full.Compacted, "the start's full collection did not compact");
+            Assert.True(full.Index > before, "no full blocking collection ran when the curtain closed");
+            Assert.True(full.Compacted, "the curtain's full collection did not compact");
 
             // a later close of the same curtain collects as any other screen does
             var young = GC.CollectionCount(1);
-            var again = releaser.ReleaseAsync(NavigationRoutes.LobbyLoading);
+            var again = releaser.ReleaseAsync(route);
             loop.RunFrame();
             Assert.True(again.IsCompletedSuccessfully, "expected again.IsCompletedSuccessfully");
             Assert.True(GC.CollectionCount(1) > young, "no collection of the young generations ran");
