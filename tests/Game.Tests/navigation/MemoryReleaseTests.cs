@@ -1,4 +1,6 @@
+using Navigation.src.Infrastructure;
 using NavigationModule.src.Feature.Services;
+using NavigationModule.src.Infrastructure;
 using Platform.Loop;
 using Platform.Scene;
 using Xunit;
@@ -10,18 +12,53 @@ public sealed class MemoryReleaseTests
     [Fact]
     public void A_release_waits_for_the_next_frame_then_collects_the_young_generations_before_it_completes()
     {
-        var loop = new FrameLoop(new ManualClock(1d / 60d));
-        var previous = SynchronizationContext.Current;
-        SynchronizationContext.SetSynchronizationContext(loop.Context);
-        try
+        InLoop(loop =>
         {
-            var release = new EngineMemoryReleaser(new ResourceRegistry(), loop).ReleaseAsync();
+            var release = new EngineMemoryReleaser(new ResourceRegistry(), loop).ReleaseAsync(NavigationRoutes.LobbyScene);
             Assert.False(release.IsCompleted, "expected false: release.IsCompleted");
 
             var youngCollections = GC.CollectionCount(1);
             loop.RunFrame();
             Assert.True(release.IsCompletedSuccessfully, "expected release.IsCompletedSuccessfully");
             Assert.True(GC.CollectionCount(1) > youngCollections, "no collection of the young generations ran");
+        });
+    }
+
+    [Theory]
+    [InlineData("lobby")]
+    [InlineData("level")]
+    public void A_loading_curtain_closing_the_first_time_compacts_the_whole_heap_once(string curtain)
+    {
+        var route = curtain == "lobby" ? NavigationRoutes.LobbyLoading : NavigationRoutes.LevelLoadingPopup;
+        InLoop(loop =>
+        {
+            var releaser = new EngineMemoryReleaser(new ResourceRegistry(), loop);
+            var before = GC.GetGCMemoryInfo(GCKind.FullBlocking).Index;
+
+            var release = releaser.ReleaseAsync(route);
+            loop.RunFrame();
+            Assert.True(release.IsCompletedSuccessfully, "expected release.IsCompletedSuccessfully");
+            var full = GC.GetGCMemoryInfo(GCKind.FullBlocking);
+            Assert.True(full.Index > before, "no full blocking collection ran when the curtain closed");
+            Assert.True(full.Compacted, "the curtain's full collection did not compact");
+
+            // a later close of the same curtain collects as any other screen does
+            var young = GC.CollectionCount(1);
+            var again = releaser.ReleaseAsync(route);
+            loop.RunFrame();
+            Assert.True(again.IsCompletedSuccessfully, "expected again.IsCompletedSuccessfully");
+            Assert.True(GC.CollectionCount(1) > young, "no collection of the young generations ran");
+        });
+    }
+
+    private static void InLoop(Action<FrameLoop> body)
+    {
+        var loop = new FrameLoop(new ManualClock(1d / 60d));
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(loop.Context);
+        try
+        {
+            body(loop);
         }
         finally
         {

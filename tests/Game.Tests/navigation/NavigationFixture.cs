@@ -155,5 +155,5 @@ internal sealed class NavigationFixture
 /// <summary>A navigation whose scene changes have no engine memory to release.</summary>
 internal sealed class NothingToRelease : IMemoryReleaser
 {
-    public Task ReleaseAsync() => Task.CompletedTask;
+    public Task ReleaseAsync(Route closed) => Task.CompletedTask;
 }

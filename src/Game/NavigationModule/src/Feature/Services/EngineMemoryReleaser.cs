@@ -1,4 +1,7 @@
+using Navigation.src.Infrastructure;
+using NavigationModule.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;
+using Platform.Logging;
 using Platform.Loop;
 using Platform.Scene;
 
@@ -6,12 +9,15 @@ namespace NavigationModule.src.Feature.Services;
 
 /// <summary>
 /// Unloads the resources nothing uses any more, then collects the garbage between screens: the young generations
-/// at once, the old one in the background (the runtime's incremental form).
+/// at once, the old one in the background (the runtime's incremental form). When the lobby's loading curtain (the end
+/// of the start) or a level's closes the first time, it collects everything at once and compacts instead, and gives
+/// the collector's free regions back to the system.
 /// </summary>
 public sealed class EngineMemoryReleaser : IMemoryReleaser
 {
     private readonly ResourceRegistry? _resources;
     private readonly IFrameLoop? _loop;
+    private readonly HashSet<Route> _compacted = [];
 
     public EngineMemoryReleaser(ResourceRegistry resources, IFrameLoop loop)
     {
@@ -19,7 +25,7 @@ public sealed class EngineMemoryReleaser : IMemoryReleaser
         _loop = loop;
     }
 
-    public async Task ReleaseAsync()
+    public async Task ReleaseAsync(Route closed)
     {
         if (_resources is not null)
         {
@@ -30,6 +36,21 @@ public sealed class EngineMemoryReleaser : IMemoryReleaser
         if (_loop is not null)
         {
             await _loop.NextFrame();
+        }
+
+        // The start, and the first level built, leave some 4 MB of the collector's regions committed beyond its live
+        // heap (their work survives the young collections and dies in the old generation; a background collection
+        // frees it there but keeps its regions), resident for the whole run: one full compacting collection, once
+        // for each curtain, gives them back to the system. It stops every thread for some 20-25 ms, as the curtain
+        // opens on the lobby or the level
+        if ((closed == NavigationRoutes.LobbyLoading || closed == NavigationRoutes.LevelLoadingPopup) && _compacted.Add(closed))
+        {
+            var (pausedBefore, committedBefore) = (GC.GetTotalPauseDuration(), GC.GetGCMemoryInfo().TotalCommittedBytes);
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            var after = GC.GetGCMemoryInfo();
+            Log.Info($"[Navigation] {closed} closed: the garbage collected whole in {(GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds:0.0} ms, "
+                + $"heap {after.HeapSizeBytes / 1024} kB, committed {committedBefore / 1024} -> {after.TotalCommittedBytes / 1024} kB");
+            return;
         }
 
         // A background collection leaves the young generations as they are, and what the screens built stays there

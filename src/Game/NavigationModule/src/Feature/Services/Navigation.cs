@@ -111,7 +111,7 @@ public sealed class Navigation : INavigation
         RemoveFromHistory(entry);
         if (entry.Request.ReleaseMemory)
         {
-            ReleaseMemoryAsync().Forget("[Navigation]");
+            ReleaseMemoryAsync(route).Forget("[Navigation]");
         }
 
         Log.Info($"{Tag}{route} closed!");
@@ -378,11 +378,11 @@ public sealed class Navigation : INavigation
         }
     }
 
-    private async Task ReleaseMemoryAsync()
+    private async Task ReleaseMemoryAsync(Route closed)
     {
         try
         {
-            await _memoryReleaser.ReleaseAsync();
+            await _memoryReleaser.ReleaseAsync(closed);
         }
         catch (Exception e)
         {
