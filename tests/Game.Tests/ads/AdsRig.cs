@@ -221,7 +221,13 @@ internal sealed class RecordingCrashlytics : ICrashlyticsManager
 
     public Dictionary<string, string> Keys { get; } = [];
 
+    public bool IsInitialized => true;
+
     public Task Initialize(string? userId) => Task.CompletedTask;
+
+    public void SendLog(string message)
+    {
+    }
 
     public void SetCustomKey(string key, params string[] values) => Keys[key] = string.Join("/", values);
 

@@ -424,3 +424,31 @@ public sealed class StorePurchaseAnalyticsTests
         Assert.Equal(1.01f, Assert.IsType<float>(analytics.UserProperties["revenue total"]), 5);
     }
 }
+
+/// <summary>Crash reporting: nothing before initialisation with the player's id, and nothing kept for later.</summary>
+public sealed class CrashReportingTests
+{
+    [Fact]
+    public async Task Calls_before_initialisation_only_warn_and_are_not_sent_later_while_a_custom_key_joins_its_values()
+    {
+        using var log = new TestSupport.RecordedLog();
+        var manager = new CrashlyticsManager(ConsentGates.AllowAll, () => true);
+        ICrashlyticsManager crash = manager;
+
+        crash.SetCustomKey("level", "3", "7");
+        crash.SendLog("before");
+        crash.SendException(new InvalidOperationException("early"));
+        Assert.False(crash.IsInitialized, "expected false: crash.IsInitialized");
+        Assert.Equal(3, log.Count(LogLevel.Warning, CrashlyticsManager.NotInitializedWarning));
+
+        await crash.Initialize("player");
+        crash.SetCustomKey("level", "a", "b");
+        crash.SetCustomKey("empty");
+        crash.SendLog("after");
+
+        Assert.True(crash.IsInitialized, "expected crash.IsInitialized");
+        Assert.Empty(manager.Reported);
+        Assert.Equal(["after"], manager.Logs);
+        Assert.Equal(new Dictionary<string, string> { ["level"] = "a/b", ["empty"] = "" }, manager.CustomKeys);
+    }
+}

@@ -36,9 +36,12 @@ public sealed class AdOfferTests
         /// <summary>A shown ad is used up: none is ready until the network loads the next.</summary>
         public bool ShowUsesTheAd { get; init; }
 
+        public List<string> Placements { get; } = [];
+
         public Task<bool> ShowRewardedAsync(string placement, IReadOnlyDictionary<string, int> rewards)
         {
             Shows++;
+            Placements.Add(placement);
             if (ShowUsesTheAd)
             {
                 SetAvailable(false);
@@ -79,11 +82,13 @@ public sealed class AdOfferTests
         var receiver = new Receiver();
         var ad = new Rewarded(watched);
         var offer = new OfferData("coloursort.coins_for_ad", [new StoreRewardData("CO", 25, null, 0, null)]) { Name = "coins_for_ad", PurchaseLimit = 5 };
-        var presenter = new AdOfferPresenter(ad, receiver, OfferStandIns.AdRewardsDue(new FrameDriver().Loop), model, new FrameDriver().Loop, offer, "store", new Game.Tests.navigation.Popups.TableTexts([]));
+        var presenter = new AdOfferPresenter(ad, receiver, OfferStandIns.AdRewardsDue(new FrameDriver().Loop), model, new FrameDriver().Loop, offer, new Game.Tests.navigation.Popups.TableTexts([]));
 
         await presenter.WatchAsync();
 
         Assert.Equal(1, ad.Shows);
+        // the ad shows under the store's coins placement, not the popup's open reason
+        Assert.Equal(["in store/coins"], ad.Placements);
         Assert.Equal(count, model.GetBundleBoughtCount("coins_for_ad"));
         Assert.Equal(rewards, receiver.Given.Count);
         Assert.Equal(watched, model.GetLastAdCollectedDate() is not null);
@@ -108,7 +113,7 @@ public sealed class AdOfferTests
             Description = "Free Coins",
             LabelData = new XKWOfferLabelData { color = "green", label = "FREE" },
         };
-        var presenter = new AdOfferPresenter(new Rewarded(true), new Receiver(), OfferStandIns.AdRewardsDue(new FrameDriver().Loop), new StoreModelDouble(), new FrameDriver().Loop, offer, "store", l12);
+        var presenter = new AdOfferPresenter(new Rewarded(true), new Receiver(), OfferStandIns.AdRewardsDue(new FrameDriver().Loop), new StoreModelDouble(), new FrameDriver().Loop, offer, l12);
 
         var card = presenter.Show(new Platform.Scene.EngineObject("Grid"), new System.Numerics.Vector2(150, 250));
 
@@ -125,7 +130,7 @@ public sealed class AdOfferTests
         var l12 = Game.Tests.common.Localization.LocalizationFixture.Bundled(language);
         var offer = new OfferData("coloursort.coins_for_ad", [new StoreRewardData("CO", 25, null, 0, null)]) { Name = "coins_for_ad" };
         var ad = new Rewarded(true, available: false);
-        var presenter = new AdOfferPresenter(ad, new Receiver(), OfferStandIns.AdRewardsDue(new FrameDriver().Loop), new StoreModelDouble(), new FrameDriver().Loop, offer, "store", l12);
+        var presenter = new AdOfferPresenter(ad, new Receiver(), OfferStandIns.AdRewardsDue(new FrameDriver().Loop), new StoreModelDouble(), new FrameDriver().Loop, offer, l12);
 
         var card = presenter.Show(new Platform.Scene.EngineObject("Row"), new System.Numerics.Vector2(168, 112));
         Assert.Equal((false, waiting), (card.BuyButton.Interactable, card.TimerText.Value));
@@ -148,7 +153,7 @@ public sealed class AdOfferTests
         var offer = new OfferData("coloursort.coins_for_ad", [new StoreRewardData("CO", 25, null, 0, null)]) { Name = "coins_for_ad" };
         var ad = new Rewarded(true) { ShowUsesTheAd = true };
         var receiver = new Receiver { Flight = new TaskCompletionSource() };
-        var presenter = new AdOfferPresenter(ad, receiver, OfferStandIns.AdRewardsDue(new FrameDriver().Loop), new StoreModelDouble(), new FrameDriver().Loop, offer, "store", new Game.Tests.navigation.Popups.TableTexts([]));
+        var presenter = new AdOfferPresenter(ad, receiver, OfferStandIns.AdRewardsDue(new FrameDriver().Loop), new StoreModelDouble(), new FrameDriver().Loop, offer, new Game.Tests.navigation.Popups.TableTexts([]));
         var card = presenter.Show(new Platform.Scene.EngineObject("Row"), new System.Numerics.Vector2(168, 112));
 
         var watch = presenter.WatchAsync();
@@ -176,7 +181,7 @@ public sealed class AdOfferTests
         row.Transform.Place(new System.Numerics.Vector2(0.5f, 0.5f), new System.Numerics.Vector2(168, 112));
         var l12 = Game.Tests.common.Localization.LocalizationFixture.Bundled(language);
         var offer = new OfferData("coloursort.coins_for_ad", [new StoreRewardData("CO", 25, null, 0, null)]) { Name = "coins_for_ad" };
-        var presenter = new AdOfferPresenter(new Rewarded(true), new Receiver(), OfferStandIns.AdRewardsDue(new FrameDriver().Loop), new StoreModelDouble(), new FrameDriver().Loop, offer, "store", l12);
+        var presenter = new AdOfferPresenter(new Rewarded(true), new Receiver(), OfferStandIns.AdRewardsDue(new FrameDriver().Loop), new StoreModelDouble(), new FrameDriver().Loop, offer, l12);
         var card = presenter.Show(row, new System.Numerics.Vector2(168, 112));
         Platform.Ui.LayoutPass.RebuildTree(canvas);
         var renderer = new Platform.Rendering.RecordingRenderer();

@@ -44,6 +44,11 @@ public sealed class BannerCarouselTests
         private readonly IDisposable _scene = SceneGraph.UseIsolated();
 
         public BannerCarouselRig(params OfferData[] offers)
+            : this(null, offers)
+        {
+        }
+
+        public BannerCarouselRig(LocalizationService.src.Infrastructure.Interfaces.IL12? texts, params OfferData[] offers)
         {
             ScreenInfo.Configure(540, 960);
             var root = new EngineObject("Canvas");
@@ -52,7 +57,7 @@ public sealed class BannerCarouselTests
             var area = new EngineObject("Banners", root);
             area.Transform.Place(new Vector2(0.5f, 0), new Vector2(480, 256), new Vector2(0, 100));
             Area = area;
-            Services = OfferStandIns.Services(Store, Model, Driver.Loop);
+            Services = OfferStandIns.Services(Store, Model, Driver.Loop, texts);
             Carousel = new BannerScrollPresenter(Services);
             Carousel.Initialize(area, area, "store");
             Pages = Carousel.BuildPages(offers);
@@ -112,6 +117,20 @@ public sealed class BannerCarouselTests
 
     private static OfferData Banner(string name, int limit = 1) =>
         new("coloursort." + name, [new StoreRewardData("CO", 500, null, 0, null)]) { Name = name, PurchaseLimit = limit, Cost = "$4.99" };
+
+    [Fact]
+    public void A_banner_reward_with_a_description_shows_its_text_in_place_of_its_amount_and_the_others_keep_theirs()
+    {
+        var offer = new OfferData("coloursort.pack", [new StoreRewardData("CO", 500, null, 2, null), new StoreRewardData("noAds", 1, null, 1, "noAds_description")])
+        {
+            Name = "pack",
+            Cost = "$4.99",
+        };
+        using var rig = new BannerCarouselRig(new Game.Tests.navigation.Popups.TableTexts(new() { ["noAds_description"] = "No ads ever" }), offer);
+
+        var slots = ((DynamicOfferView)rig.Pages[0].View!).GridRewards;
+        Assert.Equal(["500", "No ads ever"], slots.Select(s => s.GiveAmountText.Value));
+    }
 
     public static TheoryData<int, float[], int> Swipes => new()
     {

@@ -193,6 +193,36 @@ public sealed class OfferBuildTests
         Assert.Equal((2, "x3", "booster/undo"), (offer.RewardData[1].OrderInGroup, offer.RewardData[1].Description, offer.RewardData[1].PriceIcon?.Key));
     }
 
+    [Fact]
+    public async Task The_builders_list_operations_keep_order_drop_the_invalid_and_take_the_last_ad_and_claim()
+    {
+        var rig = new OfferBuildRig();
+        rig.Bundle("b.q", ("CO", 900));
+        rig.Bundle("b.claim", ("CO", 0));
+        rig.Bundle("b.claim2", ("CO", 0));
+        rig.Store.Prices["b.q"] = "$9.99";
+        var pay = new PayPropositionsCollection();
+        LobbyStoreModelTests.Fill(pay, """
+            [{"id":"q","bundleId":"b.q","type":"coins"},{"id":"gone","bundleId":"b.unknown","type":"coins"},{"id":"p","bundleId":"b.p","type":"coins"}]
+            """);
+        var game = new GamePropositionsCollection();
+        LobbyStoreModelTests.Fill(game, """
+            [{"id":"coins_claim","bundleId":"b.claim","reward":[{"itemId":"CO","amount":10}]},
+             {"id":"other","bundleId":"b.claim","reward":[{"itemId":"CO","amount":20}]},
+             {"id":"coins_claim","bundleId":"b.claim2","reward":[{"itemId":"CO","amount":30}]}]
+            """);
+        var inventory = new ScriptedInventoryProvider();
+        inventory.Set(rig.Inventory);
+        var sprites = new GeneratedSpriteContentProvider();
+
+        var paid = await new CatalogOfferBuilder(rig.Model, sprites, inventory, rig.Catalogue, rig.Store).GetCatalogOffers([.. pay.Items], CancellationToken.None);
+        var (ad, claim) = await new CustomOfferBuilder(rig.Model, sprites, inventory, rig.Catalogue).GetCustomOffersAsync([.. game.Items], CancellationToken.None);
+
+        Assert.Equal(["q", "p"], paid.Select(o => o.Name));
+        Assert.Null(ad);
+        Assert.Equal(("b.claim2", 30), (claim!.BundleId, claim.RewardData.Single().Amount));
+    }
+
     public static TheoryData<string, Action<OfferBuildRig>, bool> ClaimValidity => new()
     {
         { "valid", _ => { }, true },

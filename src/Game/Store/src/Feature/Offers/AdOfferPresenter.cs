@@ -25,10 +25,12 @@ public sealed class AdOfferPresenter(
     IStoreModel storeModel,
     IFrameLoop loop,
     OfferData offer,
-    string? placement,
     IL12 l12) : IProductOfferPresenter
 {
     public const string Title = "rewards_popup/ad_coins";
+
+    /// <summary>The rewarded ad's placement, wherever the store was opened from.</summary>
+    public const string AdPlacement = "in store/coins";
 
     /// <summary>The card's caption when the offer names none, and its button.</summary>
     public const string FreeCoinsKey = "Free Coins";
@@ -121,7 +123,7 @@ public sealed class AdOfferPresenter(
         {
             var rewards = OfferData.RewardData.Where(r => r.Amount > 0).ToArray();
             string? adId = null;
-            var watched = await rewarded.ShowRewardedAsync(placement ?? string.Empty, rewards.ToDictionary(r => r.Id, r => r.Amount), id =>
+            var watched = await rewarded.ShowRewardedAsync(AdPlacement, rewards.ToDictionary(r => r.Id, r => r.Amount), id =>
             {
                 adId = id;
                 due.Record(id, rewards, EarnBalanceSource.RewardPopup, EarnBalanceReason.AdReward);

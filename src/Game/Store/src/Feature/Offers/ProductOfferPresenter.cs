@@ -26,6 +26,30 @@ public class ProductOfferPresenter(OfferServices services) : BaseStoreOfferPrese
     protected override void ProvidePurchase() =>
         Services.Store.BuyProduct(PurchaseReason, OfferData.BundleId, Placement, OfferData.Name, PurchaseType, OfferData.BundleUId);
 
+    /// <summary>The base texts, then on a banner each reward that has a description shows it in place of its amount.</summary>
+    protected override void OnLocalizeChanged()
+    {
+        base.OnLocalizeChanged();
+        if (View is not DynamicOfferView { IsAlive: true } banner)
+        {
+            return;
+        }
+
+        var descriptions = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var reward in OfferData.RewardData)
+        {
+            if (!string.IsNullOrEmpty(reward.Description))
+            {
+                descriptions[reward.Id] = Localize(reward.Description);
+            }
+        }
+
+        if (descriptions.Count > 0)
+        {
+            banner.SetLocalizationToRewardViews(descriptions);
+        }
+    }
+
     protected override void Subscribe()
     {
         base.Subscribe();

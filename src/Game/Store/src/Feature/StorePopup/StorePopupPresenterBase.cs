@@ -196,7 +196,7 @@ public abstract class StorePopupPresenterBase(
 
         if (data.AdOffer is { } ad && (ad.PurchaseLimit <= 0 || storeModel.GetBundleBoughtCount(ad.Name) < ad.PurchaseLimit))
         {
-            _adOffer = new AdOfferPresenter(rewarded, rewardsReceiver, offerServices.AdRewardsDue, storeModel, loop, ad, placement, l12);
+            _adOffer = new AdOfferPresenter(rewarded, rewardsReceiver, offerServices.AdRewardsDue, storeModel, loop, ad, l12);
             _adOffer.Show(view.RowContent, new Vector2(168, data.ClaimOffer is null ? 230 : 112));
         }
 

@@ -50,6 +50,21 @@ public sealed class CatalogOfferBuilder(
         };
     }
 
+    /// <summary>The paid offers of the propositions, in their order, leaving out those that must not be offered now.</summary>
+    public async Task<OfferData[]> GetCatalogOffers(List<PayPropositionData> propositions, CancellationToken token)
+    {
+        var offers = new List<OfferData>();
+        foreach (var proposition in propositions)
+        {
+            if (await CreateOfferFromCatalogAsync(proposition, token) is { } offer)
+            {
+                offers.Add(offer);
+            }
+        }
+
+        return offers.ToArray();
+    }
+
     /// <summary>
     /// Under its purchase limit, priced, not a no-ads or ad-free-time bundle for a player who owns no-ads, and its lifetime not over.
     /// The limit is read under the proposition's id, the key purchases are counted under.

@@ -55,6 +55,31 @@ public sealed class CustomOfferBuilder(
         }
     }
 
+    /// <summary>
+    /// The ad offer ("coins_ad") and the claim offer ("coins_claim") of the propositions: every such proposition is
+    /// built, the last of each id gives its offer; none for an id the list does not hold.
+    /// </summary>
+    public async Task<(OfferData? AdOffer, OfferData? ClaimOffer)> GetCustomOffersAsync(List<GamePropositionData> propositions, CancellationToken token)
+    {
+        var none = Task.FromResult<OfferData?>(null);
+        var ad = none;
+        var claim = none;
+        foreach (var proposition in propositions)
+        {
+            if (proposition.id == StoreItems.Rewarded)
+            {
+                ad = CreateCustomOfferAsync(proposition, token);
+            }
+            else if (proposition.id == StoreItems.ClaimOffer)
+            {
+                claim = CreateCustomOfferAsync(proposition, token);
+            }
+        }
+
+        var built = await Task.WhenAll(ad, claim);
+        return (built[0], built[1]);
+    }
+
     public async Task<List<StoreRewardData>> GetAdditionalRewards(GamePropositionData proposition, CancellationToken token)
     {
         var rewards = new List<StoreRewardData>();
