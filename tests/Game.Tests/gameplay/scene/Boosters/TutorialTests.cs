@@ -106,6 +106,31 @@ public sealed class TutorialTests
     }
 
     [Fact]
+    public void A_popup_opened_over_the_level_hides_the_tutorial_s_hand_until_it_closes()
+    {
+        using var rig = new TutorialRig("RGG:3", ":3", "lock/RXX:3");
+        rig.Boosters.Start();
+        var board = rig.Boosters.Board.Board;
+        var level = new JourneyLevelData { tutorial = TutorialsManager.AddCellBoosterTutorialId };
+        board.OnLoop(() => rig.Manager.Initialize(Mechanics.None, level, rig.Boosters.Board.Columns));
+        var run = board.OnLoop(() => rig.Manager.ShowTutorialAsync(CancellationToken.None));
+        board.Driver.Step(5);
+        var overlay = rig.View.Overlay;
+        Assert.True(overlay.ActiveSelf, "expected the hand's layer shown while the tutorial runs");
+
+        var settings = NavigationRoutes.SettingPopup;
+        board.OnLoop(() => rig.Boosters.Navigation.RaiseOpened(settings));
+        Assert.False(overlay.ActiveSelf, "expected the hand's layer hidden under an open popup: it draws above the popups' canvas");
+        board.OnLoop(() => rig.Boosters.Navigation.RaiseOpened(NavigationRoutes.EmptyScene));
+        board.OnLoop(() => rig.Boosters.Navigation.RaiseClosed(NavigationRoutes.EmptyScene));
+        Assert.False(overlay.ActiveSelf, "expected a scene route to leave the layer as the popup set it");
+
+        board.OnLoop(() => rig.Boosters.Navigation.RaiseClosed(settings));
+        Assert.True(overlay.ActiveSelf, "expected the hand's layer back once the popup has closed");
+        Assert.False(run.IsCompleted, "expected the tutorial still running");
+    }
+
+    [Fact]
     public void The_add_cell_tutorial_walks_its_five_steps_with_the_free_booster_in_the_third()
     {
         using var rig = new TutorialRig("RGG:3", ":3", "lock/RXX:3");

@@ -6,6 +6,7 @@ using GameCore.src.Infrastructure.Ports;
 using GameScene.src.Feature.Boosters;
 using GameScene.src.Feature.Views.Tutorials;
 using GameScene.src.Infrastructure.Interfaces;
+using NavigationModule.src.Infrastructure;
 using Platform.Loop;
 using Platform.Scene;
 
@@ -55,6 +56,7 @@ public sealed class TutorialsManager(
     ];
 
     private readonly HashSet<string> _addedTutorials = new(StringComparer.Ordinal);
+    private readonly HashSet<Route> _popupsOver = [];
     private readonly List<BaseTutorialController> _tutorialControllers = [];
     private TutorialView? _view;
     private IReadOnlyList<IContainer> _barControllers = [];
@@ -108,23 +110,57 @@ public sealed class TutorialsManager(
             DisableCoinPanelInteractiveWhileTutorAsync(completion.Task, token).Forget("[Tutorials]");
         }
 
-        foreach (var controller in _tutorialControllers.ToList())
+        services.Navigation.OnOpenWindowHandler += OnWindowOpened;
+        services.Navigation.OnCloseWindowHandler += OnWindowClosed;
+        try
         {
-            if (!controller.CanExecuteTutorial)
+            foreach (var controller in _tutorialControllers.ToList())
             {
-                continue;
+                if (!controller.CanExecuteTutorial)
+                {
+                    continue;
+                }
+
+                await controller.ShowTutorialAsync(tooltipPosition, token);
+                if (token.IsCancellationRequested)
+                {
+                    return;
+                }
+
+                Record(controller.TutorialId);
             }
 
-            await controller.ShowTutorialAsync(tooltipPosition, token);
-            if (token.IsCancellationRequested)
-            {
-                return;
-            }
-
-            Record(controller.TutorialId);
+            completion.TrySetResult();
         }
+        finally
+        {
+            StopFollowingPopups();
+        }
+    }
 
-        completion.TrySetResult();
+    // a popup over the level (the settings from the gear) hides the hand and the bubbles while it is open
+    private void OnWindowOpened(Route route)
+    {
+        if (route.EntityType == NavigationEntityType.Popup && _popupsOver.Add(route))
+        {
+            _view?.SetOverlayShown(false);
+        }
+    }
+
+    private void OnWindowClosed(Route route)
+    {
+        if (_popupsOver.Remove(route) && _popupsOver.Count == 0)
+        {
+            _view?.SetOverlayShown(true);
+        }
+    }
+
+    private void StopFollowingPopups()
+    {
+        services.Navigation.OnOpenWindowHandler -= OnWindowOpened;
+        services.Navigation.OnCloseWindowHandler -= OnWindowClosed;
+        _popupsOver.Clear();
+        _view?.SetOverlayShown(true);
     }
 
     public void DisableFreeMode()
@@ -145,6 +181,7 @@ public sealed class TutorialsManager(
 
         _tutorialControllers.Clear();
         current.CurrentTutorialId = null;
+        StopFollowingPopups();
     }
 
     // written at once, so a player who quits right after a tutorial never sees it again

@@ -22,6 +22,7 @@ public sealed class TutorialView : Component
 
     private EngineObject? _overlay;
     private IFrameLoop? _loop;
+    private bool _overlayShown = true;
 
     public EngineObject Locker { get; private set; } = null!;
 
@@ -70,6 +71,7 @@ public sealed class TutorialView : Component
             {
                 _overlay = new EngineObject(OverlayName);
                 _overlay.AddComponent(new Canvas { SortOrder = OverlaySortOrder });
+                _overlay.SetActive(_overlayShown);
             }
 
             return _overlay;
@@ -77,6 +79,21 @@ public sealed class TutorialView : Component
     }
 
     public void SetLockerActive(bool active) => Locker.SetActive(active);
+
+    /// <summary>
+    /// Shows or hides the layer of the hand and the bubbles. It draws above the popups' canvas (it must stay above the
+    /// lifted buttons), so a popup opened over the level hides it until the popup has closed.
+    /// </summary>
+    public void SetOverlayShown(bool shown)
+    {
+        _overlayShown = shown;
+        if (_overlay is not null && EngineObject.IsAlive(_overlay))
+        {
+            _overlay.SetActive(shown);
+        }
+    }
+
+    public bool OverlayShown => _overlayShown;
 
     public HandPointerView CreateHandPointer() => HandPointerView.Create(GameObject, Overlay);
 
