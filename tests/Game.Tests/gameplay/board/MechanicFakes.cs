@@ -218,8 +218,14 @@ public sealed class FakeLockView : IBarLockView
 
     public bool Destroyed { get; private set; }
 
+    public int Order { get; private set; }
+
+    public Vector2 Position { get; private set; }
+
     public void Build(Vector2 anchoredPosition, int order, bool shadow, bool lastCell)
     {
+        Position = anchoredPosition;
+        Order = order;
         Shadow = shadow;
         LastCell = lastCell;
     }

@@ -413,6 +413,51 @@ public sealed class MechanicViewTests
         Assert.Equal(rect, view.Transform.WorldRect);
     }
 
+    [Theory]
+    // distance from the booster to the column -> seconds of the reveal flight at the sequence's own settings
+    [InlineData(100f, 0.25f)]
+    [InlineData(200f, 0.25f)]
+    [InlineData(300f, 0.3541667f)]
+    [InlineData(400f, 0.5f)]
+    [InlineData(900f, 0.5f)]
+    public void A_reveal_flight_takes_a_quarter_second_up_to_200_units_half_a_second_from_400_and_grows_with_the_squared_distance_between(float distance, float seconds)
+    {
+        using var scope = Isolate();
+        var config = new RevealUnknownSequenceConfig(_root, _loop);
+
+        Assert.Equal(seconds, GameCore.src.Feature.ColumnKinds.SecretCubesUnlocker.Duration(distance * distance, config), 4);
+        Assert.Equal((0.2f, 0.5f), (config.delay, config.delayAfterFinish));
+    }
+
+    [Fact]
+    public void A_reveal_element_flies_in_a_straight_line_to_its_column_and_arrives_on_time()
+    {
+        using var scope = Isolate();
+        var config = new RevealUnknownSequenceConfig(_root, _loop);
+        var start = new EngineObject("Start", _root);
+        var startRect = new ViewRect(start) { WorldPosition = new Vector3(-100f, -50f, 0f) };
+        var target = new Vector3(200f, 350f, 0f);
+        var element = config.SpawnFlyingElement(startRect);
+        var orb = _root.FindChild("RevealUnknownFlyingElement")!;
+        var flight = element.FlyToAsync(target, 0.5f, CancellationToken.None);
+        var from = new Vector2(-100f, -50f);
+        var along = Vector2.Normalize(new Vector2(target.X, target.Y) - from);
+        var frames = 0;
+        while (!flight.IsCompleted && frames < 100)
+        {
+            _scene.Update(0.05f);
+            _loop.RunFrame();
+            frames++;
+            var at = ViewRect.ToWorld(orb.Transform.WorldPivot);
+            var off = new Vector2(at.X, at.Y) - from;
+            Assert.True(MathF.Abs((off.X * along.Y) - (off.Y * along.X)) < 0.01f, $"off the line at frame {frames}: {at}");
+        }
+
+        Assert.True(flight.IsCompleted, "expected the flight over");
+        Assert.InRange(frames, 10, 12);
+        Assert.Equal(target, ViewRect.ToWorld(orb.Transform.WorldPivot));
+    }
+
     private IDisposable Isolate()
     {
         var scope = SceneGraph.UseIsolated();

@@ -17,7 +17,6 @@ public sealed class BaseKindTests
         Assert.Equal(5, locked.TotalCapacity);
         Assert.Equal(2, locked.LockersCellsCount);
         Assert.Equal(0, locked.FreeCapacityCount);
-        Assert.Equal([false, false], board.ViewOf(0).Locks.Select(l => l.LastCell));
         var unlocked = 0;
         locked.OnCellUnlocked += () => unlocked++;
 
@@ -37,13 +36,22 @@ public sealed class BaseKindTests
         Assert.Equal("RRR|R|GY", board.Board.Describe());
     }
 
-    [Fact]
-    public void Only_a_column_locked_in_every_cell_gives_its_top_lock_the_last_cell_form()
+    [Theory]
+    // layout -> the locks from the lowest (the next to open) up: the slot each stands on, and which wears the cut form
+    [InlineData("lock/XXX:3", new[] { 0, 1, 2 }, new[] { false, false, true })]
+    [InlineData("lock/RXX:3", new[] { 1, 2 }, new[] { false, true })]
+    [InlineData("lock/RRRXX:5", new[] { 3, 4 }, new[] { false, true })]
+    [InlineData("lock/RRX:3", new[] { 2 }, new[] { true })]
+    public void The_locks_stand_on_the_top_slots_lowest_first_and_the_one_on_the_top_slot_wears_the_cut_form(string layout, int[] slots, bool[] cut)
     {
-        using var board = new MechanicsBoard().Build("lock/XXX:3", "lock/XX:3", "GY:2");
-        Assert.Equal([true, false, false], board.ViewOf(0).Locks.AsEnumerable().Reverse().Select(l => l.LastCell).ToArray().Reverse());
-        Assert.Single(board.ViewOf(0).Locks, l => l.LastCell);
-        Assert.DoesNotContain(board.ViewOf(1).Locks, l => l.LastCell);
+        using var board = new MechanicsBoard().Build(layout, "GY:2");
+        var view = board.ViewOf(0);
+        var locks = view.Locks.OrderBy(l => l.Order).ToList();
+
+        Assert.Equal(Enumerable.Range(0, slots.Length), locks.Select(l => l.Order));
+        Assert.Equal(slots.Select(s => view.FirstLockPosition.Y + (view.Spacing * s)), locks.Select(l => l.Position.Y));
+        Assert.Equal(cut, locks.Select(l => l.LastCell));
+        Assert.Equal(locks.Select(l => l.Order == 0), locks.Select(l => l.Shadow));
     }
 
     [Fact]

@@ -175,6 +175,38 @@ public sealed class TutorialTests
     }
 
     [Fact]
+    public void The_add_cell_tutorial_lifts_each_column_it_points_at_above_the_locker_and_lets_it_down_when_it_moves_on()
+    {
+        using var rig = new TutorialRig("RGG:3", ":3", "lock/RXX:3");
+        rig.Boosters.Start();
+        var board = rig.Boosters.Board.Board;
+        var columns = rig.Boosters.Board.Columns.Cast<GameCore.src.Feature.Columns.BarController>().ToList();
+        var level = new JourneyLevelData { tutorial = TutorialsManager.AddCellBoosterTutorialId };
+        board.OnLoop(() => rig.Manager.Initialize(Mechanics.None, level, rig.Boosters.Board.Columns));
+        var run = board.OnLoop(() => rig.Manager.ShowTutorialAsync(CancellationToken.None));
+        board.Driver.Step(5);
+
+        Assert.Equal([true, false, false], columns.Select(c => c.IsCutOut));
+        Assert.True(rig.View.Locker.ActiveSelf, "expected the locker up under the lifted first column");
+
+        board.OnLoop(() => board.Commander.OnBarSelected(columns[0]));
+        board.Driver.Step(5);
+        Assert.Equal([false, true, false], columns.Select(c => c.IsCutOut));
+        Assert.True(rig.View.Locker.ActiveSelf, "expected the locker up under the lifted target");
+
+        board.OnLoop(() => board.Commander.OnInsertAttempted(columns[0], columns[1]));
+        board.OnLoop(board.Commander.OnReleased);
+        board.Settle();
+        board.Driver.Step(5);
+        Assert.Equal([false, false, false], columns.Select(c => c.IsCutOut));
+        Assert.False(run.IsCompleted, "expected the tutorial waiting for the booster");
+
+        board.OnLoop(rig.Manager.Dispose);
+        Assert.Equal([false, false, false], columns.Select(c => c.IsCutOut));
+        Assert.False(rig.Boosters.Cuts.TryCutOutItem(CellBoosterTutorialController.ColumnItemId, false), "expected no column left registered under the columns' item id");
+    }
+
+    [Fact]
     public void A_reveal_tutorial_without_its_button_on_the_board_stops_and_leaves_the_board_usable()
     {
         using var rig = new TutorialRig("RG:2", ":2");

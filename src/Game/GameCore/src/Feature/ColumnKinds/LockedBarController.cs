@@ -108,7 +108,8 @@ public sealed class LockedBarController(BarLayoutData layout, IBarView view, Col
         foreach (var lockView in _lockers)
         {
             var position = new Vector2(View.FirstLockPosition.X, View.FirstLockPosition.Y + View.Spacing * (TotalCapacity - n + i));
-            lockView.Build(position, i, shadow: i == 0, lastCell: i == TotalCapacity - 1);
+            // the lock on the column's top slot (slot c - n + i = c - 1) wears the cut form
+            lockView.Build(position, i, shadow: i == 0, lastCell: i == n - 1);
             i++;
         }
     }

@@ -3,6 +3,7 @@ using GameCore.src.Feature.Columns;
 using GameCore.src.Feature.Moves;
 using GameCore.src.Infrastructure.Interfaces;
 using GameScene.src.Feature.Boosters;
+using GameScene.src.Feature.Views;
 using GameScene.src.Feature.Views.Boosters;
 using GameScene.src.Feature.Views.Tutorials;
 using Platform.Scene;
@@ -82,8 +83,8 @@ public sealed class CellBoosterTutorialController(
         await Services.Loop.WaitUntil(() => CurrentStepIndex != 1, token);
 
         // 2: move onto an empty column (else one with room)
-        var first = barControllers.FirstOrDefault();
-        var others = barControllers.Where(c => !ReferenceEquals(c, first)).ToList();
+        var highlighted = _currentHighlightedContainer;
+        var others = barControllers.Where(c => !ReferenceEquals(c, highlighted)).ToList();
         var target = others.FirstOrDefault(c => c.FreeCapacityCount == c.TotalCapacity) ?? others.FirstOrDefault(c => c.FreeCapacityCount >= 1);
         UnhighlightContainer();
         HighlightWithHand(target, overrideSorting: false);
@@ -114,9 +115,10 @@ public sealed class CellBoosterTutorialController(
         UnhighlightContainer();
         var opened = _lockedControllers.FirstOrDefault(c => c.FreeCapacityCount > 0);
         HighlightContainer(opened);
-        if (opened is not null && ViewObject(opened) is { } view)
+        if (opened is { CubePositions.Count: > 0 } && opened.CubePositions[0] is ViewRect { Target: var slot })
         {
-            SetHandPoint(view, true, 0, 0, true);
+            // the hand points at the column's first cube slot
+            SetHandPoint(slot, true, 0, 0, true);
         }
 
         await Services.Loop.WaitUntil(() => CurrentStepIndex != 5, token);
@@ -141,16 +143,21 @@ public sealed class CellBoosterTutorialController(
         }
     }
 
-    /// <summary>Outlines a plain column (locked-cell columns included); the locker is shown only over a lifted column.</summary>
+    /// <summary>
+    /// Outlines a plain column (locked-cell columns included) and lifts it above the locker: every column answers to
+    /// the one item id, so the column is registered under it only while it is the highlighted one. The locker is shown
+    /// only over a lifted column.
+    /// </summary>
     private void HighlightContainer(IContainer? container)
     {
-        if (container is not BarController)
+        if (container is not BarController column)
         {
             _currentHighlightedContainer = null;
             return;
         }
 
         _currentHighlightedContainer = container;
+        Services.CutItemsContainer.Register(column);
         if (Services.CutItemService.TryCutOutItem(ColumnItemId, false))
         {
             TutorialView.SetLockerActive(true);
@@ -167,6 +174,11 @@ public sealed class CellBoosterTutorialController(
         }
 
         Services.CutItemService.ResetCutoutItem(ColumnItemId);
+        if (_currentHighlightedContainer is BarController column)
+        {
+            Services.CutItemsContainer.Unregister(column);
+        }
+
         _currentHighlightedContainer.Outline(false);
         TutorialView.SetLockerActive(false);
     }

@@ -12,17 +12,17 @@ namespace GameScene.src.Feature.Views.Boosters;
 /// <summary>The reveal booster's flight: glowing orbs drawn on the flying layer, from the button to each cube.</summary>
 public sealed class RevealUnknownSequenceConfig(EngineObject layer, IFrameLoop loop) : IRevealUnknownSequenceConfig
 {
-    public float maxDuration { get; init; } = 0.7f;
+    public float maxDuration { get; init; } = 0.5f;
 
-    public float minDuration { get; init; } = 0.35f;
+    public float minDuration { get; init; } = 0.25f;
 
-    public float sqrtMagnitudeForMaxDuration { get; init; } = 600f * 600f;
+    public float sqrtMagnitudeForMaxDuration { get; init; } = 160000f;
 
-    public float sqrtMagnitudeForMinDuration { get; init; } = 150f * 150f;
+    public float sqrtMagnitudeForMinDuration { get; init; } = 40000f;
 
-    public float delayAfterFinish { get; init; } = 0.15f;
+    public float delayAfterFinish { get; init; } = 0.5f;
 
-    public float delay { get; init; } = 0.12f;
+    public float delay { get; init; } = 0.2f;
 
     public IRevealElement SpawnFlyingElement(IViewRect start) => RevealUnknownFlyingElement.Spawn(layer, loop, start.WorldPosition, 18f);
 
@@ -59,8 +59,8 @@ public sealed class RevealUnknownSequenceConfig(EngineObject layer, IFrameLoop l
             while (!token.IsCancellationRequested && EngineObject.IsAlive(GameObject))
             {
                 var t = duration <= 0 ? 1f : (float)Math.Clamp((_loop.Clock.Time - began) / duration, 0, 1);
-                var eased = 1 - ((1 - t) * (1 - t));
-                GameObject.Transform.SetWorldPivot(Vector2.Lerp(from, to, eased) + new Vector2(0, -MathF.Sin(t * MathF.PI) * 60f));
+                // a straight line at the tweens' default ease (linear)
+                GameObject.Transform.SetWorldPivot(Vector2.Lerp(from, to, t));
                 if (t >= 1)
                 {
                     return;
