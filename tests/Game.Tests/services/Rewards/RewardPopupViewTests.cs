@@ -181,4 +181,47 @@ public class RewardPopupViewTests
         Assert.Equal(1, updates);
         Assert.Empty(view.FlyItemsParent.Children);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Every_flying_icon_moves_straight_to_the_holder(bool shower)
+    {
+        var driver = new FrameDriver();
+        var tweens = new TweenRunner();
+        using var attach = FrameLoopTweenDriver.Attach(tweens, driver.Loop);
+        var view = RewardsPopupTemplate.Build().GetComponent<RewardsPopupView>()!;
+        view.Bind(tweens, driver.Loop);
+        var sprite = new ItemSprite("CO", Platform.Rendering.Color.White, Platform.Rendering.Color.White, "$");
+        var target = new System.Numerics.Vector2(400, -120);
+        view.SetMainReward(sprite, "500", target, null, 500, shower ? sprite : null, null);
+        var item = view.RewardsSequence[0];
+        var starts = new Dictionary<EngineObject, System.Numerics.Vector2>();
+        var checkedPoints = 0;
+
+        Task? run = null;
+        driver.Loop.Post(() => run = item.AnimateEarnAsync(CancellationToken.None));
+        for (var frame = 0; frame < 200 && run is not { IsCompleted: true }; frame++)
+        {
+            driver.Step(1);
+            foreach (var icon in item.SpawnedItems)
+            {
+                var at = icon.Transform.WorldPivot;
+                if (!starts.TryGetValue(icon, out var start))
+                {
+                    starts[icon] = at;
+                    continue;
+                }
+
+                var line = target - start;
+                var off = at - start;
+                var away = MathF.Abs((off.X * line.Y) - (off.Y * line.X)) / line.Length();
+                Assert.True(away < 0.5f, $"an icon {away} px off its line at frame {frame}");
+                checkedPoints++;
+            }
+        }
+
+        Assert.True(run!.IsCompleted, "expected the flight over");
+        Assert.True(checkedPoints > 10, $"expected the icons watched in flight, {checkedPoints} points");
+    }
 }

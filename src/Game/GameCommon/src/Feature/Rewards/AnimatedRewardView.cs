@@ -179,17 +179,13 @@ public sealed class AnimatedRewardView : Component
         var graphic = image.GetComponent<ItemIconGraphic>()!;
         Fade(graphic, 1, FromFadeTime);
         var from = image.Transform.WorldPivot;
-
-        // a slight sideways bend makes a shower read as a stream rather than a straight line
-        var bend = new Vector2(-(target.Y - from.Y), target.X - from.X) * (((float)_random.NextDouble() * 0.3f) - 0.15f);
         var progress = 0f;
         Tweens.Play(new FloatTween(() => progress, p =>
         {
             progress = p;
             if (EngineObject.IsAlive(image))
             {
-                var straight = Vector2.Lerp(from, target, p);
-                image.Transform.SetWorldPivot(straight + (bend * 4 * p * (1 - p)));
+                image.Transform.SetWorldPivot(Vector2.Lerp(from, target, p));
             }
         }, 1, FlyTime).SetEase(FlyEase));
         if (endScale is { } scale)
