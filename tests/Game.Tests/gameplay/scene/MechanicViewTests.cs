@@ -458,6 +458,43 @@ public sealed class MechanicViewTests
         Assert.Equal(target, ViewRect.ToWorld(orb.Transform.WorldPivot));
     }
 
+    [Theory]
+    // how the cover goes, seconds after it started -> how much of it is still drawn (unlock time 0.4 s)
+    [InlineData("revealed", 0.2f, 0.5f)]
+    [InlineData("revealed", 0.4f, 0f)]
+    [InlineData("hidden", 0.2f, 0.5f)]
+    [InlineData("hidden", 0.4f, 1f)]
+    [InlineData("unlocked by the booster", 0f, 0.7f)]
+    [InlineData("unlocked by the booster", 0.35f, 0.35f)]
+    [InlineData("unlocked by the booster", 0.7f, 0f)]
+    public void A_hidden_cube_s_cover_fades_over_the_unlock_time_and_a_booster_s_reveal_dissolves_it_from_0_7_over_0_7_seconds(string change, float seconds, float cover)
+    {
+        using var scope = Isolate();
+        var layer = FlyingCubesLayer.Create(_root);
+        var cube = CubeView.Create(CubeColor.Red, new CubeAnimationConfig { unlockDuration = 0.4f }, layer);
+        cube.GameObject.SetParent(_root);
+        cube.Build(Vector2.Zero, isSecret: change != "hidden", truncateSprite: false, Vector3.One);
+        switch (change)
+        {
+            case "revealed":
+                cube.SetSecret(false, animated: true);
+                break;
+            case "hidden":
+                cube.SetSecret(true, animated: true);
+                break;
+            default:
+                cube.UnlockSecretAnimated();
+                break;
+        }
+
+        for (var t = 0f; t < seconds - 0.001f; t += 0.05f)
+        {
+            _scene.Update(0.05f);
+        }
+
+        Assert.Equal(cover, cube.Cover, 3);
+    }
+
     private IDisposable Isolate()
     {
         var scope = SceneGraph.UseIsolated();

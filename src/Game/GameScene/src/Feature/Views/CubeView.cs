@@ -26,6 +26,8 @@ public sealed class CubeView : Component, ICubeView
     /// <summary>Seconds the cover of an unlocked secret cube takes to fade.</summary>
     public const float SecretCubeAnimationDuration = 0.7f;
 
+    private const float MysteryStartFactor = 0.7f;
+
     // shared by every cube: consecutive lifts anywhere on the board cycle through the four levitation variants
     private static int _rotationCount;
 
@@ -35,6 +37,7 @@ public sealed class CubeView : Component, ICubeView
     private float _light;
     private float _shadow = 1f;
     private float _cover;
+    private float _coverRate = 1f;
     private bool _isSecret;
     private bool _isFullSized = true;
     private bool _particles;
@@ -113,6 +116,9 @@ public sealed class CubeView : Component, ICubeView
 
     public void SetSpriteSize(bool fullSize) => _isFullSized = fullSize;
 
+    /// <summary>How much of the hidden cube's cover is drawn: 1 hidden, 0 revealed.</summary>
+    public float Cover => _cover;
+
     public void SetSecret(bool isSecret, bool animated)
     {
         _isSecret = isSecret;
@@ -120,12 +126,19 @@ public sealed class CubeView : Component, ICubeView
         {
             _cover = isSecret ? 1f : 0f;
         }
+
+        // an animated change fades the whole cover in or out over the unlock time
+        _coverRate = 1f / Math.Max(0.01f, AnimationConfig.unlockDuration);
     }
 
     public void UnlockSecretAnimated()
     {
         SetSecret(false, animated: false);
-        _cover = 0.7f;
+
+        // the cover's mist dissolves from 0.7 to nothing over the secret cube's animation time, the colour coming in
+        // from 0.3 to full with it
+        _cover = MysteryStartFactor;
+        _coverRate = MysteryStartFactor / SecretCubeAnimationDuration;
     }
 
     // the lift's four turns, named once rather than at every lift
@@ -392,11 +405,11 @@ public sealed class CubeView : Component, ICubeView
         _bounce = Math.Max(0f, _bounce - deltaTime);
         if (_isSecret)
         {
-            _cover = Math.Min(1f, _cover + (deltaTime / Math.Max(0.01f, AnimationConfig.unlockDuration)));
+            _cover = Math.Min(1f, _cover + (deltaTime * _coverRate));
         }
         else if (_cover > 0f)
         {
-            _cover = Math.Max(0f, _cover - (deltaTime / SecretCubeAnimationDuration));
+            _cover = Math.Max(0f, _cover - (deltaTime * _coverRate));
         }
 
         if (_shake > 0f)
