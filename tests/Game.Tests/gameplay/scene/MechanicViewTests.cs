@@ -58,6 +58,20 @@ public sealed class MechanicViewTests
     }
 
     [Fact]
+    public void A_lock_destroyed_while_its_shadow_fades_in_ends_the_fade_and_never_turns_the_idle_shadow_on()
+    {
+        using var scope = Isolate();
+        var view = BarView.Create(BarType.Bonus, _root, _loop);
+        var lockView = (BarLockView)view.CreateLock();
+        var fade = lockView.PlayShadowAnimation(true, CancellationToken.None);
+        lockView.Destroy();
+        Run(() => fade.IsCompleted, maxFrames: 20);
+
+        Assert.Equal("shadow-fade-In", lockView.LastTrigger);
+        Assert.Empty(view.Locks);
+    }
+
+    [Fact]
     public void The_column_s_add_cell_button_is_an_add_cell_booster_button_on_the_column_and_goes_when_destroyed()
     {
         using var scope = Isolate();

@@ -19,6 +19,9 @@ public sealed class BarLockView(BarView owner) : IBarLockView
     private static readonly Color Gold = Color.FromHex("#FFC93C");
     private readonly FloatAnim _unlock = new();
     private readonly FloatAnim _shadow = new();
+
+    // the lock's own lifetime: destroying the lock ends its shadow animation
+    private readonly CancellationTokenSource _internalToken = new();
     private bool _isUnlockStarted;
 
     public Vector2 AnchoredPosition { get; private set; }
@@ -50,17 +53,23 @@ public sealed class BarLockView(BarView owner) : IBarLockView
 
     public async Task PlayShadowAnimation(bool withFade, CancellationToken token)
     {
+        if (IsDestroyed)
+        {
+            return;
+        }
+
+        using var linked = CancellationTokenSource.CreateLinkedTokenSource(_internalToken.Token, token);
         if (withFade)
         {
             LastTrigger = "shadow-fade-In";
             _shadow.To(1f, ShadowFadeSeconds);
-            if (await owner.WaitUntil(() => _shadow.Done, token).SuppressCancellation())
+            if (await owner.WaitUntil(() => _shadow.Done, linked.Token).SuppressCancellation())
             {
                 return;
             }
         }
 
-        if (!token.IsCancellationRequested && !_isUnlockStarted)
+        if (!linked.IsCancellationRequested && !_isUnlockStarted)
         {
             LastTrigger = "idle-shadowON";
             _shadow.Set(1f);
@@ -79,7 +88,14 @@ public sealed class BarLockView(BarView owner) : IBarLockView
 
     public void Destroy()
     {
+        if (IsDestroyed)
+        {
+            return;
+        }
+
         IsDestroyed = true;
+        _internalToken.Cancel();
+        _internalToken.Dispose();
         owner.RemoveLock(this);
     }
 
