@@ -509,6 +509,38 @@ public sealed class MechanicViewTests
         Assert.Equal(cover, cube.Cover, 3);
     }
 
+    [Theory]
+    // a cube's particles: hide, then show again after the given seconds -> whether they are on at 0.7 s
+    [InlineData(0.2f, false)]
+    [InlineData(0.45f, false)]
+    [InlineData(0.6f, true)]
+    public void A_show_of_the_particles_leaves_a_pending_hide_to_take_them_off_half_a_second_after_it_began(float showAfter, bool onAtEnd)
+    {
+        using var scope = Isolate();
+        var layer = FlyingCubesLayer.Create(_root);
+        var cube = CubeView.Create(CubeColor.Red, new CubeAnimationConfig(), layer);
+        cube.GameObject.SetParent(_root);
+        cube.ShowParticles();
+        cube.HideParticles();
+        var shown = false;
+        for (var t = 0.05f; t < 0.7f + 0.001f; t += 0.05f)
+        {
+            _scene.Update(0.05f);
+            if (!shown && t >= showAfter - 0.001f)
+            {
+                cube.ShowParticles();
+                shown = true;
+            }
+
+            if (MathF.Abs(t - 0.55f) < 0.001f)
+            {
+                Assert.False(cube.ParticlesShown, "expected the particles off half a second after the hide");
+            }
+        }
+
+        Assert.Equal(onAtEnd, cube.ParticlesShown);
+    }
+
     private IDisposable Isolate()
     {
         var scope = SceneGraph.UseIsolated();

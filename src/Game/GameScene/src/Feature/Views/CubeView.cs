@@ -22,6 +22,7 @@ public sealed class CubeView : Component, ICubeView
     private const float BounceSeconds = 0.3f;
     private const int TrailLength = 7;
     private const float HoneyPopSeconds = 0.25f;
+    private const float ParticlesHideDelay = 0.5f;
 
     /// <summary>Seconds the cover of an unlocked secret cube takes to fade.</summary>
     public const float SecretCubeAnimationDuration = 0.7f;
@@ -41,7 +42,8 @@ public sealed class CubeView : Component, ICubeView
     private bool _isSecret;
     private bool _isFullSized = true;
     private bool _particles;
-    private float _particlesOffAt = -1f;
+    // when the pending hides of the particles fall due, oldest first; a show leaves them pending
+    private readonly Queue<float> _particlesOffAt = new();
     private float _time;
     private float _flash;
     private float _shake;
@@ -422,10 +424,10 @@ public sealed class CubeView : Component, ICubeView
             }
         }
 
-        if (_particlesOffAt >= 0f && _time >= _particlesOffAt)
+        while (_particlesOffAt.Count > 0 && _time >= _particlesOffAt.Peek())
         {
+            _particlesOffAt.Dequeue();
             _particles = false;
-            _particlesOffAt = -1f;
         }
 
         if (_particles && IsOnFlyingLayer)
@@ -514,14 +516,14 @@ public sealed class CubeView : Component, ICubeView
         return sequence;
     }
 
-    private void ShowParticles()
-    {
-        _particles = true;
-        _particlesOffAt = -1f;
-    }
+    /// <summary>Whether the trail particles are on.</summary>
+    internal bool ParticlesShown => _particles;
 
-    // the particles stay a moment after the cube stops
-    private void HideParticles() => _particlesOffAt = _time + 0.5f;
+    /// <summary>The trail particles go on; a hide already pending still takes them off when it falls due.</summary>
+    internal void ShowParticles() => _particles = true;
+
+    /// <summary>The particles stay a moment after the cube stops: they go off half a second from now.</summary>
+    internal void HideParticles() => _particlesOffAt.Enqueue(_time + ParticlesHideDelay);
 
     private void Bounce(string trigger)
     {
