@@ -225,6 +225,34 @@ public sealed class CoinsContainerPresenterTests
         Assert.Equal("1,234", panel.AmountText);
     }
 
+    [Fact]
+    public void A_count_up_shows_whole_coins_cut_toward_zero()
+    {
+        using var f = new CountingFixture();
+        var panel = f.Panel();
+        f.Widget.AddView(panel);
+        f.Coins.IsActual = true;
+        f.Coins.Change(100);
+        f.Coins.Change(106);
+        f.Widget.UpdateAmount(true);
+        var shown = new List<string>();
+        for (var frame = 0; frame < 120 && (frame == 0 || f.Widget.IsCounting); frame++)
+        {
+            f.Driver.Step(1);
+            if (f.Widget.IsCounting)
+            {
+                shown.Add(panel.AmountText);
+            }
+        }
+
+        // 30 frames of half a second, out-cubic: 100.58 after the first, 105.5 from the 17th, 105.998 at the 28th
+        Assert.False(f.Widget.IsCounting, "expected the count over");
+        Assert.True(shown.Count >= 28, $"expected the count watched, {shown.Count} frames");
+        Assert.Equal("100", shown[0]);
+        Assert.Equal(["105", "105", "105", "105", "105"], shown.Skip(23).Take(5));
+        Assert.Equal("106", panel.AmountText);
+    }
+
     [Theory]
     [InlineData(false, 40, true)] // a spend counts down at once
     [InlineData(false, 400, false)] // a rise without force waits for the reward pipeline

@@ -329,7 +329,8 @@ public sealed class CoinsContainerPresenter : ICoinsContainerPresenter, ICoinBal
             return;
         }
 
-        var amount = (int)Math.Round(_countFrom + ((target - _countFrom) * eased));
+        // whole coins, cut toward zero
+        var amount = (int)(_countFrom + ((target - _countFrom) * eased));
         ShownAmount = amount;
         foreach (var view in _views.Where(OnScreen).ToList())
         {
