@@ -97,9 +97,10 @@ public sealed class LongPlayThroughTests
             WorldArtShownOnceEntered(Where);
             OffersOnScreenGiveSomething(run, Where);
             var overTheLevel = player.Windows.OpenedWindows.Any(w => w.EntityType == NavigationModule.src.Infrastructure.NavigationEntityType.Popup && !w.Equals(Navigation.src.Infrastructure.NavigationRoutes.GameScene));
-            if (PlayerSteps.Lobby() is null && player.State.IsPlaying && !overTheLevel)
+            if (PlayerSteps.Lobby() is null && player.State.IsPlaying && !overTheLevel && !PlayerSteps.TutorialLockerUp())
             {
-                // in a level the top bar answers: the gear opens the settings popup and its close button shuts it
+                // in a level the top bar answers: the gear opens the settings popup and its close button shuts it (not
+                // while a tutorial's locker is up, which lets only the column or button it points at take a tap)
                 try
                 {
                     player.OpenAndCloseSettings();

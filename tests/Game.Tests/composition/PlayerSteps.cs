@@ -50,6 +50,9 @@ internal sealed class PlayerSteps(persistence.GameRun run)
 
     public static LobbyView? Lobby() => Shown<LobbyView>();
 
+    /// <summary>A tutorial's locker dims the screen: only what the tutorial lifted above it takes a tap.</summary>
+    public static bool TutorialLockerUp() => Shown<GameScene.src.Feature.Views.Tutorials.TutorialView>()?.Locker.ActiveInHierarchy == true;
+
     public static TopBarView? TopBar() => Shown<TopBarView>();
 
     public static List<BarView> Columns() =>
