@@ -7,6 +7,7 @@ using Advertisement.src.Infrastructure.Sdk;
 using Analytics.src.Infrastructure.Interfaces;
 using Configurations.src.Infrastructure.Settings;
 using TestSupport;
+using AdUnitsCollection = Configurations.src.Infrastructure.Collections.AdUnitsCollection;
 
 namespace Game.Tests.ads;
 
@@ -135,13 +136,26 @@ public sealed class WaterfallLoaderTests
         Assert.Equal(stored, rig.Parameters.GetStartIndex(AdType.Interstitial));
     }
 
+    // a format configured without units has none: the list is empty, the gathering for the SDK skips it and the
+    // walk loads nothing; before the configuration arrives each format has its one built-in unit
     [Fact]
-    public void Missing_or_blank_ad_unit_ids_fall_back_to_the_built_in_id_and_every_id_is_gathered_banner_first()
+    public void A_format_configured_without_units_has_none_and_every_id_is_gathered_banner_first()
     {
-        var rig = new AdsRig([" ", ""], ["r1", "r2"]);
+        using var log = new RecordedLog(onlyThisThread: true);
+        var rig = new AdsRig(["i1", "i2"], []);
 
-        Assert.Equal([AdParameters.DefaultId(AdType.Interstitial)], rig.Parameters.GetAdUnitIdentifiers(AdType.Interstitial));
-        Assert.Equal(["banner-1", "r1", "r2", AdParameters.DefaultId(AdType.Interstitial)], rig.Parameters.GetAllAdUnitIdentifiers());
+        Assert.Empty(rig.Parameters.GetAdUnitIdentifiers(AdType.Rewarded));
+        Assert.Equal(["banner-1", "i1", "i2"], rig.Parameters.GetAllAdUnitIdentifiers());
+        Assert.Equal(1, log.Count("AdUnitIdentifiers for Banner is found banner-1"));
+        Assert.Equal(1, log.Count("AdUnitIdentifiers for Interstitial is found i1, i2"));
+        Assert.Equal(0, log.Count("AdUnitIdentifiers for Rewarded"));
+        rig.Parameters.SetStartIndex(AdType.Rewarded, 3);
+        Assert.Equal(0, rig.Parameters.GetStartIndex(AdType.Rewarded));
+        Assert.False(rig.Run(() => rig.RewardedLoader.LoadAdAsync()), "expected false: a rewarded load without units");
+        Assert.Empty(rig.Sdk.Rewarded.LoadRequests);
+        Assert.Equal(1, log.Count(Platform.Logging.LogLevel.Error, "[ADS]  No ad unit identifiers found for rewarded ads"));
+
+        Assert.Equal([DefaultAdUnitIds.AndroidRewarded], new AdParametersHolder(new AdUnitsCollection()).GetAdUnitIdentifiers(AdType.Rewarded));
         Assert.Throws<ArgumentOutOfRangeException>(() => rig.Parameters.GetAdUnitIdentifiers((AdType)7));
     }
 
