@@ -46,8 +46,8 @@ internal sealed class AdsRig
         var quiet = new AnalyticsRecorder();
         var quietModel = new AppLovinAnalyticModel(quiet, quiet, new AdLoopAnalyticsTests.SilentAttribution(), quiet, new AdsProfile(), new AppsFlyerSettings());
         Services = new AdLoopServices(Sdk, Driver.Loop, Amazon, Events, Crashlytics, Counter, Timeouts, Wallet, analytics ?? quietModel);
-        InterstitialLoader = new InterstitialAdLoader(Parameters, Parameters, Sdk, Driver.Loop, Counter, Timeouts, quietModel);
-        RewardedLoader = new RewardedAdLoader(Parameters, Parameters, Sdk, Driver.Loop, Counter, Timeouts, new TestAdsDebugSettings(), MobileAnalytics, quietModel);
+        InterstitialLoader = new InterstitialAdLoader(Parameters, Parameters, Sdk, Driver.Loop, Counter, Timeouts, quietModel, Crashlytics);
+        RewardedLoader = new RewardedAdLoader(Parameters, Parameters, Sdk, Driver.Loop, Counter, Timeouts, new TestAdsDebugSettings(), MobileAnalytics, quietModel, Crashlytics);
         BannerLoader = new BannerAdLoader(Parameters, AdsSettings, Sdk);
         PopupProvider = new AdLoadingPopupProvider(Navigation, Driver.Loop, AdsSettings);
         Pool = new BigAdsPoolProvider(PopupProvider, AdsSettings, Services, Events, Events, Units);

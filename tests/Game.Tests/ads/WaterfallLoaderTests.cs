@@ -6,6 +6,7 @@ using Advertisement.src.Infrastructure.Entities;
 using Advertisement.src.Infrastructure.Sdk;
 using Analytics.src.Infrastructure.Interfaces;
 using Configurations.src.Infrastructure.Settings;
+using OrbitwellClient.src.Infrastructure.Interfaces;
 using TestSupport;
 using AdUnitsCollection = Configurations.src.Infrastructure.Collections.AdUnitsCollection;
 
@@ -92,7 +93,7 @@ public sealed class WaterfallLoaderTests
         var rig = new AdsRig(Units, ["r"]);
         var sink = new AnalyticsRecorder();
         var model = new AppLovinAnalyticModel(sink, sink, new NoAttribution(), rig.MobileAnalytics, new AdsProfile(), new AppsFlyerSettings());
-        var loader = new InterstitialAdLoader(rig.Parameters, rig.Parameters, rig.Sdk, rig.Loop, rig.Counter, rig.Timeouts, model);
+        var loader = new InterstitialAdLoader(rig.Parameters, rig.Parameters, rig.Sdk, rig.Loop, rig.Counter, rig.Timeouts, model, rig.Crashlytics);
         rig.Sdk.Interstitial.Script("a", SimulatedLoad.NoFill(0.2));
         rig.Sdk.Interstitial.Script("b", SimulatedLoad.Fill(0.02, 0.3));
 
@@ -109,6 +110,26 @@ public sealed class WaterfallLoaderTests
         Assert.Equal(2L, loaded["request number"]);
         Assert.Equal(loader.CurrentGuid.ToString("D"), failed["id"]);
         Assert.Equal(failed["id"], loaded["id"]);
+    }
+
+    // a response event that cannot be sent is logged and reported as a non-fatal error, and the walk goes on
+    [Fact]
+    public void A_response_event_that_fails_is_reported_to_crash_reporting_and_the_walk_goes_on()
+    {
+        var rig = new AdsRig(Units, ["r"]);
+        var capture = System.Reflection.DispatchProxy.Create<IDataHubAnalytics, FailingCapture>();
+        var model = new AppLovinAnalyticModel(new AnalyticsRecorder(), capture, new NoAttribution(), rig.MobileAnalytics, new AdsProfile(), new AppsFlyerSettings());
+        var loader = new InterstitialAdLoader(rig.Parameters, rig.Parameters, rig.Sdk, rig.Loop, rig.Counter, rig.Timeouts, model, rig.Crashlytics);
+        rig.Sdk.Interstitial.Script("a", SimulatedLoad.NoFill(0.2));
+        rig.Sdk.Interstitial.Script("b", SimulatedLoad.Fill(0.02, 0.3));
+        var loaded = 0;
+        loader.OnAdLoaded += _ => loaded++;
+
+        Assert.True(rig.Run(() => loader.LoadAdAsync()), "expected the walk to load b");
+
+        Assert.Equal(["a", "b"], rig.Sdk.Interstitial.LoadRequests);
+        Assert.Equal(1, loaded);
+        Assert.Equal(2, rig.Crashlytics.Exceptions.Count(e => e.Message == FailingCapture.Failure));
     }
 
     [Fact]
@@ -174,5 +195,13 @@ public sealed class WaterfallLoaderTests
         public void SendEvent(string name, IReadOnlyDictionary<string, string>? parameters = null)
         {
         }
+    }
+
+    public class FailingCapture : System.Reflection.DispatchProxy
+    {
+        public const string Failure = "the capture is down";
+
+        protected override object? Invoke(System.Reflection.MethodInfo? targetMethod, object?[]? args) =>
+            targetMethod?.Name == nameof(IDataHubAnalytics.SendEvent) ? throw new InvalidOperationException(Failure) : null;
     }
 }
