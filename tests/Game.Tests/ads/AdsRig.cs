@@ -6,6 +6,7 @@ using Advertisement.src.Feature.Loaders;
 using Advertisement.src.Feature.Pool;
 using Advertisement.src.Feature.Simulation;
 using Advertisement.src.Infrastructure.Entities;
+using Advertisement.src.Infrastructure.Interfaces;
 using Analytics.src.Infrastructure.Interfaces;
 using Configurations.src.Infrastructure.Collections;
 using Configurations.src.Infrastructure.Settings;
@@ -328,4 +329,10 @@ internal sealed class AdsPrivacy(bool hasTcf, bool? doNotSell) : IConsentService
     public void Initialize()
     {
     }
+}
+
+/// <summary>The player-return period, switched by the test.</summary>
+internal sealed class PlayerReturnSwitch : IAdInterstitialPlayerReturnCooldownService
+{
+    public bool IsCooldownEnabled { get; set; }
 }
