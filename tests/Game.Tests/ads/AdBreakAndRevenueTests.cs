@@ -174,7 +174,7 @@ public sealed class AdBreakAndRevenueTests
             var data = profile.GenericData;
             data.journeyProgress.numberOfCompletedJourneys = 3;
             profile.GenericData = data;
-            var cooldowns = new AdInterstitialCooldownService(Rig.Rewarded, Rig.Interstitials, Rig.Clock, Settings, arrays, profile, Rig.Preferences);
+            var cooldowns = new AdInterstitialCooldownService(Rig.Rewarded, Rig.Interstitials, Rig.Clock, Settings, arrays, profile, Rig.Preferences, new PlayerReturnSwitch());
             Controller = new ApplicationPauseInterstitialController(Rig.Interstitials, Rig.Rewarded, Helper, Settings, cooldowns, Display, new PauseTimeReporter(Rig.Clock, new AppLifecycleEvents()), Rig.Navigation);
             Controller.Initialize();
         }

@@ -63,14 +63,17 @@ public sealed class AdRevenueReportingTests
         Assert.Equal(2.002f, Assert.IsType<float>(analytics.UserProperties["revenue total"]), 5);
     }
 
+    // this launch through the debug link, an earlier one, and whether the attribution SDK is in debug mode: a device
+    // once started through the link stays a tester's in its later plain launches
     [Theory]
-    [InlineData(false, false)]
-    [InlineData(true, true)]
-    public void Attribution_gets_one_ad_revenue_report_per_impression_and_debug_mode_only_on_a_debug_link_launch(bool debugLaunch, bool debugMode)
+    [InlineData(false, false, false)]
+    [InlineData(true, true, true)]
+    [InlineData(false, true, true)]
+    public void Attribution_gets_one_ad_revenue_report_per_impression_and_debug_mode_on_a_device_ever_started_from_the_debug_link(bool debugLaunch, bool everStarted, bool debugMode)
     {
         var rig = new AdsRig(["a"], ["r"]);
         var attribution = new AttributionSdk(ConsentGates.AllowAll);
-        var manager = new AppsFlyerAdRevenueManager(new LaunchDebugMode(debugLaunch), rig.Interstitials, rig.Rewarded, rig.Banner, attribution);
+        var manager = new AppsFlyerAdRevenueManager(new LaunchDebugMode(debugLaunch, everStarted), rig.Interstitials, rig.Rewarded, rig.Banner, attribution);
         var impressions = new List<MaxAdInfo>();
         rig.Interstitials.OnImpressionRevenue += impressions.Add;
         rig.Rewarded.OnImpressionRevenue += impressions.Add;
@@ -103,7 +106,7 @@ public sealed class AdRevenueReportingTests
     {
         var rig = new AdsRig(["a"], ["r"]);
         var attribution = new AttributionSdk(ConsentGates.DenyAll);
-        new AppsFlyerAdRevenueManager(new LaunchDebugMode(false), rig.Interstitials, rig.Rewarded, rig.Banner, attribution).Initialize();
+        new AppsFlyerAdRevenueManager(new LaunchDebugMode(false, false), rig.Interstitials, rig.Rewarded, rig.Banner, attribution).Initialize();
         ShowInterstitials(rig, 0.015);
         Assert.Empty(attribution.AdRevenues);
         Assert.Equal(1, attribution.DroppedWithoutConsent);
@@ -126,13 +129,12 @@ public sealed class AdRevenueReportingTests
         }
     }
 
-    private sealed class LaunchDebugMode(bool debugLaunch) : IDebugMode
+    private sealed class LaunchDebugMode(bool debugLaunch, bool everStarted) : IDebugMode
     {
         public IReadOnlyDictionary<string, string> GetDebugModeArguments() =>
             debugLaunch ? new Dictionary<string, string> { ["debug_panel"] = "enabled" } : new Dictionary<string, string>();
 
-        // the player once launched through the debug link in both rows: only this launch decides
-        public bool SometimeWasStartedFromDebugDeeplink() => true;
+        public bool SometimeWasStartedFromDebugDeeplink() => everStarted;
 
         public void RememberUserAsTester()
         {
@@ -217,5 +219,40 @@ public sealed class BannerClickBlockerDebugPanelTests
         }
 
         public void HideZone() => Hides++;
+    }
+}
+
+/// <summary>The social network's app-events SDK: its start and the calls it refuses before it.</summary>
+public sealed class FacebookAnalyticsTests
+{
+    [Fact]
+    public void Events_and_purchases_are_refused_until_the_start_completes_and_a_second_start_is_logged_as_such()
+    {
+        using var log = new RecordedLog(onlyThisThread: true);
+        var driver = new Platform.Loop.FrameDriver();
+        var facebook = new FacebookAnalytics(driver.Loop);
+        var started = 0;
+        facebook.Initialized += () => started++;
+        var parameters = new Dictionary<string, object> { ["level"] = 3 };
+
+        facebook.Initialize();
+        facebook.LogEvent("level_won", 2.5, parameters);
+        facebook.LogPurchase(1.99f, "USD", parameters);
+        Assert.False(facebook.IsInitialized, "expected false: facebook.IsInitialized before the SDK answered");
+        Assert.Equal(2, log.Count(Platform.Logging.LogLevel.Error, "[FB Analytics] Facebook Analytics is not initialized"));
+
+        driver.Step();
+        Assert.True(facebook.IsInitialized, "expected facebook.IsInitialized once the SDK answered");
+        Assert.Equal(1, started);
+        Assert.True(log.Has("[FB Analytics] Analytics has been initialized"), log.Describe());
+
+        facebook.LogEvent("level_won", 2.5, parameters);
+        facebook.LogPurchase(1.99f, "USD", parameters);
+        Assert.True(log.Has("[FB Analytics] LogEvent level_won : 2.5"), log.Describe());
+        Assert.True(log.Has("[FB Analytics] LogPurchase 1.99 USD"), log.Describe());
+        Assert.Equal(2, log.Count(Platform.Logging.LogLevel.Error, "[FB Analytics] Facebook Analytics is not initialized"));
+
+        facebook.Initialize();
+        Assert.True(log.Has("[FB Analytics] Facebook Analytics already initialized"), log.Describe());
     }
 }

@@ -6,6 +6,7 @@ using Advertisement.src.Feature.Loaders;
 using Advertisement.src.Feature.Pool;
 using Advertisement.src.Feature.Simulation;
 using Advertisement.src.Infrastructure.Entities;
+using Advertisement.src.Infrastructure.Interfaces;
 using Analytics.src.Infrastructure.Interfaces;
 using Configurations.src.Infrastructure.Collections;
 using Configurations.src.Infrastructure.Settings;
@@ -46,8 +47,8 @@ internal sealed class AdsRig
         var quiet = new AnalyticsRecorder();
         var quietModel = new AppLovinAnalyticModel(quiet, quiet, new AdLoopAnalyticsTests.SilentAttribution(), quiet, new AdsProfile(), new AppsFlyerSettings());
         Services = new AdLoopServices(Sdk, Driver.Loop, Amazon, Events, Crashlytics, Counter, Timeouts, Wallet, analytics ?? quietModel);
-        InterstitialLoader = new InterstitialAdLoader(Parameters, Parameters, Sdk, Driver.Loop, Counter, Timeouts, quietModel);
-        RewardedLoader = new RewardedAdLoader(Parameters, Parameters, Sdk, Driver.Loop, Counter, Timeouts, new TestAdsDebugSettings(), MobileAnalytics, quietModel);
+        InterstitialLoader = new InterstitialAdLoader(Parameters, Parameters, Sdk, Driver.Loop, Counter, Timeouts, quietModel, Crashlytics);
+        RewardedLoader = new RewardedAdLoader(Parameters, Parameters, Sdk, Driver.Loop, Counter, Timeouts, new TestAdsDebugSettings(), MobileAnalytics, quietModel, Crashlytics);
         BannerLoader = new BannerAdLoader(Parameters, AdsSettings, Sdk);
         PopupProvider = new AdLoadingPopupProvider(Navigation, Driver.Loop, AdsSettings);
         Pool = new BigAdsPoolProvider(PopupProvider, AdsSettings, Services, Events, Events, Units);
@@ -328,4 +329,10 @@ internal sealed class AdsPrivacy(bool hasTcf, bool? doNotSell) : IConsentService
     public void Initialize()
     {
     }
+}
+
+/// <summary>The player-return period, switched by the test.</summary>
+internal sealed class PlayerReturnSwitch : IAdInterstitialPlayerReturnCooldownService
+{
+    public bool IsCooldownEnabled { get; set; }
 }

@@ -237,7 +237,7 @@ public sealed class DisplayRulesTests
                 Rig.Interstitials.Initialize();
                 Rig.Rewarded.Initialize();
             });
-            Cooldowns = new AdInterstitialCooldownService(Rig.Rewarded, Rig.Interstitials, Rig.Clock, Settings, Arrays, Profile, Rig.Preferences);
+            Cooldowns = new AdInterstitialCooldownService(Rig.Rewarded, Rig.Interstitials, Rig.Clock, Settings, Arrays, Profile, Rig.Preferences, new PlayerReturnSwitch());
             Model = new TimeLimitedNoAdsModel(NoAdsSettings);
             Inventories.Set(Inventory);
             Display = new AdDisplayManager(Profile, Cooldowns, Settings, Model, Inventories, Rig.Loop);

@@ -146,7 +146,7 @@ public sealed class SdkFacadeTests
         Assert.Equal(0, allocated);
     }
 
-    private static AppLovinAds Facade(AdsRig rig, AdsPrivacy privacy)
+    internal static AppLovinAds Facade(AdsRig rig, AdsPrivacy privacy)
     {
         var profile = new AdsProfile();
         return new AppLovinAds(profile, rig.DebugMode, rig.Amazon, rig.Crashlytics, rig.Parameters, privacy, privacy, new AdQualitySdkInitializer(profile, rig.DebugMode, rig.Loop), rig.Sdk);

@@ -19,7 +19,7 @@ public sealed class TenLevelsTests
         rig.Simulation.AutoCloseSec = 0.5;
         var start = rig.Clock.UtcNow;
         var profile = new AdsProfile();
-        var cooldowns = new AdInterstitialCooldownService(rig.Rewarded, rig.Interstitials, rig.Clock, settings, arrays, profile, rig.Preferences);
+        var cooldowns = new AdInterstitialCooldownService(rig.Rewarded, rig.Interstitials, rig.Clock, settings, arrays, profile, rig.Preferences, new PlayerReturnSwitch());
         var inventories = new ScriptedInventoryProvider();
         inventories.Set(new ScriptedInventory());
         var display = new AdDisplayManager(profile, cooldowns, settings, new TimeLimitedNoAdsModel(new TimeLimitedNoAdsSettings()), inventories, rig.Loop);

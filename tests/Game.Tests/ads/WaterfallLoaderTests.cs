@@ -6,7 +6,9 @@ using Advertisement.src.Infrastructure.Entities;
 using Advertisement.src.Infrastructure.Sdk;
 using Analytics.src.Infrastructure.Interfaces;
 using Configurations.src.Infrastructure.Settings;
+using OrbitwellClient.src.Infrastructure.Interfaces;
 using TestSupport;
+using AdUnitsCollection = Configurations.src.Infrastructure.Collections.AdUnitsCollection;
 
 namespace Game.Tests.ads;
 
@@ -91,7 +93,7 @@ public sealed class WaterfallLoaderTests
         var rig = new AdsRig(Units, ["r"]);
         var sink = new AnalyticsRecorder();
         var model = new AppLovinAnalyticModel(sink, sink, new NoAttribution(), rig.MobileAnalytics, new AdsProfile(), new AppsFlyerSettings());
-        var loader = new InterstitialAdLoader(rig.Parameters, rig.Parameters, rig.Sdk, rig.Loop, rig.Counter, rig.Timeouts, model);
+        var loader = new InterstitialAdLoader(rig.Parameters, rig.Parameters, rig.Sdk, rig.Loop, rig.Counter, rig.Timeouts, model, rig.Crashlytics);
         rig.Sdk.Interstitial.Script("a", SimulatedLoad.NoFill(0.2));
         rig.Sdk.Interstitial.Script("b", SimulatedLoad.Fill(0.02, 0.3));
 
@@ -108,6 +110,26 @@ public sealed class WaterfallLoaderTests
         Assert.Equal(2L, loaded["request number"]);
         Assert.Equal(loader.CurrentGuid.ToString("D"), failed["id"]);
         Assert.Equal(failed["id"], loaded["id"]);
+    }
+
+    // a response event that cannot be sent is logged and reported as a non-fatal error, and the walk goes on
+    [Fact]
+    public void A_response_event_that_fails_is_reported_to_crash_reporting_and_the_walk_goes_on()
+    {
+        var rig = new AdsRig(Units, ["r"]);
+        var capture = System.Reflection.DispatchProxy.Create<IDataHubAnalytics, FailingCapture>();
+        var model = new AppLovinAnalyticModel(new AnalyticsRecorder(), capture, new NoAttribution(), rig.MobileAnalytics, new AdsProfile(), new AppsFlyerSettings());
+        var loader = new InterstitialAdLoader(rig.Parameters, rig.Parameters, rig.Sdk, rig.Loop, rig.Counter, rig.Timeouts, model, rig.Crashlytics);
+        rig.Sdk.Interstitial.Script("a", SimulatedLoad.NoFill(0.2));
+        rig.Sdk.Interstitial.Script("b", SimulatedLoad.Fill(0.02, 0.3));
+        var loaded = 0;
+        loader.OnAdLoaded += _ => loaded++;
+
+        Assert.True(rig.Run(() => loader.LoadAdAsync()), "expected the walk to load b");
+
+        Assert.Equal(["a", "b"], rig.Sdk.Interstitial.LoadRequests);
+        Assert.Equal(1, loaded);
+        Assert.Equal(2, rig.Crashlytics.Exceptions.Count(e => e.Message == FailingCapture.Failure));
     }
 
     [Fact]
@@ -135,13 +157,26 @@ public sealed class WaterfallLoaderTests
         Assert.Equal(stored, rig.Parameters.GetStartIndex(AdType.Interstitial));
     }
 
+    // a format configured without units has none: the list is empty, the gathering for the SDK skips it and the
+    // walk loads nothing; before the configuration arrives each format has its one built-in unit
     [Fact]
-    public void Missing_or_blank_ad_unit_ids_fall_back_to_the_built_in_id_and_every_id_is_gathered_banner_first()
+    public void A_format_configured_without_units_has_none_and_every_id_is_gathered_banner_first()
     {
-        var rig = new AdsRig([" ", ""], ["r1", "r2"]);
+        using var log = new RecordedLog(onlyThisThread: true);
+        var rig = new AdsRig(["i1", "i2"], []);
 
-        Assert.Equal([AdParameters.DefaultId(AdType.Interstitial)], rig.Parameters.GetAdUnitIdentifiers(AdType.Interstitial));
-        Assert.Equal(["banner-1", "r1", "r2", AdParameters.DefaultId(AdType.Interstitial)], rig.Parameters.GetAllAdUnitIdentifiers());
+        Assert.Empty(rig.Parameters.GetAdUnitIdentifiers(AdType.Rewarded));
+        Assert.Equal(["banner-1", "i1", "i2"], rig.Parameters.GetAllAdUnitIdentifiers());
+        Assert.Equal(1, log.Count("AdUnitIdentifiers for Banner is found banner-1"));
+        Assert.Equal(1, log.Count("AdUnitIdentifiers for Interstitial is found i1, i2"));
+        Assert.Equal(0, log.Count("AdUnitIdentifiers for Rewarded"));
+        rig.Parameters.SetStartIndex(AdType.Rewarded, 3);
+        Assert.Equal(0, rig.Parameters.GetStartIndex(AdType.Rewarded));
+        Assert.False(rig.Run(() => rig.RewardedLoader.LoadAdAsync()), "expected false: a rewarded load without units");
+        Assert.Empty(rig.Sdk.Rewarded.LoadRequests);
+        Assert.Equal(1, log.Count(Platform.Logging.LogLevel.Error, "[ADS]  No ad unit identifiers found for rewarded ads"));
+
+        Assert.Equal([DefaultAdUnitIds.AndroidRewarded], new AdParametersHolder(new AdUnitsCollection()).GetAdUnitIdentifiers(AdType.Rewarded));
         Assert.Throws<ArgumentOutOfRangeException>(() => rig.Parameters.GetAdUnitIdentifiers((AdType)7));
     }
 
@@ -160,5 +195,13 @@ public sealed class WaterfallLoaderTests
         public void SendEvent(string name, IReadOnlyDictionary<string, string>? parameters = null)
         {
         }
+    }
+
+    public class FailingCapture : System.Reflection.DispatchProxy
+    {
+        public const string Failure = "the capture is down";
+
+        protected override object? Invoke(System.Reflection.MethodInfo? targetMethod, object?[]? args) =>
+            targetMethod?.Name == nameof(IDataHubAnalytics.SendEvent) ? throw new InvalidOperationException(Failure) : null;
     }
 }

@@ -56,6 +56,29 @@ public sealed class DailyMissionsTaskItemTests : IDisposable
         Assert.False(item.CanPlayFillAnimation, "expected false: item.CanPlayFillAnimation");
     }
 
+    // a speed forced before the fill shortens the fill itself: brought back to 1 while it runs, the fill still ends
+    // 0.15 s after its start, well before the 0.2 s of a fill that slowed down again
+    [Fact]
+    public async Task A_fill_started_at_a_forced_speed_keeps_its_shorter_length_when_the_speed_is_brought_back()
+    {
+        using var scene = SceneGraph.UseIsolated();
+        var item = DailyMissionsTaskItem.Build(new EngineObject("Widget"));
+        item.Bind(_frames.Loop);
+        item.SetInitialProgress(2, 3, 3);
+        item.ForceAnimation(2);
+
+        var fill = item.SetTaskProgressAsync(CancellationToken.None);
+        _frames.StepFor(TimeSpan.FromSeconds(0.1));
+        item.ForceAnimation(1);
+        // with the loop's hand-over frames on top
+        _frames.StepFor(TimeSpan.FromSeconds(0.08));
+
+        Assert.Equal(1f, item.Fill, 3);
+        _frames.RunUntil(() => fill.IsCompleted, 10);
+        await fill;
+        Assert.Equal(DailyMissionsTaskItem.Idle, item.Look);
+    }
+
     [Fact]
     public async Task An_item_with_nothing_new_does_not_animate_and_a_cancelled_one_keeps_its_amounts()
     {

@@ -33,6 +33,9 @@ public class DailyMissionsWidgetTests
         rig.Tap();
         Assert.Equal(["Audio/xkw-general_tap"], rig.Audio.Played);
         Assert.True(rig.View.IconItem.Tooltip.ActiveSelf, "expected rig.View.IconItem.Tooltip.ActiveSelf");
+        // "Pressed" is the tooltip's own: the icon's jump animator is left as it was
+        Assert.Equal(DailyMissionsLobbyWidgetIconItem.Pressed, rig.View.IconItem.TooltipAnimator.State);
+        Assert.Null(rig.View.IconItem.JumpAnimator.State);
         Assert.False(rig.View.IsOpened, "expected false: rig.View.IsOpened");
     }
 

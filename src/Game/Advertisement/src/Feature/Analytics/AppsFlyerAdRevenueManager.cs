@@ -12,8 +12,8 @@ namespace Advertisement.src.Feature.Analytics;
 
 /// <summary>
 /// Passes each impression's revenue to the attribution SDK's ad-revenue reporting, one report per impression the
-/// mediation SDK announces. A launch through the debug link also switches the SDK's debug mode on and logs every
-/// impression in full; only that launch, so a tester's later normal launches report as a player's do.
+/// mediation SDK announces. A device once started through the debug link stays a tester's: the SDK's debug mode is
+/// on and every impression is logged in full, in that launch and in every later one.
 /// </summary>
 public sealed class AppsFlyerAdRevenueManager(IDebugMode debugMode, AdInterstitialController interstitials, AdRewardedController rewarded, IAdBannerController banner, IAppsFlyerAdRevenue attribution)
     : IInitializable, IDisposable
@@ -35,7 +35,7 @@ public sealed class AppsFlyerAdRevenueManager(IDebugMode debugMode, AdInterstiti
 
         attribution.StartAdRevenue();
         Log.Info("[ADS] AppsFlyerAdRevenueManager initialized");
-        IsDebug = debugMode.GetDebugModeArguments().Count > 0;
+        IsDebug = debugMode.SometimeWasStartedFromDebugDeeplink();
         if (IsDebug)
         {
             attribution.SetDebugMode(true);

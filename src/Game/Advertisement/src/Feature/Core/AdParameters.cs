@@ -1,20 +1,18 @@
 using Advertisement.src.Infrastructure.Entities;
 using Configurations.src.Infrastructure.Collections;
-using Configurations.src.Infrastructure.Settings;
-using Platform.Logging;
 
 using AdType = Advertisement.src.Infrastructure.Entities.AdType;
 
 namespace Advertisement.src.Feature.Core;
 
 /// <summary>
-/// The configured ad unit ids of one format, read anew on every call, and the index the default-path loader starts
-/// its walk at. Blank ids are dropped; a format left with none falls back to its built-in id with a warning.
+/// The configured ad unit ids of one format, read anew on every call (the collection's built-in id until its content
+/// has arrived), and the index the default-path loader starts its walk at. A configured empty list stays empty: the
+/// loaders report it and load nothing.
 /// </summary>
 public sealed class AdParameters(AdType adType, AdUnitsCollection collection)
 {
     private int _startIndex;
-    private bool _warned;
 
     public AdType AdType { get; } = adType;
 
@@ -28,33 +26,11 @@ public sealed class AdParameters(AdType adType, AdUnitsCollection collection)
         }
     }
 
-    public IReadOnlyList<string> GetAdUnitIdentifiers()
-    {
-        var configured = AdType switch
+    public IReadOnlyList<string> GetAdUnitIdentifiers() =>
+        (AdType switch
         {
             AdType.Banner => collection.AndroidBannerAdIds,
             AdType.Rewarded => collection.AndroidRewardedAdIds,
             _ => collection.AndroidInterstitialAdIds,
-        };
-        var ids = (configured ?? []).Where(id => !string.IsNullOrWhiteSpace(id)).Select(id => id.Trim()).ToArray();
-        if (ids.Length > 0)
-        {
-            return ids;
-        }
-
-        if (!_warned)
-        {
-            _warned = true;
-            Log.Warning($"[ADS] No usable {AdType} ad unit ids are configured; using the built-in one");
-        }
-
-        return [DefaultId(AdType)];
-    }
-
-    public static string DefaultId(AdType adType) => adType switch
-    {
-        AdType.Banner => DefaultAdUnitIds.AndroidBanner,
-        AdType.Rewarded => DefaultAdUnitIds.AndroidRewarded,
-        _ => DefaultAdUnitIds.AndroidInterstitial,
-    };
+        });
 }

@@ -1,6 +1,7 @@
 using Advertisement.src.Feature.Controllers;
 using Advertisement.src.Infrastructure.Contexts;
 using Advertisement.src.Infrastructure.Entities;
+using Advertisement.src.Infrastructure.Interfaces;
 using Configurations.src.Infrastructure.Settings;
 using Platform;
 using Platform.Di;
@@ -24,10 +25,12 @@ public sealed class AdInterstitialCooldownService : IInitializable, IDisposable
     private readonly GameArraySettings _arrays;
     private readonly IUserProfile _userProfile;
     private readonly IPreferences _preferences;
+    private readonly IAdInterstitialPlayerReturnCooldownService _playerReturn;
     private IDisposable? _subscription;
 
-    public AdInterstitialCooldownService(AdRewardedController rewarded, AdInterstitialController interstitials, IUnbiasedTime unbiasedTime, AdsSettings adsSettings, GameArraySettings arrays, IUserProfile userProfile, IPreferences preferences)
+    public AdInterstitialCooldownService(AdRewardedController rewarded, AdInterstitialController interstitials, IUnbiasedTime unbiasedTime, AdsSettings adsSettings, GameArraySettings arrays, IUserProfile userProfile, IPreferences preferences, IAdInterstitialPlayerReturnCooldownService playerReturn)
     {
+        _playerReturn = playerReturn;
         _rewarded = rewarded;
         _interstitials = interstitials;
         _unbiasedTime = unbiasedTime;
@@ -45,20 +48,18 @@ public sealed class AdInterstitialCooldownService : IInitializable, IDisposable
             var sinceRewarded = (_unbiasedTime.UtcNow - _rewarded.LastRewardedShowTime).TotalSeconds;
             var interstitial = sinceInterstitial < _preferences.GetInt(AdCooldownKeys.InterstitialCooldown);
             var rewarded = sinceRewarded < _adsSettings.interstitialADCooldownSecAfterRewarded;
-            var playerReturn = IsPlayerReturnCooldownEnabled;
+            var playerReturn = _playerReturn.IsCooldownEnabled;
             var active = interstitial || rewarded || playerReturn;
-            AdLogger.LogPool($"Is cooldown active: \nSeconds since last interstitial: {sinceInterstitial}\nSeconds since last rewarded: {sinceRewarded}\nInterstitial cooldown active: {interstitial}\nRewarded cooldown active: {rewarded}\nPlayer return cooldown active: {playerReturn}\nIs cooldown active: {active}", AdType.Interstitial);
-            return active;
-        }
-    }
+            try
+            {
+                AdLogger.LogPool($"Is cooldown active: \nSeconds since last interstitial: {sinceInterstitial}\nSeconds since last rewarded: {sinceRewarded}\nInterstitial cooldown active: {interstitial}\nRewarded cooldown active: {rewarded}\nPlayer return cooldown active: {playerReturn}\nIs cooldown active: {active}", AdType.Interstitial);
+            }
+            catch (Exception e)
+            {
+                Log.Error("[AdInterstitialCooldownService] Error logging cooldown: " + e.Message);
+            }
 
-    /// <summary>The player-return period: from its stored start for as long as the configuration says.</summary>
-    public bool IsPlayerReturnCooldownEnabled
-    {
-        get
-        {
-            var start = _userProfile.Inited ? _userProfile.GenericData.returnPlayerInterCooldownStartTime.value : 0;
-            return start != 0 && (_unbiasedTime.UtcNow - DateTime.FromFileTimeUtc(start)).TotalSeconds <= _adsSettings.interAdCooldownReturnAfterLastLoginSec;
+            return active;
         }
     }
 

@@ -1,4 +1,6 @@
 using Advertisement.src.Feature.Core;
+using Advertisement.src.Infrastructure.Entities;
+using Advertisement.src.Infrastructure.Interfaces;
 using Configurations.src.Infrastructure.Settings;
 using OrbitwellClient.src.Infrastructure.Interfaces;
 using Platform.Di;
@@ -9,13 +11,36 @@ namespace Advertisement.src.Feature.Display;
 
 /// <summary>
 /// Starts the player-return period once per launch, when the backend's login reports that the account's last
-/// authentication lies further back than the configured absence; the absence is measured on the trusted clock.
+/// authentication lies further back than the configured absence; the absence is measured on the trusted clock. The
+/// period runs from its stored start for as long as the configuration says.
 /// </summary>
-public sealed class AdInterstitialPlayerReturnCooldownService(AdsSettings adsSettings, IUserProfile userProfile, AppLovinAds advertisement, IOrbitwellAuthManager authManager, IUnbiasedTime unbiasedTime) : IInitializable, IDisposable
+public sealed class AdInterstitialPlayerReturnCooldownService(AdsSettings adsSettings, IUserProfile userProfile, AppLovinAds advertisement, IOrbitwellAuthManager authManager, IUnbiasedTime unbiasedTime)
+    : IAdInterstitialPlayerReturnCooldownService, IInitializable, IDisposable
 {
     private const string Tag = "[AdInterstitialPlayerReturnCooldownService] ";
     private bool _waitingForAds;
     private bool _waitingForLogin;
+
+    public bool IsCooldownEnabled
+    {
+        get
+        {
+            var start = userProfile.Inited ? userProfile.GenericData.returnPlayerInterCooldownStartTime : default;
+            var delay = unbiasedTime.UtcNow - start.ToUtcDateTime();
+            var enabled = start.value != 0 && delay.TotalSeconds <= adsSettings.interAdCooldownReturnAfterLastLoginSec;
+            try
+            {
+                var started = start.value == 0 ? "ReturnPlayerInterCooldownStartTime is 0" : "ReturnPlayerInterCooldownStartTime : " + start;
+                AdLogger.LogPool($"Is return player cooldown active: \n{started}\nDelay : {delay}\nIs in return cooldown : {enabled}", AdType.Interstitial);
+            }
+            catch (Exception e)
+            {
+                Log.Error(Tag + "Error logging cooldown: " + e.Message);
+            }
+
+            return enabled;
+        }
+    }
 
     public void Initialize()
     {

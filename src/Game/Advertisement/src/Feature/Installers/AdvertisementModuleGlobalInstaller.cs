@@ -88,7 +88,7 @@ public sealed class AdvertisementModuleGlobalInstaller : GlobalInstallerBase<Adv
         c.Bind(typeof(IAdDisplayManager), typeof(IAdDisplayRules), typeof(IDisposable), typeof(AdDisplayManager)).To<AdDisplayManager>().AsSingle();
         c.Bind(typeof(IInitializable), typeof(IDisposable), typeof(AdInterstitialCooldownService)).To<AdInterstitialCooldownService>().AsSingle();
         c.Bind(typeof(IAdShowConditionProvider), typeof(AdShowConditionProvider)).To<AdShowConditionProvider>().AsSingle();
-        c.Bind(typeof(IInitializable), typeof(IDisposable), typeof(AdInterstitialPlayerReturnCooldownService)).To<AdInterstitialPlayerReturnCooldownService>().AsSingle();
+        c.Bind(typeof(IAdInterstitialPlayerReturnCooldownService), typeof(IInitializable), typeof(IDisposable), typeof(AdInterstitialPlayerReturnCooldownService)).To<AdInterstitialPlayerReturnCooldownService>().AsSingle();
         c.Bind(typeof(ITimeLimitedNoAdsModel), typeof(TimeLimitedNoAdsModel)).To<TimeLimitedNoAdsModel>().AsSingle();
         c.Bind(typeof(IInitializable), typeof(ILateDisposable), typeof(TimeLimitedNoAdsController)).To<TimeLimitedNoAdsController>().AsSingle().NonLazy();
         c.Bind<IFacebookAnalytics>().To<FacebookAnalytics>().AsSingle();

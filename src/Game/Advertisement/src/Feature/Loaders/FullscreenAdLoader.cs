@@ -2,6 +2,7 @@ using Advertisement.src.Feature.Core;
 using Advertisement.src.Infrastructure.Entities;
 using Advertisement.src.Infrastructure.Interfaces;
 using Advertisement.src.Infrastructure.Sdk;
+using Analytics.src.Infrastructure.Interfaces;
 using Platform.Logging;
 using Platform.Loop;
 
@@ -19,11 +20,13 @@ public abstract class FullscreenAdLoader : IAdLoader
     private readonly AdRequestCounter _requestCounter;
     private readonly AdTimeouts _timeouts;
     private readonly Analytics.AppLovinAnalyticModel? _analytics;
+    private readonly ICrashlyticsManager _crashlytics;
     private Task<bool>? _runningWalk;
 
-    protected FullscreenAdLoader(IAdParametersHolder parameters, IAdStartIndexHolder startIndexes, IMediationSdk sdk, IFrameLoop loop, AdRequestCounter requestCounter, AdTimeouts timeouts, Analytics.AppLovinAnalyticModel? analytics)
+    protected FullscreenAdLoader(IAdParametersHolder parameters, IAdStartIndexHolder startIndexes, IMediationSdk sdk, IFrameLoop loop, AdRequestCounter requestCounter, AdTimeouts timeouts, Analytics.AppLovinAnalyticModel? analytics, ICrashlyticsManager crashlytics)
     {
         _analytics = analytics;
+        _crashlytics = crashlytics;
         _parameters = parameters;
         _startIndexes = startIndexes;
         _requestCounter = requestCounter;
@@ -180,6 +183,7 @@ public abstract class FullscreenAdLoader : IAdLoader
         catch (Exception e)
         {
             Log.Exception(e, "[ADS] The load response event failed");
+            _crashlytics.SendException(e);
         }
     }
 
@@ -212,8 +216,8 @@ public abstract class FullscreenAdLoader : IAdLoader
                 return false;
             }
 
-            OnUnitAnswered(unit, result);
             SendResponse(unit, result);
+            OnUnitAnswered(unit, result);
             if (result is { IsSuccess: true, AdInfo: { } info })
             {
                 fullLatency += info.WaterfallInfo?.LatencyMillis ?? 0;

@@ -19,8 +19,9 @@ public sealed class RewardedAdLoader(
     AdTimeouts timeouts,
     TestAdsDebugSettings testSettings,
     IFirebaseAnalyticsAdapter mobileAnalytics,
-    Analytics.AppLovinAnalyticModel analytics)
-    : FullscreenAdLoader(parameters, startIndexes, sdk, loop, requestCounter, timeouts, analytics)
+    Analytics.AppLovinAnalyticModel analytics,
+    ICrashlyticsManager crashlytics)
+    : FullscreenAdLoader(parameters, startIndexes, sdk, loop, requestCounter, timeouts, analytics, crashlytics)
 {
     private const string AdUnitIdParameter = "adUnitID";
 

@@ -1,3 +1,4 @@
+using Advertisement.src.Infrastructure.Entities;
 using Configurations.src.Infrastructure.Settings;
 using LocalizationService.src.Infrastructure.Interfaces;
 using Navigation.src.Infrastructure;
@@ -72,6 +73,7 @@ public sealed class AdLoadingPopupPresenter(IPopupsViewsSpawner spawner, IL12 l1
 
     private async Task CloseAfterSearchTimeAsync(CancellationToken token)
     {
+        AdLogger.Log($"Ad waiting popup: Waiting for {adsSettings.searchAdsTimeoutSec} seconds...");
         try
         {
             await loop.Delay(TimeSpan.FromSeconds(Math.Max(0, adsSettings.searchAdsTimeoutSec)), token);
@@ -81,6 +83,7 @@ public sealed class AdLoadingPopupPresenter(IPopupsViewsSpawner spawner, IL12 l1
             return;
         }
 
+        AdLogger.Log("Ad waiting popup: Waiting completed");
         if (!IsClosing && !ShowsNoVideo)
         {
             _closedSource?.TrySetResult();

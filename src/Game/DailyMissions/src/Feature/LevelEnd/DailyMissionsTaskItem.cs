@@ -21,6 +21,9 @@ public sealed class DailyMissionsTaskItem : Component, IDisposable
     private IFrameLoop? _loop;
     private int? _speedMultiplier;
     private CancellationTokenSource? _animationTween;
+
+    // the running fill's own time scale: a speed forced before the fill shortens its duration instead
+    private float _tweenTimeScale = 1;
     private int _oldValue;
     private int _newValue;
     private int _totalValue;
@@ -117,8 +120,10 @@ public sealed class DailyMissionsTaskItem : Component, IDisposable
         var from = (float)_oldValue;
         var to = (float)_newValue;
         KillTween();
+        var duration = _speedMultiplier is int speed and > 0 ? FillAnimationDuration / speed : FillAnimationDuration;
+        _tweenTimeScale = 1;
         _animationTween = CancellationTokenSource.CreateLinkedTokenSource(token);
-        await DailyMissionsAnimation.RunAsync(_loop, FillAnimationDuration, t => FillTask(from + ((to - from) * DailyMissionsAnimation.Flash(t))), _animationTween.Token, () => _speedMultiplier ?? 1);
+        await DailyMissionsAnimation.RunAsync(_loop, duration, t => FillTask(from + ((to - from) * DailyMissionsAnimation.Flash(t))), _animationTween.Token, () => _tweenTimeScale);
         KillTween();
         if (token.IsCancellationRequested)
         {
@@ -129,15 +134,21 @@ public sealed class DailyMissionsTaskItem : Component, IDisposable
         SetIdleAnimationTrigger();
     }
 
+    /// <summary>
+    /// Speeds the item up: a fill started afterwards lasts its duration divided by the multiplier, a fill running now
+    /// plays the rest of its course at the multiplier.
+    /// </summary>
     public void ForceAnimation(int speedMultiplier)
     {
         _speedMultiplier = speedMultiplier;
+        _tweenTimeScale = speedMultiplier;
         Animator.Speed = speedMultiplier;
     }
 
     public void ResetForcingAnimation()
     {
         _speedMultiplier = null;
+        _tweenTimeScale = 1;
         Animator.Speed = 1;
     }
 

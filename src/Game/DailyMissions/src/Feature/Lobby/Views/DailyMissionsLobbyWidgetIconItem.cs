@@ -31,6 +31,9 @@ public sealed class DailyMissionsLobbyWidgetIconItem : Component
 
     public PopupClipPlayer JumpAnimator { get; } = new("[DailyMissionsLobbyWidgetIconItem]");
 
+    /// <summary>The tooltip's own animator: its "Pressed" pops the tooltip and leaves the icon's jumps alone.</summary>
+    public PopupClipPlayer TooltipAnimator { get; } = new("[DailyMissionsLobbyWidgetIconItem]");
+
     public Text TimerText { get; private set; } = null!;
 
     public Text DescriptionText { get; private set; } = null!;
@@ -88,6 +91,7 @@ public sealed class DailyMissionsLobbyWidgetIconItem : Component
         _loop = loop;
         Animator.Loop = loop;
         JumpAnimator.Loop = loop;
+        TooltipAnimator.Loop = loop;
     }
 
     public void SetLockedState() => SetLook(Locked);
@@ -162,6 +166,11 @@ public sealed class DailyMissionsLobbyWidgetIconItem : Component
             var lift = MathF.Sin(progress * MathF.PI) * 14;
             Body.Transform.AnchoredPosition = new Vector2(0, -lift);
         };
+        TooltipAnimator.Apply = (_, progress) =>
+        {
+            var pop = 1 + (MathF.Sin(progress * MathF.PI) * 0.12f);
+            Tooltip.Transform.LocalScale = new Vector2(pop, pop);
+        };
     }
 
     protected override void OnDestroy()
@@ -188,7 +197,7 @@ public sealed class DailyMissionsLobbyWidgetIconItem : Component
     private async Task ShowTooltipAsync(CancellationToken token)
     {
         Tooltip.SetActive(true);
-        await JumpAnimator.PlayAsync(Pressed, JumpDuration, token).SuppressCancellation();
+        await TooltipAnimator.PlayAsync(Pressed, JumpDuration, token).SuppressCancellation();
         if (_loop is not null)
         {
             await _loop.Delay(TimeSpan.FromSeconds(TooltipDuration), token).SuppressCancellation();

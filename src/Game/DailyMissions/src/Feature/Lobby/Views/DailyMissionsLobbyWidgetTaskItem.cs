@@ -205,8 +205,11 @@ public sealed class DailyMissionsLobbyWidgetTaskItem : Component, IDisposable
             await _loop.Delay(TimeSpan.FromSeconds(TrailStartDelayAfterFill), token);
         }
 
-        await FlyTrailAsync(trailItemTargetTransform, token);
-        _isAlreadyCompleted = true;
+        // the completion counts as shown only once its trail has reached the icon
+        if (await FlyTrailAsync(trailItemTargetTransform, token))
+        {
+            _isAlreadyCompleted = true;
+        }
     }
 
     public Task SetCompleteAnimationTriggerAsync(CancellationToken token) => Animator.PlayAsync(Complete, CompleteDuration, token).SuppressCancellation();
@@ -234,7 +237,8 @@ public sealed class DailyMissionsLobbyWidgetTaskItem : Component, IDisposable
         _animationTween = null;
     }
 
-    private async Task FlyTrailAsync(EngineObject target, CancellationToken token)
+    /// <summary>Flies the trail from the bar to the target; true when it got there, false when it was cut short.</summary>
+    private async Task<bool> FlyTrailAsync(EngineObject target, CancellationToken token)
     {
         var trail = new EngineObject("Trail", ProgressbarTransform);
         trail.Transform.Place(UiVectors.Half, new Vector2(22, 22));
@@ -244,7 +248,7 @@ public sealed class DailyMissionsLobbyWidgetTaskItem : Component, IDisposable
         var end = target.Transform.WorldPivot;
         KillTween();
         _animationTween = CancellationTokenSource.CreateLinkedTokenSource(token);
-        await DailyMissionsAnimation.RunAsync(_loop, TrailFlyAnimationDuration, t =>
+        var arrived = await DailyMissionsAnimation.RunAsync(_loop, TrailFlyAnimationDuration, t =>
         {
             if (EngineObject.IsAlive(trail))
             {
@@ -253,7 +257,12 @@ public sealed class DailyMissionsLobbyWidgetTaskItem : Component, IDisposable
         }, _animationTween.Token);
         KillTween();
         EngineObject.Destroy(trail);
-        TrailsFlown++;
+        if (arrived)
+        {
+            TrailsFlown++;
+        }
+
+        return arrived;
     }
 
     private void PaintBackground(UiPainter painter, RectF rect, float alpha)
