@@ -16,6 +16,7 @@ public enum Ease
     OutBack,
     OutQuart,
     InOutQuart,
+    InBack,
 }
 
 /// <summary>Maps a linear progress in [0, 1] through an easing curve.</summary>
@@ -46,6 +47,12 @@ public static class Easing
                     const float c3 = c1 + 1f;
                     var u = t - 1f;
                     return 1f + c3 * u * u * u + c1 * u * u;
+                }
+            case Ease.InBack:
+                {
+                    const float c1 = 1.70158f;
+                    const float c3 = c1 + 1f;
+                    return c3 * t * t * t - c1 * t * t;
                 }
             case Ease.OutQuart: return 1f - MathF.Pow(1f - t, 4);
             case Ease.InOutQuart: return t < 0.5f ? 8f * t * t * t * t : 1f - (MathF.Pow((-2f * t) + 2f, 4) / 2f);

@@ -28,7 +28,7 @@ namespace Game.Tests.composition;
 /// settled lobby, then 70 on the first level, each frame's bytes counted on the loop thread, and every frame must
 /// allocate zero bytes. The windows take in the timed jobs: the once-a-minute analytics flush and profile upload and
 /// the connectivity check every 30 seconds, whose work runs off the loop; the lobby offer's countdown, whose text
-/// changes once a second; and the once-a-second playtime tick (it writes its count through before the frame ends, so
+/// changes once a minute; and the once-a-second playtime tick (it writes its count through before the frame ends, so
 /// a crash loses none). A window the runtime itself allocated in (recompiling, the pool adding a worker on a busy
 /// machine) is measured again and the quietest decides: a job that allocates does so in every window.
 /// </summary>
@@ -105,7 +105,8 @@ public sealed class IdleFrameAllocationTests(ITestOutputHelper output)
             Assert.True(bytes.Total == 0, $"{where}: {bytes}");
         }
 
-        Assert.True(lobby.CountdownFrames >= Seconds - 1, $"lobby: the offer's countdown did not tick every second: {lobby}");
+        // the day-long offer's countdown reads hours and minutes: its text changes once a minute, so at least once in the window
+        Assert.True(lobby.CountdownFrames >= Seconds / 60, $"lobby: the offer's countdown did not change with the minute: {lobby}");
     }
 
     private static T? Shown<T>()

@@ -87,7 +87,7 @@ public sealed class FreeOfferTests
         Assert.Equal((EarnBalanceReason.StoreItemBuyReward, FreeOfferPresenter.RewardTitle, 40), (receiver.Given[0].EarnReason, receiver.Given[0].Title, receiver.Given[0].Rewards!.Single().Amount));
         Assert.True(first.IsCoolingDown, "expected first.IsCoolingDown");
         Assert.False(card.BuyButton.GameObject.ActiveSelf, "expected false: card.BuyButton.GameObject.ActiveSelf");
-        Assert.Equal("00:00:59", card.TimerText.Value);
+        Assert.Equal("0m 59s", card.TimerText.Value);
 
         // the store closed and opened again during the cool-down: the new card resumes it and its button grants nothing
         first.Dispose();

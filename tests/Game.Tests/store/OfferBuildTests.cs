@@ -116,19 +116,25 @@ public sealed class OfferBuildTests
     [Fact]
     public async Task A_proposition_missing_from_its_collection_or_a_bundle_missing_from_the_catalogue_is_logged_by_its_id()
     {
-        var rig = new OfferBuildRig { Places = """[{"id":"store","place":"store","payPropositions":["absent_pay","p"],"gamePropositions":["absent_game"]}]""" };
+        var rig = new OfferBuildRig
+        {
+            Places = """[{"id":"store","place":"store","payPropositions":["absent_pay","p"],"gamePropositions":["absent_game","g"]}]""",
+            Game = """[{"id":"g","bundleId":"b.g","reward":[{"itemId":"CO","amount":10}]}]""",
+        };
         rig.Catalogue.StoreItems.Clear();
-        using var log = new TestSupport.RecordedLog();
+        using var log = new TestSupport.RecordedLog(onlyThisThread: true);
 
         await rig.BuildAsync();
 
+        // the texts as they stand, with no area tag before them
         Assert.Equal(
             [
                 "Proposition with id absent_pay not found in the PayPropositionsCollection!",
                 "Item with id p not found in the local store!",
                 "Proposition with id absent_game not found in the GamePropositionsCollection!",
+                "Catalog item not found: b.g",
             ],
-            log.Lines.Where(l => l.Level == Platform.Logging.LogLevel.Error && (l.Message.Contains("absent_", StringComparison.Ordinal) || l.Message.Contains("Item with id p ", StringComparison.Ordinal))).Select(l => l.Message));
+            log.Lines.Where(l => l.Level == Platform.Logging.LogLevel.Error).Select(l => l.Message));
     }
 
     [Theory]
@@ -148,11 +154,11 @@ public sealed class OfferBuildTests
     [Theory]
     [InlineData("special", "banner")]
     [InlineData("coins", "coins")]
-    [InlineData("bundle", "coins")]
+    [InlineData("bundle", "none")]
     [InlineData("row", "row")]
     [InlineData("widgetOffer", "row")]
-    [InlineData("noAds", "row")]
-    [InlineData("timeLimitedNoAds", "row")]
+    [InlineData("noAds", "none")]
+    [InlineData("timeLimitedNoAds", "none")]
     [InlineData("Coins", "none")]
     [InlineData("other", "none")]
     public async Task A_paid_offer_files_by_its_type_and_is_in_its_place_list_whatever_the_type(string type, string group)
@@ -215,7 +221,9 @@ public sealed class OfferBuildTests
         inventory.Set(rig.Inventory);
         var sprites = new GeneratedSpriteContentProvider();
 
+        using var log = new TestSupport.RecordedLog(onlyThisThread: true);
         var paid = await new CatalogOfferBuilder(rig.Model, sprites, inventory, rig.Catalogue, rig.Store).GetCatalogOffers([.. pay.Items], CancellationToken.None);
+        Assert.Equal(["Catalog item not found: b.unknown"], log.Lines.Where(l => l.Level == Platform.Logging.LogLevel.Error).Select(l => l.Message));
         var (ad, claim) = await new CustomOfferBuilder(rig.Model, sprites, inventory, rig.Catalogue).GetCustomOffersAsync([.. game.Items], CancellationToken.None);
 
         Assert.Equal(["q", "p"], paid.Select(o => o.Name));
@@ -324,7 +332,7 @@ public sealed class OfferBuildTests
         var rig = new OfferBuildRig
         {
             Places = """[{"id":"store","place":"store","payPropositions":["noads","p"]}]""",
-            Pay = """[{"id":"noads","bundleId":"b.noads","type":"noAds","name":"No Ads"},{"id":"p","bundleId":"b.p","type":"coins","name":"Pack"}]""",
+            Pay = """[{"id":"noads","bundleId":"b.noads","type":"row","name":"No Ads"},{"id":"p","bundleId":"b.p","type":"coins","name":"Pack"}]""",
         };
         rig.Bundle("b.noads", ("noAds", 1));
         var provider = await rig.BuildAsync();

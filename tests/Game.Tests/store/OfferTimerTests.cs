@@ -36,11 +36,13 @@ public sealed class OfferTimerTests
         var model = new ClockModel(driver.Clock);
         var ticks = new List<string>();
         var expired = 0;
-        using var timer = new OfferTimer(model, driver.Loop, Limited, left => ticks.Add(OfferTimer.Format(left)), () => expired++);
+        var time = OfferStandIns.Times(new Game.Tests.navigation.Popups.TableTexts([]));
+        using var timer = new OfferTimer(model, driver.Loop, Limited, left => ticks.Add(time.Localize(left)), () => expired++);
 
         driver.StepFor(TimeSpan.FromSeconds(5));
 
-        Assert.Equal(["00:00:03", "00:00:02", "00:00:01"], ticks);
+        // a second more than is left: the full three seconds read four, the last second begun reads one
+        Assert.Equal(["0m 4s", "0m 3s", "0m 2s", "0m 1s"], ticks);
         Assert.Equal(1, expired);
         Assert.False(timer.IsRunning, "expected false: timer.IsRunning");
         Assert.True(OfferTimer.HasExpired(model, Limited), $"expected OfferTimer.HasExpired(model, Limited); model = {model}");
@@ -64,10 +66,12 @@ public sealed class OfferTimerTests
     }
 
     [Theory]
-    [InlineData(0.4, "00:00:01")]
-    [InlineData(59.2, "00:01:00")]
-    [InlineData(3.0, "00:00:03")]
-    public void A_card_shows_the_seconds_begun_at_the_start_and_after_a_language_change(double secondsLeft, string text)
+    [InlineData(0.4, "0m 1s")]
+    [InlineData(59.2, "1m 0s")]
+    [InlineData(2.5, "0m 3s")]
+    [InlineData(3598.5, "59m 59s")]
+    [InlineData(86399.5, "1d 0h")]
+    public void A_card_shows_a_second_more_than_is_left_at_the_start_and_after_a_language_change(double secondsLeft, string text)
     {
         using var scene = Platform.Scene.SceneGraph.UseIsolated();
         var driver = new FrameDriver(0.05);
@@ -84,22 +88,73 @@ public sealed class OfferTimerTests
         presenter.Dispose();
     }
 
-    [Theory]
-    [InlineData(0, "00:00:00")]
-    [InlineData(59, "00:00:59")]
-    [InlineData(3661, "01:01:01")]
-    [InlineData(90000, "1d 1h")]
-    [InlineData(-5, "00:00:00")]
-    [InlineData(86399, "23:59:59")]
-    [InlineData(1_000_000_000, "11574d 1h")]
-    public void The_timer_text_as_a_string_and_on_a_label(int seconds, string text)
+    /// <summary>A time shown, as English and German write it.</summary>
+    public static TheoryData<double, string, string> ShownTimes => new()
     {
+        { 1.4, "0m 1s", "0 Min 1 Sek" },
+        { 60, "1m 0s", "1 Min 0 Sek" },
+        { 3662, "1h 1m", "1 Std 1 Min" },
+        { 86400, "1d 0h", "1 T 0 Std" },
+        { 90000, "1d 1h", "1 T 1 Std" },
+        { -4, "0m 0s", "0 Min 0 Sek" },
+        { 1_000_000_000, "11574d 1h", "11574 T 1 Std" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ShownTimes))]
+    public void The_timer_text_is_the_time_localisers_in_each_language_as_a_string_and_on_a_label(double seconds, string english, string german)
+    {
+        var texts = Game.Tests.common.Localization.TranslatedLayout.Texts("en");
+        var time = OfferStandIns.Times(texts);
         var label = new Text();
         label.SetChars("a text longer than any timer's");
+        var shown = TimeSpan.FromSeconds(seconds);
 
-        OfferTimer.Show(label, TimeSpan.FromSeconds(seconds));
+        OfferTimer.Show(time, label, shown);
+        Assert.Equal((english, english), (time.Localize(shown), label.Value));
 
-        Assert.Equal(text, OfferTimer.Format(TimeSpan.FromSeconds(seconds)));
-        Assert.Equal(text, label.Value);
+        Assert.True(texts.TrySetLocalization("de"), "expected texts.TrySetLocalization(\"de\")");
+        OfferTimer.Show(time, label, shown);
+        Assert.Equal((german, german), (time.Localize(shown), label.Value));
+    }
+
+    // the longest timer texts a card meets: a lifetime of up to 99 days
+    private static readonly TimeSpan[] _longestShown = [new(0, 0, 59, 59), new(0, 23, 59, 0), new(99, 23, 0, 0), new(0, 0, 0, 9)];
+
+    // every card that draws a timer: the store's coin, row and no-ads cards, the key store's pack, the banners (the
+    // key store's no-ads header among them) and the widget offer button
+    private static readonly (string Card, Func<Platform.Scene.EngineObject, OfferData, BaseStoreOfferView> Build)[] _cards =
+    [
+        ("coin card", (p, o) => SingleOfferView.Build(p, o, "Pack", new System.Numerics.Vector2(150, 250))),
+        ("row card", (p, o) => SingleOfferView.Build(p, o, "Pack", new System.Numerics.Vector2(168, 230))),
+        ("no-ads card", (p, o) => SingleOfferView.Build(p, o, "Pack", new System.Numerics.Vector2(300, 230))),
+        ("key pack", (p, o) => SingleOfferView.Build(p, o, "Pack", Store.src.Feature.StorePopup.KeyStoreContentBuilderView.KeyPackSize)),
+        ("banner", (p, o) => DynamicOfferView.Build(p, o, "Pack", new System.Numerics.Vector2(460, 200))),
+        ("low banner", (p, o) => DynamicOfferView.Build(p, o, "Pack", new System.Numerics.Vector2(400, 150))),
+        ("key store header", (p, o) => DynamicOfferView.Build(p, o, "Pack", Store.src.Feature.StorePopup.KeyStoreContentBuilderView.NoAdsSize)),
+        ("widget button", (p, o) => SingleOfferView.BuildWidgetButton(p, o, Store.src.Feature.Offers.Widgets.WidgetButtonOffersHolder.ButtonSize)),
+    ];
+
+    [Theory]
+    [MemberData(nameof(Game.Tests.common.Localization.TranslatedLayout.Languages), MemberType = typeof(Game.Tests.common.Localization.TranslatedLayout))]
+    public void The_longest_timer_texts_stay_on_one_line_inside_every_card_that_shows_one(string language)
+    {
+        var time = OfferStandIns.Times(Game.Tests.common.Localization.TranslatedLayout.Texts(language));
+        var offer = new OfferData("b.p", [new StoreRewardData("CO", 300, null, 0, null)]) { Name = "p", Cost = "$0.99", ExpireTime = 3600 };
+        foreach (var (card, build) in _cards)
+        {
+            foreach (var shown in _longestShown)
+            {
+                using var scene = Platform.Scene.SceneGraph.UseIsolated();
+                var view = build(Game.Tests.common.Localization.TranslatedLayout.Canvas(), offer);
+                OfferTimer.Show(time, view.TimerText, shown);
+                var text = view.TimerText.Value;
+
+                // a text too wide for its line would be drawn as two lines, neither of them the whole text
+                var drawn = Game.Tests.common.Localization.TranslatedLayout.DrawnBounds(text);
+                var line = view.TimerText.Transform.WorldRect;
+                Assert.True(drawn.X >= line.X - 0.5f && drawn.Right <= line.Right + 0.5f, $"{language} {card}: \"{text}\" drawn at {drawn} leaves its line {line}");
+            }
+        }
     }
 }

@@ -163,6 +163,11 @@ public sealed class StorePurchaseFlowTests
         Assert.Equal(["started coloursort.coins_small coins_small", "failed coloursort.coins_small"], outcomes.Events);
         Assert.Equal(0, game.Platform.PurchaseRequests);
         Assert.False(game.Store.IsPurchaseInProgress, "expected false: game.Store.IsPurchaseInProgress");
+        // a failure before the purchase was recorded carries no placement, offer or purchase type
+        var failed = Assert.Single(game.Lines, l => l.StartsWith("[Analytics] purchase failed ", StringComparison.Ordinal));
+        var fields = failed["[Analytics] purchase failed ".Length..].Split(", ").Select(f => f.Split('=', 2)).ToDictionary(f => f[0], f => f[1]);
+        Assert.Equal(("", "", ""), (fields["placement"], fields["bundleId"], fields["purchase type"]));
+        Assert.Equal("coloursort.coins_small", fields["productId"]);
     }
 
     [Fact]

@@ -235,6 +235,57 @@ public sealed class StoreScreensFlowTests
     }
 
     [Fact]
+    public async Task The_store_tent_slides_in_from_above_past_its_place_and_back_up_out_of_sight_before_the_store_closes()
+    {
+        using var scene = Platform.Scene.SceneGraph.UseIsolated();
+        using var folder = StoreGame.NewDataFolder();
+        await using var game = await StoreGame.StartAsync(folder.Path);
+        game.WaitForStore();
+        _ = game.Game.Host.Loop.Run(() => game.Game.Navigation.Navigate(
+            NavigationRoutes.StorePopup,
+            new Dictionary<string, object?> { [NavigationParams.StoreOpenParams] = new StoreOpenParams(StorePopupPresenter.TapBalanceLobby) },
+            false,
+            PopupLayer.Normal));
+        game.PumpUntil(() => Shown<StorePopupView>() is not null, "the store popup");
+        var store = Shown<StorePopupView>()!;
+        var rise = store.Tent.Transform.WorldRect.Height;
+
+        // in: from above, a little past its place, then at rest, within the opening's length (frames of 1/60 s)
+        var opening = new List<float>();
+        game.PumpUntil(
+            () =>
+            {
+                opening.Add(store.TentRaise);
+                return opening[^1] == 0 && opening.Any(r => r != 0);
+            },
+            "the tent at rest");
+        // from the first frame the slide played (the view may have been seen before its first frame)
+        opening = opening[opening.FindIndex(r => r != 0)..];
+
+        // the first frame has played a sixtieth of a second of the slide, which starts fast
+        Assert.True(opening[0] > rise * 0.5f, $"expected the tent to come from above ({rise}), was raised {string.Join(", ", opening)}");
+        Assert.True(opening.Min() < 0, $"expected the tent to run a little past its place, was raised {string.Join(", ", opening)}");
+        Assert.Equal(0, opening[^1]);
+        Assert.True(opening.Count <= 30, $"expected the slide within the opening's length, took {opening.Count} frames");
+
+        // out: a small wind-up, then up out of sight, and the store closes once the close state has played
+        var animator = store.Appearance!.Animator;
+        store.CloseButton.Click();
+        var closing = new List<float>();
+        game.PumpUntil(
+            () =>
+            {
+                closing.Add(store.TentRaise);
+                return !store.IsAlive;
+            },
+            "the store's close");
+        Assert.True(closing.Min() < 0, $"expected the tent to wind up before it rises, was raised {string.Join(", ", closing)}");
+        Assert.True(closing.Max() >= rise * 0.99f, $"expected the tent out of sight ({rise}) before the store closed, was raised {string.Join(", ", closing)}");
+        var state = animator.GetCurrentAnimatorStateInfo(0);
+        Assert.True(state.IsName("Close") && state.NormalizedTime >= 1f, $"expected the close state played out, was {state.Name} at {state.NormalizedTime}");
+    }
+
+    [Fact]
     public async Task The_not_enough_coins_popup_closes_at_its_close_speed_and_reports_its_close_after_the_animation()
     {
         using var scene = Platform.Scene.SceneGraph.UseIsolated();

@@ -51,31 +51,26 @@ public sealed class TimeLocalizer : ITimeLocalizer, IInitializable, ILateDisposa
 
     public string Localize(TimeSpan timeSpan, bool cutZeroValues = false, bool fullWords = false)
     {
-        if (timeSpan < TimeSpan.Zero)
+        var (first, firstWord, second, secondWord, onlyFirst) = PartsOf(timeSpan, cutZeroValues, fullWords);
+        return onlyFirst ? One(first, firstWord) : Parts(first, firstWord, second, secondWord);
+    }
+
+    public int Localize(TimeSpan timeSpan, Span<char> text, bool cutZeroValues = false, bool fullWords = false)
+    {
+        var (first, firstWord, second, secondWord, onlyFirst) = PartsOf(timeSpan, cutZeroValues, fullWords);
+        var fits = onlyFirst
+            ? text.TryWrite(CultureInfo.InvariantCulture, $"{first}{firstWord}", out var written)
+            : text.TryWrite(CultureInfo.InvariantCulture, $"{first}{firstWord} {second}{secondWord}", out written);
+        if (fits)
         {
-            timeSpan = TimeSpan.Zero;
+            return written;
         }
 
-        var words = fullWords ? _full : _short;
-        var (d, h, m, s) = (timeSpan.Days, timeSpan.Hours, timeSpan.Minutes, timeSpan.Seconds);
-        if (d >= 1)
-        {
-            return Parts(d, words[0], h, words[1], cutZeroValues && h == 0);
-        }
-
-        if (h >= 1)
-        {
-            return Parts(h, words[1], m, words[2], cutZeroValues && m == 0);
-        }
-
-        if (m >= 1)
-        {
-            return Parts(m, words[2], s, words[3], cutZeroValues && s == 0);
-        }
-
-        return cutZeroValues
-            ? One(s, words[3])
-            : Parts(0, words[2], s, words[3], false);
+        // longer than the room (unit words of a great length): the text cut to it
+        var whole = (onlyFirst ? One(first, firstWord) : Parts(first, firstWord, second, secondWord)).AsSpan();
+        written = Math.Min(whole.Length, text.Length);
+        whole[..written].CopyTo(text);
+        return written;
     }
 
     public string GetLocalizedTimeWord(TimeWords word, bool isShort)
@@ -89,10 +84,37 @@ public sealed class TimeLocalizer : ITimeLocalizer, IInitializable, ILateDisposa
         return isShort ? _short[index] : _full[index];
     }
 
-    private static string Parts(int first, string firstWord, int second, string secondWord, bool onlyFirst) =>
-        onlyFirst
-            ? One(first, firstWord)
-            : string.Format(CultureInfo.InvariantCulture, "{0}{1} {2}{3}", first, firstWord, second, secondWord);
+    // the two largest units a duration shows (a day or more: days and hours; an hour or more: hours and minutes;
+    // else minutes and seconds), and whether only the first is shown
+    private (int First, string FirstWord, int Second, string SecondWord, bool OnlyFirst) PartsOf(TimeSpan timeSpan, bool cutZeroValues, bool fullWords)
+    {
+        if (timeSpan < TimeSpan.Zero)
+        {
+            timeSpan = TimeSpan.Zero;
+        }
+
+        var words = fullWords ? _full : _short;
+        var (d, h, m, s) = (timeSpan.Days, timeSpan.Hours, timeSpan.Minutes, timeSpan.Seconds);
+        if (d >= 1)
+        {
+            return (d, words[0], h, words[1], cutZeroValues && h == 0);
+        }
+
+        if (h >= 1)
+        {
+            return (h, words[1], m, words[2], cutZeroValues && m == 0);
+        }
+
+        if (m >= 1)
+        {
+            return (m, words[2], s, words[3], cutZeroValues && s == 0);
+        }
+
+        return cutZeroValues ? (s, words[3], 0, string.Empty, true) : (0, words[2], s, words[3], false);
+    }
+
+    private static string Parts(int first, string firstWord, int second, string secondWord) =>
+        string.Format(CultureInfo.InvariantCulture, "{0}{1} {2}{3}", first, firstWord, second, secondWord);
 
     private static string One(int value, string word) => string.Format(CultureInfo.InvariantCulture, "{0}{1}", value, word);
 

@@ -14,7 +14,7 @@ using Store.src.Infrastructure.Interfaces;
 namespace Store.src.Feature.Offers;
 
 /// <summary>The services every offer on screen uses.</summary>
-public sealed record OfferServices(IStoreProvider Store, IStoreModel Model, IFrameLoop Loop, IL12 L12, IAudioManager Audio, IInputInteractivityProvider Input, RewardedAdRewardsDue AdRewardsDue);
+public sealed record OfferServices(IStoreProvider Store, IStoreModel Model, IFrameLoop Loop, IL12 L12, ITimeLocalizer Time, IAudioManager Audio, IInputInteractivityProvider Input, RewardedAdRewardsDue AdRewardsDue);
 
 /// <summary>
 /// What every offer on screen shares: its card with the price, its lifetime timer, the tap (played to the end of
@@ -88,7 +88,7 @@ public abstract class BaseStoreOfferPresenter : IProductOfferPresenter
         if (offer.ExpireTime > 0)
         {
             // an offer whose lifetime ended while the store was closed hides at once
-            var timer = new OfferTimer(Services.Model, Services.Loop, offer, left => OfferTimer.Show(view.TimerText, left), OnTimeLeft);
+            var timer = new OfferTimer(Services.Model, Services.Loop, offer, left => OfferTimer.Show(Services.Time, view.TimerText, left), OnTimeLeft);
             Timer = timer.IsRunning ? timer : null;
         }
 
@@ -178,7 +178,7 @@ public abstract class BaseStoreOfferPresenter : IProductOfferPresenter
         }
         if (Timer is { IsRunning: true } && Services.Model.GetBundleExpireDate(OfferData.Name) is { } left)
         {
-            OfferTimer.Show(view.TimerText, OfferTimer.Shown(left));
+            OfferTimer.Show(Services.Time, view.TimerText, OfferTimer.Shown(left));
         }
     }
 

@@ -77,19 +77,20 @@ public sealed class BundleDataProvider : IBundleDataProvider, IBundleDataRefresh
 
     public StoreBundlesData? KeyStoreOffers { get; private set; }
 
-    /// <summary>
-    /// The popup grouping of a proposition type. The bundled configuration names its coin packs "bundle" and its
-    /// no-ads rows by their item ("noAds", "timeLimitedNoAds"); those names file as coin packs and rows.
-    /// </summary>
+    /// <summary>The popup grouping of a proposition type, compared exactly; any other type is in its place's list only.</summary>
     public static OfferGroup GroupOf(string type) => type switch
     {
         SpecialType => OfferGroup.Banner,
-        CoinsType or "bundle" => OfferGroup.Coins,
-        RowType or WidgetOfferType or "noAds" or "timeLimitedNoAds" => OfferGroup.Row,
+        CoinsType => OfferGroup.Coins,
+        RowType or WidgetOfferType => OfferGroup.Row,
         _ => OfferGroup.None,
     };
 
-    /// <summary>The role of a game proposition: the ad offer ("coins_ad", or a proposition of type "rewarded"), the claim offer ("coins_claim", or type "claim").</summary>
+    /// <summary>
+    /// The role of a game proposition: the ad offer ("coins_ad", or a proposition of type "rewarded"), the claim offer
+    /// ("coins_claim", or type "claim"). The bundled ad proposition is "coins_for_ad" (type "rewarded"): its bought
+    /// count is kept under that id in players' profiles, so it keeps its id and takes its role by its type.
+    /// </summary>
     public static GameOfferRole RoleOf(GamePropositionData proposition) => proposition switch
     {
         { id: StoreItems.Rewarded } or { type: "rewarded" } => GameOfferRole.Ad,

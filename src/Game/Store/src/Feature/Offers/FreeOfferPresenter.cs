@@ -87,7 +87,7 @@ public sealed class FreeOfferPresenter(OfferServices services, IRewardsReceiverP
         view.TimerText.GameObject.SetActive(true);
         view.BuyButton.GameObject.SetActive(false);
         // a cool-down that ended while the store was closed ends here at once
-        var timer = new OfferTimer(Services.Model, Services.Loop, OfferData, left => OfferTimer.Show(view.TimerText, left), OnTimeLeft);
+        var timer = new OfferTimer(Services.Model, Services.Loop, OfferData, left => OfferTimer.Show(Services.Time, view.TimerText, left), OnTimeLeft);
         if (timer.IsRunning)
         {
             StartTimer(timer);

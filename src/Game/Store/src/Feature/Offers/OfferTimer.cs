@@ -1,4 +1,4 @@
-using System.Globalization;
+using LocalizationService.src.Infrastructure.Interfaces;
 using Platform.Loop;
 using Platform.Ui;
 using Store.src.Infrastructure.Entities;
@@ -13,8 +13,8 @@ namespace Store.src.Feature.Offers;
 /// </summary>
 public sealed class OfferTimer : IDisposable
 {
-    // "NNNNNNNNNNd 23h" at most
-    private const int MaxTextLength = 16;
+    // room for two numbers and their unit words in any language
+    private const int MaxTextLength = 64;
 
     private readonly IStoreModel _model;
     private readonly OfferData _offer;
@@ -44,49 +44,17 @@ public sealed class OfferTimer : IDisposable
     public static bool HasExpired(IStoreModel model, OfferData offer) =>
         offer.ExpireTime > 0 && model.GetBundleExpireDate(offer.Name) is { } left && left <= TimeSpan.Zero;
 
-    /// <summary>The time a shown timer reads: the seconds begun, so the text never shows zero while the offer is still shown.</summary>
-    public static TimeSpan Shown(TimeSpan left) => TimeSpan.FromSeconds(Math.Ceiling(left.TotalSeconds));
+    /// <summary>The time a shown timer reads: one second more than is left, so the text never shows zero while the offer is still shown.</summary>
+    public static TimeSpan Shown(TimeSpan left) => left + TimeSpan.FromSeconds(1);
 
-    /// <summary>The timer text: hours, minutes and seconds, or days and hours beyond a day.</summary>
-    public static string Format(TimeSpan left)
+    /// <summary>
+    /// Shows the timer text on the label: the time localiser's text for <paramref name="shown"/> (whole units, no
+    /// unit cut, short words), written into the label's own characters so that a new text each second costs nothing.
+    /// </summary>
+    public static void Show(ITimeLocalizer time, Text label, TimeSpan shown)
     {
         Span<char> text = stackalloc char[MaxTextLength];
-        return new string(text[..Format(left, text)]);
-    }
-
-    /// <summary>Shows the timer text on the label from the label's own characters: a shown timer's new text once a second costs nothing.</summary>
-    public static void Show(Text label, TimeSpan left)
-    {
-        Span<char> text = stackalloc char[MaxTextLength];
-        label.SetChars(text[..Format(left, text)]);
-    }
-
-    // written digit by digit into the text; returns its length
-    private static int Format(TimeSpan left, Span<char> text)
-    {
-        if (left <= TimeSpan.Zero)
-        {
-            left = TimeSpan.Zero;
-        }
-
-        if (left.TotalDays >= 1)
-        {
-            text.TryWrite(CultureInfo.InvariantCulture, $"{(int)left.TotalDays}d {left.Hours}h", out var written);
-            return written;
-        }
-
-        TwoDigits(text, left.Hours);
-        text[2] = ':';
-        TwoDigits(text[3..], left.Minutes);
-        text[5] = ':';
-        TwoDigits(text[6..], left.Seconds);
-        return 8;
-    }
-
-    private static void TwoDigits(Span<char> text, int value)
-    {
-        text[0] = (char)('0' + (value / 10));
-        text[1] = (char)('0' + (value % 10));
+        label.SetChars(text[..time.Localize(shown, text, cutZeroValues: false, fullWords: false)]);
     }
 
     public void Dispose()
@@ -110,7 +78,8 @@ public sealed class OfferTimer : IDisposable
             return;
         }
 
-        var whole = (long)Math.Ceiling(left.TotalSeconds);
+        // the shown text changes when a whole second has gone
+        var whole = (long)Math.Floor(left.TotalSeconds);
         if (whole != _lastWholeSecond)
         {
             _lastWholeSecond = whole;

@@ -167,8 +167,9 @@ public sealed class StoreProvider : IStoreProvider, IPlatformStoreListener, IIni
         }
 
         // the guard is taken before anything else, so a second tap in the same frame is refused and two purchases
-        // never share or overwrite each other's details
-        _current = PurchaseDetails.Empty with { Reason = reason, BundleName = bundleName, Placement = placement, PurchaseType = purchaseType };
+        // never share or overwrite each other's details; it holds no details until the invoice is issued, so a failure
+        // before that reports none
+        _current = PurchaseDetails.Empty;
         BuyAsync(reason, productId, placement, bundleName, purchaseType, bundleUId).Forget(Tag.Trim());
     }
 

@@ -128,10 +128,9 @@ public abstract class StorePopupPresenterBase(
     protected override async Task OnClose()
     {
         audio.PlaySound("Audio/xkw-general_tap", 1f);
-        if (PopupView is { Appearance: { } appearance })
+        if (PopupView is { } closing)
         {
-            appearance.Animator.SetTrigger("Close");
-            await loop.Delay(220);
+            await closing.PlayCloseAnimation();
         }
 
         if (PopupView is { } panelOwner)

@@ -4,8 +4,10 @@ using Core.src.Feature.Utilities;
 using GameCommon.src.Feature.Rewards;
 using GameCommon.src.Infrastructure.Interfaces;
 using GameScene.src.Infrastructure.Interfaces;
+using Platform.Animation;
 using Platform.Rendering;
 using Platform.Scene;
+using Platform.Tweening;
 using Platform.Ui;
 using Store.src.Layout;
 
@@ -51,14 +53,94 @@ public sealed class StorePopupView : BaseView
 
     private StoreInputLocker? _locker;
 
+    // the tent's slide: where the layout rests it, how far above that it starts and ends, and the slide playing
+    private Vector2 _tentRest;
+    private float _tentRise;
+    private float _slideTime = -1;
+    private float _slideSeconds;
+    private bool _slidingIn;
+    private bool _tentPlaced;
+    private TaskCompletionSource? _slid;
+
+    /// <summary>How far the tent stands above its resting place now (0 at rest).</summary>
+    public float TentRaise => _tentPlaced ? _tentRest.Y - Tent.Transform.AnchoredPosition.Y : 0;
+
     public void DisableNoAdsContainer() => NoAdsContent.SetActive(false);
+
+    /// <summary>
+    /// The close: the appearance's "Close" trigger, and the tent slides back up out of sight over the close state's
+    /// length (easing in, with a small wind-up); ends once the state and the slide have played out.
+    /// </summary>
+    public async Task PlayCloseAnimation()
+    {
+        if (Appearance is not { Animator: { } animator } || !Animator.IsAlive(animator))
+        {
+            return;
+        }
+
+        animator.SetTrigger("Close");
+        var close = animator.Definition.Layers[0].States.FirstOrDefault(s => s.Name == PopupAppearance.CloseState);
+        var slid = Slide(slidingIn: false, close?.Length ?? 0);
+        // the state that had played before the trigger (a looping idle) is past its end already: the wait is the close's
+        await Framework.src.Feature.Animation.AnimatorHelpers.WaitForAnimationEndsAsync(animator, PopupAppearance.CloseState, CancellationToken.None);
+        await slid;
+    }
 
     protected override void Awake() => CloseButton.AddListener(RaiseClose);
 
+    /// <summary>The tent slides in from above the popup to its place over the length of the state playing (the opening), overshooting a little.</summary>
+    protected override void Start()
+    {
+        _tentRest = Tent.Transform.AnchoredPosition;
+        _tentPlaced = true;
+        // from wholly above the popup's top edge
+        _tentRise = Tent.Transform.WorldRect.Bottom - Transform.WorldRect.Y;
+        _ = Slide(slidingIn: true, Appearance is { Animator: { } animator } && Animator.IsAlive(animator) ? animator.GetCurrentAnimatorStateInfo(0).Length : 0);
+    }
+
+    protected override void Update(float deltaTime)
+    {
+        if (_slideTime < 0)
+        {
+            return;
+        }
+
+        _slideTime += deltaTime;
+        var t = _slideSeconds > 0 ? Math.Clamp(_slideTime / _slideSeconds, 0f, 1f) : 1f;
+        var raise = _slidingIn ? _tentRise * (1f - Easing.Evaluate(Ease.OutBack, t)) : _tentRise * Easing.Evaluate(Ease.InBack, t);
+        Tent.Transform.AnchoredPosition = _tentRest with { Y = _tentRest.Y - raise };
+        if (t >= 1f)
+        {
+            _slideTime = -1;
+            EndSlide();
+        }
+    }
+
     protected override void OnDestroy()
     {
+        _slideTime = -1;
+        EndSlide();
         CloseButton.RemoveListener(RaiseClose);
         base.OnDestroy();
+    }
+
+    // ends when the slide has played, or when the view goes first
+    private Task Slide(bool slidingIn, float seconds)
+    {
+        EndSlide();
+        _slidingIn = slidingIn;
+        _slideSeconds = seconds;
+        _slideTime = 0;
+        _slid = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var slid = _slid.Task;
+        Update(0);
+        return slid;
+    }
+
+    private void EndSlide()
+    {
+        _slid?.TrySetResult();
+        _slid = null;
     }
 
     private void RaiseClose() => OnClose?.Invoke();

@@ -19,7 +19,7 @@ public sealed class CustomOfferBuilder(
         var item = catalogue.StoreItems.FirstOrDefault(i => i.ItemId == proposition.bundleId);
         if (item is null)
         {
-            Log.Error("[Store] Catalog item not found: " + proposition.bundleId);
+            Log.Error("Catalog item not found: " + proposition.bundleId);
             return null;
         }
 
