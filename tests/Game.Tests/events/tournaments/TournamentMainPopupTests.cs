@@ -98,6 +98,11 @@ public sealed class TournamentMainPopupTests
         Assert.False(rig.Banner.IsBannerHidden, "expected the banner free after the close");
         Assert.Equal(0, rig.Banner.HideCount);
         Assert.Empty(rig.Crash.Exceptions);
+
+        // the widget went with the popup: the model's changes reach it no more
+        var timer = rig.Widget.TimerText.Value;
+        rig.Model.SetDuration(TimeSpan.FromMinutes(3));
+        Assert.Equal(timer, rig.Widget.TimerText.Value);
     }
 
     [Fact]
