@@ -255,6 +255,11 @@ public sealed class TournamentLeaguesDressingTests
         { "sakura_league", true, "sakura_league", "chestnut_league", null, 5, 4, true },
         { "oak_league", false, "none_league", null, "pine_league", 0, 0, false },
         { "weekly", true, "none_league", null, "pine_league", 5, 4, false },
+
+        // a key is a league only by its very name: not by a number, another case or blanks around it
+        { "3", true, "none_league", null, "pine_league", 5, 4, false },
+        { "Oak_league", true, "none_league", null, "pine_league", 5, 4, false },
+        { " oak_league", true, "none_league", null, "pine_league", 5, 4, false },
     };
 
     [Theory]

@@ -118,6 +118,27 @@ public sealed class TournamentPlayersListTests
         }
     }
 
+    // the frame the player's drag scrolls the list, the own row stands on its slot: not a frame behind it
+    [Fact]
+    public void While_the_player_drags_the_list_the_own_row_keeps_to_its_slot_in_every_frame()
+    {
+        using var rig = new ListRig(30, 15, asTheHostRuns: true);
+        rig.Initialize(15);
+        var centre = rig.List.Viewport.Transform.WorldRect.Centre;
+        var start = rig.List.EmptyPlace.Position.Y;
+
+        rig.Input.Drag(centre, centre - new Vector2(0, 100));
+        var gaps = new List<float>();
+        for (var frame = 0; frame < 12; frame++)
+        {
+            rig.Step(1);
+            gaps.Add(MathF.Abs(rig.List.EmptyPlace.Position.Y - rig.List.CurrentPlayerView.Position.Y));
+        }
+
+        Assert.True(MathF.Abs(rig.List.EmptyPlace.Position.Y - start) > 50, "expected the drag to scroll the list");
+        Assert.True(gaps.Max() < 0.5f, $"the own row trails its slot: {string.Join(", ", gaps)}");
+    }
+
     [Fact]
     public void The_own_row_stays_inside_the_visible_list_while_its_slot_is_scrolled_away_and_the_zone_headers_hold_the_edges()
     {
@@ -307,8 +328,17 @@ public sealed class TournamentPlayersListTests
         private readonly List<LeaderboardPlayer> _players;
         private readonly TournamentPoolProvider _pool;
 
-        public ListRig(int count, int newPlace)
+        private readonly bool _asTheHostRuns;
+
+        /// <param name="asTheHostRuns">The scene updates in the loop's update stage, as the game's host runs it.</param>
+        public ListRig(int count, int newPlace, bool asTheHostRuns = false)
         {
+            _asTheHostRuns = asTheHostRuns;
+            if (asTheHostRuns)
+            {
+                _driver.Loop.Subscribe(FrameStage.Update, () => SceneGraph.Current.Update(0.02f));
+            }
+
             var canvas = new EngineObject("Canvas");
             canvas.Transform.Stretch();
             List = PlayersListView.Build(canvas, new Vector2(440, 560), new Vector2(0, 100));
@@ -338,9 +368,14 @@ public sealed class TournamentPlayersListTests
             {
                 _input.BeginFrame();
                 _driver.Step();
-                SceneGraph.Current.Update(0.02f);
+                if (!_asTheHostRuns)
+                {
+                    SceneGraph.Current.Update(0.02f);
+                }
             }
         }
+
+        public InjectedInput Input => _input;
 
         public void Dispose() => _scene.Dispose();
     }

@@ -304,7 +304,7 @@ public sealed class TournamentReviewWidgetTests
         }
     }
 
-    private sealed class Settings : TournamentFakeBase, ITournamentSettingsProvider
+    internal sealed class Settings : TournamentFakeBase, ITournamentSettingsProvider
     {
         bool ITournamentSettingsProvider.IsLeaguesEnabled => true;
 
@@ -314,7 +314,7 @@ public sealed class TournamentReviewWidgetTests
     }
 
     /// <summary>Two tiers; a streak above the old one moves into the second.</summary>
-    private sealed class TwoTiers(ITournamentModel model) : ITournamentReviewDataFactory
+    internal sealed class TwoTiers(ITournamentModel model) : ITournamentReviewDataFactory
     {
         public StreakData GetStreakData(int newStreak, int oldStreak) => new([newStreak], 2, true);
 
@@ -329,12 +329,12 @@ public sealed class TournamentReviewWidgetTests
             new(model.TournamentName, GetStreaks(oldStreak, newStreak, out var index, out _), index, fromPosition, fromScore, openReason, leaderboardSnapshot);
     }
 
-    private sealed class LevelStart(EventState state) : ITournamentStateOnLevelStartedProvider
+    internal sealed class LevelStart(EventState state) : ITournamentStateOnLevelStartedProvider
     {
         public EventState EventState => state;
     }
 
-    private sealed class Times : ITimeLocalizer
+    internal sealed class Times : ITimeLocalizer
     {
         public bool TryGetExceptedDayLocalization(TimeSpan timeSpan, out string localizedDayTimer)
         {

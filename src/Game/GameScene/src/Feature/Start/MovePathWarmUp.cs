@@ -166,7 +166,7 @@ public sealed class MovePathWarmUp : IInitializable, IDisposable
         typeof(WidgetPopupTemplates), typeof(WidgetsDialogLayout), typeof(WidgetsPopupPriorityProvider), typeof(WidgetsWinPopupPresenter),
         typeof(WidgetsGameEndPopupPresenter<WidgetsWinPopupView>), typeof(WidgetsEndGamePopupView), typeof(WidgetsWinPopupView),
         typeof(PopupAppearance), typeof(UiMotion), typeof(GameFlow.src.Infrastructure.Data.StreakData), typeof(WinPopupData), typeof(WinPopupResult),
-        typeof(FeaturesProgressionsPopupData), typeof(TournamentWidgetFactory), typeof(CoinsContainerPresenter), typeof(Note), typeof(ClipSynth),
+        typeof(FeaturesProgressionsPopupData), typeof(TournamentLeaderboardWidgetBuilder), typeof(TournamentWidgetFactory), typeof(CoinsContainerPresenter), typeof(Note), typeof(ClipSynth),
 
         // what the win reaches through an interface, a base class or a library, which the walk from the types above does not
         // (the worlds' analytics are the lobby's: the scene names none of its types, so they compile on their first call)

@@ -83,7 +83,8 @@ public sealed class SyncTournamentScoreCommand(
         }
         catch (Exception e)
         {
-            if (e is not (ConnectionLostException or PermissionDeniedException or OperationCanceledException))
+            // a cancelled send is told too: only a lost connection and a denied permission have their own handling
+            if (e is not (ConnectionLostException or PermissionDeniedException))
             {
                 Log.Exception(e, $"{LogTag} The scores could not be sent; they stay stored for the next send.");
                 ReportOnce(e);

@@ -228,8 +228,11 @@ public sealed class TournamentStateController : ITournamentStateController, ILat
     {
         try
         {
-            if (_model.CachedServerState == response.UserTournament?.Status && response.Me is { } me)
+            if (_model.CachedServerState == response.UserTournament?.Status)
             {
+                // an answer without the player's own row cannot place the player: it is dropped, the tournament stays
+                var me = response.Me ?? throw new InvalidOperationException("The tournament state came without the player's own row.");
+
                 // the trophies won here that the backend has not accepted yet stay on screen
                 var outstanding = _tournamentCacheProvider.GetCachedDebt()?.Sum(d => d.AddScore) ?? 0;
                 _model.UpdatePlayerScore(me.Score + outstanding, me.Position, false);

@@ -67,7 +67,8 @@ public sealed class TournamentGlobalInstaller : GlobalInstallerBase<TournamentGl
         Container.BindInterfacesAndSelfTo<Leagues.TournamentLeaguesChangePopupPresenter>().AsSingle();
         Container.Bind<Leagues.TournamentScrollViewLeaguesSetupHelper>().AsSingle();
         Container.BindInterfacesAndSelfTo<TournamentPoolProvider>().AsSingle().NonLazy();
-        Container.Bind<ITournamentLeaderboardWidgetFactory>().To<Review.TournamentWidgetFactory>().AsSingle();
+        Container.Bind<ITournamentLeaderboardWidgetFactory>().To<Review.TournamentLeaderboardWidgetBuilder>().AsSingle();
+        Container.Bind<Review.ITournamentPlayersListAnimationPresenter>().To<Review.TournamentPlayersListAnimationPresenter>().AsTransient();
         Container.Bind<Review.ITournamentReviewWidgetPresenter>().To<Review.TournamentReviewWidgetPresenter>().AsTransient();
         Container.Bind(typeof(ITournamentWidgetPresenter), typeof(BaseWidgetPresenter), typeof(TournamentWidgetPresenter)).To<TournamentWidgetPresenter>().AsSingle();
 

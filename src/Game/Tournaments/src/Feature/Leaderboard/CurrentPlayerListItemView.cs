@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Core.src.Feature.Utilities;
 using Platform.Logging;
+using Platform.Loop;
 using Platform.Rendering;
 using Platform.Scene;
 using Platform.Ui;
@@ -130,23 +131,42 @@ public sealed class CurrentPlayerListItemView : PlayersListItemView
 
     public void ForceUpdatePositionWithRestriction(EmptyPlaceView emptyPlaceView) => SetPosition(ResolveLimitedPosition(emptyPlaceView.Position));
 
-    /// <summary>Follows the placeholder each frame, inside the restrictions, until stopped.</summary>
-    public async Task FollowToEmptyPlaceAsync(EmptyPlaceView emptyPlaceView, CancellationToken cancellation)
+    /// <summary>
+    /// Follows the placeholder, inside the restrictions, until stopped: at once, then each frame after the frame's
+    /// updates, so the row stands where the list's scroll of that frame put its slot rather than a frame behind it.
+    /// </summary>
+    public Task FollowToEmptyPlaceAsync(EmptyPlaceView emptyPlaceView, CancellationToken cancellation)
     {
         KillFollowing();
         var source = CancellationTokenSource.CreateLinkedTokenSource(cancellation);
         _followingCancellationToken = source;
         var token = source.Token;
-        while (!token.IsCancellationRequested && IsAlive)
+        SetPosition(ResolveLimitedPosition(emptyPlaceView.Position));
+        if (Loop is null)
         {
-            SetPosition(ResolveLimitedPosition(emptyPlaceView.Position));
-            if (Loop is null)
+            return Task.CompletedTask;
+        }
+
+        var followed = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        IDisposable? following = null;
+        void Stop()
+        {
+            following?.Dispose();
+            followed.TrySetResult();
+        }
+
+        following = Loop.Subscribe(FrameStage.LateUpdate, () =>
+        {
+            if (token.IsCancellationRequested || !IsAlive)
             {
+                Stop();
                 return;
             }
 
-            await Loop.NextFrame(CancellationToken.None);
-        }
+            SetPosition(ResolveLimitedPosition(emptyPlaceView.Position));
+        });
+        token.Register(Stop);
+        return followed.Task;
     }
 
     public void KillFollowing()

@@ -26,10 +26,13 @@ public sealed class TournamentScrollViewLeaguesSetupHelper(
 
     public TournamentLeagueChangeData CachedDemotionData => _cachedDemotionData;
 
-    /// <summary>The league a tournament key names, or none when it names no league or leagues are off.</summary>
+    /// <summary>
+    /// The league a tournament key names by its very name (a number, another case or blanks around it name none), or
+    /// none when leagues are off.
+    /// </summary>
     public TournamentLeagueType LeagueOf(string? key) =>
-        settingsProvider.IsLeaguesEnabled && Enum.TryParse<TournamentLeagueType>(key, false, out var league) && Enum.IsDefined(league)
-            ? league
+        settingsProvider.IsLeaguesEnabled && key is not null && Enum.GetNames<TournamentLeagueType>().Contains(key, StringComparer.Ordinal)
+            ? Enum.Parse<TournamentLeagueType>(key)
             : TournamentLeagueType.none_league;
 
     public async Task InitializeAsync(PlayersListView? list, TournamentScrollLeaguesItems scrollLeaguesItems, CancellationToken token)

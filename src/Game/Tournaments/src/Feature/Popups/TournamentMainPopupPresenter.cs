@@ -1,182 +1,131 @@
 using Advertisement.src.Infrastructure.Interfaces;
-using Common.src.Infrastructure.Analytics;
-using Core.src.Infrastructure.Audio;
 using Core.src.Infrastructure.CrashReports;
 using GameCommon.src.Feature.Processes;
 using GameCommon.src.Infrastructure.Interfaces;
+using GameCommon.src.Infrastructure.Rewards;
+using GameCommon.src.Infrastructure.Widgets;
 using Lobby.src.Infrastructure.Processes;
-using LocalizationService.src.Infrastructure.Interfaces;
-using Navigation.src.Infrastructure;
 using NavigationModule.src.Feature.Presenters;
-using NavigationModule.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;
+using Platform.Di;
 using Platform.Input;
 using Platform.Logging;
 using Platform.Loop;
-using Store.src.Infrastructure.Interfaces;
-using Tournaments.src.Feature.Leaderboard;
-using Tournaments.src.Feature.Widget;
+using Tournaments.src.Feature.Review;
 using Tournaments.src.Infrastructure.Data;
+using Tournaments.src.Infrastructure.Enums;
 using Tournaments.src.Infrastructure.Interfaces;
 
 namespace Tournaments.src.Feature.Popups;
 
 /// <summary>
-/// The tournament's main popup: the leaderboard from a snapshot, scrolled to the player's own row and refreshed when
-/// the player's score changes. Holds the lobby's sequence while open.
+/// The tournament room opened from the lobby: the leaderboard widget for browsing, filled from a snapshot of the
+/// leaderboard by the widget's presenter. Holds the lobby's sequences (and the end popup) and the banner while open,
+/// and closes with the widget's close animation when the widget asks to.
 /// </summary>
 public sealed class TournamentMainPopupPresenter(
     IPopupsViewsSpawner spawner,
-    IAdBannerProvider banner,
-    IProcessSequenceResolver processSequenceResolver,
     ITournamentModel tournamentModel,
-    ITournamentSettingsProvider tournamentSettingsProvider,
+    DiContainer container,
+    IProcessSequenceResolver processSequenceResolver,
     ITournamentStreakProvider tournamentStreakProvider,
-    TournamentPoolProvider pool,
-    IInput input,
-    IHapticPresets haptics,
-    IL12 l12,
     ICrashReporter crashlyticsManager,
-    ITournamentAnalyticsSender analyticsSender,
-    Leagues.TournamentScrollViewLeaguesSetupHelper leaguesSetupHelper,
-    IAudioManager audio,
-    ITimeLocalizer timeLocalizer,
+    IAdBannerProvider adBannerProvider,
     IFrameLoop frameLoop,
-    ISpriteContentProvider spriteContentProvider,
-    Infrastructure.Configs.AvatarsConfig avatarsConfig) : PopupPresenter<TournamentMainPopupView>(spawner)
+    IInput input,
+    IHapticPresets haptics) : PopupPresenter<TournamentMainPopupView>(spawner)
 {
     public const string ViewKey = "Popups/TournamentMainPopup";
     public const string BlockSource = "TournamentMainPopupPresenter";
 
-    private IDisposable? _bannerHold;
-    private BlockProcess? _block;
+    private readonly CancellationTokenSource _lifetimeTokenSource = new();
+    private IWidgetPresenter? _tournamentWidgetPresenter;
+    private BlockProcess? _blockProcess;
+    private IDisposable? _hideBannerToken;
+
+    /// <summary>The leaderboard widget inside the popup.</summary>
+    public TournamentReviewWidgetView? TournamentScrollPopupView => PopupView?.TournamentReviewWidgetView;
+
+    /// <summary>The widget presenter of this opening, once made.</summary>
+    public IWidgetPresenter? WidgetPresenter => _tournamentWidgetPresenter;
 
     protected override string PopupViewPrefabKey => ViewKey;
 
     protected override Task BeforeSpawn()
     {
-        _bannerHold = banner.HideBanner();
-        _block = new BlockProcess(BlockSource);
-        processSequenceResolver.Subscribe(_block);
-        return base.BeforeSpawn();
+        _hideBannerToken = adBannerProvider.HideBanner();
+        return Task.CompletedTask;
     }
 
     protected override async Task AfterInit()
     {
         await base.AfterInit();
-        var view = PopupView!;
+        var streak = tournamentStreakProvider.CurrentStreak;
+        var streakData = new TournamentStreakData(streak, streak);
+        _blockProcess = new BlockProcess(BlockSource);
+        processSequenceResolver.Subscribe(_blockProcess);
+
         LeaderboardSnapshot snapshot;
         try
         {
-            // the card's own row is the current player once a saved profile has renamed it (as the widget's card does)
-            snapshot = LeaderboardSnapshot.Shown(LeaderboardSnapshot.Create(tournamentModel.Leaderboard), tournamentModel.Leaderboard, tournamentModel.CurrentPlayer);
-            if (!snapshot.IsValid)
-            {
-                throw new InvalidOriginLeaderboard("Not valid leaderboard");
-            }
+            snapshot = LeaderboardSnapshot.Create(tournamentModel.Leaderboard);
         }
         catch (InvalidOriginLeaderboard e)
         {
             crashlyticsManager.SendException(e);
-            Log.Exception(e, "[Tournament] The leaderboard cannot be shown.");
+            Log.Exception(e, "[Tournament] The tournament room cannot show the leaderboard:");
             Close();
             return;
         }
 
-        var token = view.GameObject.DestroyCancellationToken;
-        view.List.Bind(frameLoop, input, haptics);
+        var view = TournamentScrollPopupView!;
+        view.Bind(frameLoop, input, haptics);
+        var scoreHistory = new ScoreDataHistory(snapshot.Me.Score, snapshot.Me.Score);
+        _tournamentWidgetPresenter = new TournamentWidgetFactory(container, view, streakData, scoreHistory, Reason.None, snapshot).Create();
+        _tournamentWidgetPresenter.CloseRequested += OnCloseButtonClicked;
+        _tournamentWidgetPresenter.ShowAndWaitForCloseAsync(_lifetimeTokenSource.Token).Forget("[Tournament]");
+    }
+
+    protected override Task AfterClose()
+    {
+        if (_blockProcess is not null)
+        {
+            processSequenceResolver.Unsubscribe(_blockProcess);
+            _blockProcess = null;
+        }
+
+        _lifetimeTokenSource.Cancel();
+        _lifetimeTokenSource.Dispose();
+        if (_tournamentWidgetPresenter is not null)
+        {
+            _tournamentWidgetPresenter.CloseRequested -= OnCloseButtonClicked;
+        }
+
+        _hideBannerToken?.Dispose();
+        _hideBannerToken = null;
+        return base.AfterClose();
+    }
+
+    /// <summary>The widget asked to close: its close animation plays, then the popup closes.</summary>
+    public void OnCloseButtonClicked() => CloseWithAnimationAsync().Forget("[Tournament]");
+
+    private async Task CloseWithAnimationAsync()
+    {
         try
         {
-            await leaguesSetupHelper.InitializeAsync(view.List, view.LeaguesItems, token);
+            if (TournamentScrollPopupView is { IsAlive: true } view)
+            {
+                await view.CloseAsync(_lifetimeTokenSource.Token);
+            }
+
+            Close();
         }
-        catch (Exception e) when (e is not OperationCanceledException)
+        catch (OperationCanceledException)
         {
-            // an undressed card is still a working leaderboard
-            Log.Exception(e, "[Tournament] The league dressing failed:");
         }
-
-        var rewards = await Review.TournamentReviewWidgetPresenter.ConvertRewardsAsync(spriteContentProvider, timeLocalizer, tournamentModel.Rewards, token);
-        await view.List.InitializeAsync(snapshot.Players.Where(p => !p.IsMe), snapshot.Me, null, null, pool, avatarsConfig, rewards, token);
-        view.List.ScrollIsActive += OnScrollIsActive;
-        view.List.EditClicked += OnEditClicked;
-        view.List.GiftClicked += OnGiftClicked;
-        view.CloseButton.AddListener(OnCloseClicked);
-        view.InfoButton.AddListener(OnInfoClicked);
-        view.EditButton.AddListener(OnEditClicked);
-        view.TopTrophyButton.AddListener(OnTopTrophyClicked);
-        tournamentModel.PlayerInfoUpdated += OnPlayerInfoUpdated;
-        tournamentModel.DurationUpdated += SetTexts;
-        l12.OnChangeLanguage += SetTexts;
-        SetTexts();
-    }
-
-    protected override Task BeforeClose()
-    {
-        tournamentModel.PlayerInfoUpdated -= OnPlayerInfoUpdated;
-        tournamentModel.DurationUpdated -= SetTexts;
-        l12.OnChangeLanguage -= SetTexts;
-        if (PopupView is { IsAlive: true } view)
+        catch (Exception e)
         {
-            view.List.ScrollIsActive -= OnScrollIsActive;
-            view.List.EditClicked -= OnEditClicked;
-            view.List.GiftClicked -= OnGiftClicked;
-            view.List.ReleaseAll();
+            Log.Exception(e, "[Tournament] The tournament room's close animation failed:");
         }
-
-        _block?.Complete();
-        if (_block is not null)
-        {
-            processSequenceResolver.Unsubscribe(_block);
-        }
-
-        _block = null;
-        _bannerHold?.Dispose();
-        _bannerHold = null;
-        return base.BeforeClose();
-    }
-
-    private void OnScrollIsActive() => audio.PlaySound(Review.TournamentReviewWidgetPresenter.ScrollSound, 1f);
-
-    private void OnTopTrophyClicked() => audio.PlaySound("Audio/xkw-general_tap", 1f);
-
-    private void OnGiftClicked() => audio.PlaySound(Review.TournamentReviewWidgetPresenter.GiftSound, 1f);
-
-    private void OnPlayerInfoUpdated(LeaderboardPlayer player)
-    {
-        if (PopupView is { IsAlive: true } view)
-        {
-            view.List.UpdatePlayerInfo(player.Name, avatarsConfig.GetAvatarById(player.AvatarId) ?? player.AvatarId);
-        }
-
-        SetTexts();
-    }
-
-    private void SetTexts()
-    {
-        if (PopupView is not { IsAlive: true } view)
-        {
-            return;
-        }
-
-        view.TitleText.Value = tournamentSettingsProvider.GetTournamentName(tournamentModel.TournamentName);
-        view.TimerText.Value = tournamentModel.Duration is { TotalSeconds: > 0 } left
-            ? timeLocalizer.Localize(left, cutZeroValues: false, fullWords: false)
-            : l12["tournament/finished"] ?? string.Empty;
-        view.StreakText.Value = $"{l12["tournament/win_tooltip"]} {tournamentStreakProvider.CurrentStreakData.Text}".Trim();
-        view.EditText.Value = l12["tournament/edit_profile"] ?? view.EditText.Value;
-    }
-
-    private void OnCloseClicked() => Close();
-
-    private void OnInfoClicked()
-    {
-        analyticsSender.SendInfoPopupShown("\"i\" button");
-        navigation?.Navigate(tournamentSettingsProvider.IsLeaguesEnabled ? NavigationRoutes.TournamentLeaguesTutorialPopup : NavigationRoutes.TournamentTutorialPopup, null, true, PopupLayer.Top).Forget("[Tournament]");
-    }
-
-    private void OnEditClicked()
-    {
-        analyticsSender.SendEditProfileOpened("edit button");
-        navigation?.Navigate(NavigationRoutes.EditProfilePopup, null, true, PopupLayer.Top).Forget("[Tournament]");
     }
 }

@@ -159,9 +159,24 @@ public sealed class StreaksPanelView : Component
         token.ThrowIfCancellationRequested();
     }
 
-    /// <summary>Every tier shows the lost streak.</summary>
-    public Task PlayStreakLoseAnimationAsync(CancellationToken cancellation) =>
-        Task.WhenAll(_slots.Where(s => s.Root.ActiveInHierarchy).Select(s => Animate(s, "lose", cancellation)));
+    /// <summary>Every tier takes the lost streak's look; the wait is for the tiers on screen.</summary>
+    public Task PlayStreakLoseAnimationAsync(CancellationToken cancellation)
+    {
+        var shown = new List<Task>();
+        foreach (var slot in _slots)
+        {
+            if (slot.Root.ActiveInHierarchy)
+            {
+                shown.Add(Animate(slot, "lose", cancellation));
+            }
+            else
+            {
+                slot.SetTrigger("lose");
+            }
+        }
+
+        return Task.WhenAll(shown);
+    }
 
     public void ForceAnimations(int speedMultiplier)
     {

@@ -19,7 +19,7 @@ public sealed class TournamentPlayersListAnimationPresenter(
     ITournamentReviewDataFactory reviewDataFactory,
     ITournamentModel tournamentModel,
     ICrashReporter crashlyticsManager,
-    IFrameLoop frameLoop) : IWidgetPresenter
+    IFrameLoop frameLoop) : ITournamentPlayersListAnimationPresenter
 {
     public const double CloseDelayInSec = 1.5;
 

@@ -106,7 +106,12 @@ public sealed class TournamentReviewWidgetView : Component
         view.TournamentScrollLeaguesItems = Leagues.TournamentScrollLeaguesItems.Build(root, background, new Vector2(14, 84), null);
         view.TournamentNameText = Label(root, "TournamentName", 30, new Vector2(0, 12), new Vector2(340, 40), Color.White);
         view.TimerText = Label(root, "Timer", 22, new Vector2(0, 50), new Vector2(300, 30), Color.FromHex("#FFE08A"));
-        view.KeepWinningText = Label(root, "KeepWinning", 18, new Vector2(0, 82), new Vector2(400, 24), Color.FromHex("#D9CCFF"));
+
+        // the line sits between the league's flag on the left and the zone icons on the right: a longer translation
+        // ("Gagne des niveaux pour gagner des trophées") is drawn smaller rather than under them
+        view.KeepWinningText = Label(root, "KeepWinning", 18, new Vector2(0, 82), new Vector2(280, 24), Color.FromHex("#D9CCFF"));
+        view.KeepWinningText.Wrap = false;
+        view.KeepWinningText.ShrinkToFit = true;
         view.StreaksPanelView = StreaksPanelView.Build(root, streakSlots, new Vector2(0, 108));
         view.StreaksPanelView.Loop = loop;
         view.TopTrophyButton = Button(root, "TopTrophy", new Vector2(0, 0), new Vector2(56, 56), new Vector2(18, 18), "#FFC93C", string.Empty);
@@ -149,6 +154,18 @@ public sealed class TournamentReviewWidgetView : Component
         PlayersListVIew.EditClicked += OnEditClicked;
         PlayersListVIew.GiftClicked += OnGiftClicked;
         PlayersListVIew.ScrollIsActive += OnScrollIsActive;
+    }
+
+    /// <summary>
+    /// Gives a widget drawn as part of a screen's template (with no loop of its own) the frame loop its animations run
+    /// on, the input its list scrolls by and the haptics of a promotion.
+    /// </summary>
+    public void Bind(IFrameLoop loop, Platform.Input.IInput input, IHapticPresets haptics)
+    {
+        Loop = loop;
+        StreaksPanelView.Loop = loop;
+        Input = input;
+        Haptics = haptics;
     }
 
     /// <summary>The player's input the list scrolls by; set by the one who builds the widget.</summary>

@@ -1,37 +1,29 @@
+using GameCommon.src.Feature.Widgets;
 using GameCommon.src.Infrastructure.Rewards;
 using GameCommon.src.Infrastructure.Widgets;
-using GameFlow.src.Infrastructure.Data;
-using Lobby.src.Infrastructure.Processes;
 using Platform.Di;
-using Platform.Input;
-using Platform.Loop;
-using Platform.Scene;
 using Tournaments.src.Infrastructure.Data;
 using Tournaments.src.Infrastructure.Enums;
-using Tournaments.src.Infrastructure.Interfaces;
 
 namespace Tournaments.src.Feature.Review;
 
 /// <summary>
-/// Makes a fresh leaderboard widget for each won level's popup: the widget's view under the popup, hidden until it is
-/// shown, with its info and edit buttons and the player's scrolling off, and its presenter for the level's scores.
+/// Makes the leaderboard widget's presenter for one screen that hosts its view: the streak and the scores before and
+/// after, why it opens (after a won level or for browsing) and the rows it shows. Made per use.
 /// </summary>
-public sealed class TournamentWidgetFactory(DiContainer container) : ITournamentLeaderboardWidgetFactory
+public sealed class TournamentWidgetFactory(
+    DiContainer container,
+    TournamentReviewWidgetView tournamentReviewWidgetView,
+    TournamentStreakData tournamentStreakData,
+    ScoreDataHistory scoreHistory,
+    Reason openReason,
+    LeaderboardSnapshot? snapshot) : WidgetFactory(container)
 {
-    public IWidgetPresenter Create(EngineObject parent, IReadOnlyDictionary<string, object?> parameters)
+    /// <summary>A new presenter each call, set up over the hosted view (the new streak first).</summary>
+    public override IWidgetPresenter Create()
     {
-        var streak = parameters.TryGetValue(WinLoseParams.TournamentStreakData, out var s) && s is TournamentStreakData data ? data : default;
-        var history = parameters.TryGetValue(WinLoseParams.OldTournamentData, out var h) && h is ScoreDataHistory scores ? scores : default;
-        var snapshot = parameters.TryGetValue(WinLoseParams.TournamentLeaderboardSnapshot, out var l) ? l as LeaderboardSnapshot : null;
-        var view = TournamentReviewWidgetView.Build(parent, container.Resolve<IFrameLoop>());
-        view.Input = container.Resolve<IInput>();
-        view.Haptics = container.Resolve<IHapticPresets>();
-        view.Active = false;
-        var presenter = container.Instantiate<TournamentPlayersListAnimationPresenter>();
-        presenter.Initialize(view, streak.NewStreak, streak.OldStreak, history, Reason.WinPopup, snapshot);
-        view.EnableInfoButton(false);
-        view.EnableEditButton(false);
-        view.EnableScroll(false);
+        var presenter = Container.Resolve<ITournamentPlayersListAnimationPresenter>();
+        presenter.Initialize(tournamentReviewWidgetView, tournamentStreakData.NewStreak, tournamentStreakData.OldStreak, scoreHistory, openReason, snapshot);
         return presenter;
     }
 }
