@@ -57,7 +57,9 @@ public static class LocationTemplates
         label.FontSize = 44;
         label.ShadowColor = new Color(0, 0, 0, 140);
         var characterCase = ViewObjects.Placed(obj, "Character case", new Vector2(10, 10), 0, 60);
-        stair.Attach(shelf, characterCase, label, obj.AddComponent<GemStairTypeView>());
+        // the icon of a special kind of level ahead, at the shelf's outer end beside the number
+        var feature = ViewObjects.Placed(obj, "Feature", new Vector2(46, 46), (ShelfWidth / 2) - 26, 58).AddComponent<FeatureStairTypeView>();
+        stair.Attach(shelf, characterCase, label, obj.AddComponent<GemStairTypeView>(), feature);
         return stair;
     }
 }
