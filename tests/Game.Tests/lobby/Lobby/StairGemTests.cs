@@ -24,6 +24,23 @@ public sealed class StairGemTests
         Assert.Equal(((completedShown, false), trigger), (stair.CurrentStairTypeView.Completed, stair.CurrentStairTypeView.LastTrigger));
     }
 
+    // kind -> the shelf it stands on in the plain location
+    [Theory]
+    [InlineData(LevelType.Normal, "plain-shelf")]
+    [InlineData(LevelType.Hard, "hard-shelf")]
+    [InlineData(LevelType.StagedSuperHard, "super-hard-shelf")]
+    [InlineData(LevelType.Special, "special-shelf")]
+    [InlineData(LevelType.Buffer, "plain-shelf")]
+    public void A_stair_takes_the_shelf_of_its_kind_of_level_or_the_normal_one(LevelType type, string shelf)
+    {
+        using var scope = SceneGraph.UseIsolated();
+        var stair = LocationTemplates.CreateStair(new EngineObject("Segment"), 0, 0, false, null);
+
+        stair.Initialize(false, 5, false, type);
+
+        Assert.Equal(shelf, stair.ShelfView.ShelfImage.Sprite?.Name);
+    }
+
     // done, current, kind -> the icon of the kind shown
     [Theory]
     [InlineData(false, false, LevelType.Special, true)]

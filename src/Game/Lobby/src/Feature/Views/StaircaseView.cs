@@ -39,6 +39,9 @@ public sealed class StaircaseView : Component
     /// <summary>The stair's gem: lit under the character, shadowed when the level is done.</summary>
     public GemStairTypeView CurrentStairTypeView { get; private set; } = null!;
 
+    /// <summary>The shelf of each kind of level that has one of its own; a kind without one takes the Normal shelf.</summary>
+    public List<(LevelType LevelType, WorldSprite Shelf)> ShelfsData { get; } = [];
+
     /// <summary>The icon of a special kind of level ahead (none on a stair made without one).</summary>
     public FeatureStairTypeView? StairFeatureView { get; private set; }
 
@@ -79,8 +82,20 @@ public sealed class StaircaseView : Component
         IsFailed = false;
         Label.Value = dayNum.ToString(System.Globalization.CultureInfo.InvariantCulture);
         Label.Color = isCurrentDay ? GetCurrentDayTextColor() : isComplete ? PreviousColor : FutureColor;
+        InitializeShelf(type);
         InitializeFeatureItem(type, isComplete, isCurrentDay);
         InitializeStairItem(isComplete, isCurrentDay);
+    }
+
+    // the shelf of the level's kind, else the Normal one; a world location puts its own art on it afterwards
+    private void InitializeShelf(LevelType type)
+    {
+        var shelf = ShelfsData.FirstOrDefault(d => d.LevelType == type).Shelf
+            ?? ShelfsData.FirstOrDefault(d => d.LevelType == LevelType.Normal).Shelf;
+        if (shelf is not null)
+        {
+            ShelfView.ShelfImage.Sprite = shelf;
+        }
     }
 
     // a special kind of level still ahead shows the icon of its kind; once per stair
