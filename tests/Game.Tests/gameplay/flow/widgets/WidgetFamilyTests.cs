@@ -1,5 +1,5 @@
-using DailyMissions.src.Infrastructure.Enums;
 using Common.src.Infrastructure.Views;
+using DailyMissions.src.Infrastructure.Enums;
 using Game.Tests.common.Localization;
 using Game.Tests.gameplay.flow;
 using Game.Tests.lobby.Worlds;
