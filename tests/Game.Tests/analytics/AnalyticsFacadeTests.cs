@@ -451,4 +451,25 @@ public sealed class CrashReportingTests
         Assert.Equal(["after"], manager.Logs);
         Assert.Equal(new Dictionary<string, string> { ["level"] = "a/b", ["empty"] = "" }, manager.CustomKeys);
     }
+
+    [Fact]
+    public async Task A_failed_dependency_check_leaves_crash_reporting_off_for_the_run()
+    {
+        using var log = new TestSupport.RecordedLog(onlyThisThread: true);
+        var manager = new CrashlyticsManager(ConsentGates.AllowAll, () => true) { DependencyFailure = "UnavailableDisabled" };
+        ICrashlyticsManager crash = manager;
+
+        await crash.Initialize("player");
+        crash.SendException(new InvalidOperationException("after"));
+        crash.SendLog("after");
+        crash.SetCustomKey("level", "3");
+
+        Assert.False(crash.IsInitialized, "expected false: crash.IsInitialized");
+        Assert.Null(manager.UserId);
+        Assert.Empty(manager.Reported);
+        Assert.Empty(manager.Logs);
+        Assert.Empty(manager.CustomKeys);
+        Assert.True(log.Has(LogLevel.Warning, CrashlyticsManager.DependenciesWarning + "UnavailableDisabled"), log.Describe());
+        Assert.Equal(3, log.Count(LogLevel.Warning, CrashlyticsManager.NotInitializedWarning));
+    }
 }

@@ -299,6 +299,7 @@ public sealed class FirebaseErrorErrorLogger : IFirebaseErrorLogger
 public sealed class CrashlyticsManager : Infrastructure.Interfaces.ICrashlyticsManager
 {
     public const string NotInitializedWarning = "[Firebase.CrashlyticsManager] <color=red>Crashlytics is not initialized. </color>";
+    public const string DependenciesWarning = "[Firebase.CrashlyticsManager] <color=red>Could not resolve all Firebase dependencies: ";
 
     private readonly IConsentGate _consent;
     private readonly Func<bool> _collectionEnabled;
@@ -328,8 +329,18 @@ public sealed class CrashlyticsManager : Infrastructure.Interfaces.ICrashlyticsM
 
     public IReadOnlyDictionary<string, string> CustomKeys => _customKeys;
 
+    /// <summary>Set before <see cref="Initialize"/> to make the dependency check answer unavailable with this status.</summary>
+    public string? DependencyFailure { get; set; }
+
     public Task Initialize(string? userId)
     {
+        if (DependencyFailure is { } status)
+        {
+            // crash reporting stays off for the run: every later call only warns
+            Log.Warning(DependenciesWarning + status);
+            return Task.CompletedTask;
+        }
+
         UserId = userId;
         IsInitialized = true;
         return Task.CompletedTask;
