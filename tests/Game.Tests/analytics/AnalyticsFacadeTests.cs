@@ -314,6 +314,7 @@ public sealed class MobileAnalyticsAdapterTests
         adapter.LogEvent("level_start", "level", new string('v', 101));
         adapter.LogEvent("error", "level", "1");
         adapter.LogEvent("level_start", "level", (string)null!);
+        adapter.LogEvent("level_start", null!, "1");
 
         Assert.Equal(
             [("level_start", "level", (object)"3"), ("level_end", "moves", 12L), ("level_time", "seconds", 1.5)],
@@ -324,6 +325,7 @@ public sealed class MobileAnalyticsAdapterTests
                 $"[Firebase] Event level_start contains an invalid parameter: Key='level', Value='{new string('v', 101)}'",
                 "[Firebase] Event error was not sent due to incorrect name",
                 "[Firebase] An error occurred while logging event level_start",
+                "[Firebase] Event level_start contains an invalid parameter: Key='', Value='1'",
             ],
             errors.Lines);
     }
