@@ -314,6 +314,7 @@ public sealed class MobileAnalyticsAdapterTests
         adapter.LogEvent("level_start", "level", new string('v', 101));
         adapter.LogEvent("error", "level", "1");
         adapter.LogEvent("level_start", "level", (string)null!);
+        adapter.LogEvent("level_start", null!, "1");
 
         Assert.Equal(
             [("level_start", "level", (object)"3"), ("level_end", "moves", 12L), ("level_time", "seconds", 1.5)],
@@ -324,6 +325,7 @@ public sealed class MobileAnalyticsAdapterTests
                 $"[Firebase] Event level_start contains an invalid parameter: Key='level', Value='{new string('v', 101)}'",
                 "[Firebase] Event error was not sent due to incorrect name",
                 "[Firebase] An error occurred while logging event level_start",
+                "[Firebase] Event level_start contains an invalid parameter: Key='', Value='1'",
             ],
             errors.Lines);
     }
@@ -450,5 +452,26 @@ public sealed class CrashReportingTests
         Assert.Empty(manager.Reported);
         Assert.Equal(["after"], manager.Logs);
         Assert.Equal(new Dictionary<string, string> { ["level"] = "a/b", ["empty"] = "" }, manager.CustomKeys);
+    }
+
+    [Fact]
+    public async Task A_failed_dependency_check_leaves_crash_reporting_off_for_the_run()
+    {
+        using var log = new TestSupport.RecordedLog(onlyThisThread: true);
+        var manager = new CrashlyticsManager(ConsentGates.AllowAll, () => true) { DependencyFailure = "UnavailableDisabled" };
+        ICrashlyticsManager crash = manager;
+
+        await crash.Initialize("player");
+        crash.SendException(new InvalidOperationException("after"));
+        crash.SendLog("after");
+        crash.SetCustomKey("level", "3");
+
+        Assert.False(crash.IsInitialized, "expected false: crash.IsInitialized");
+        Assert.Null(manager.UserId);
+        Assert.Empty(manager.Reported);
+        Assert.Empty(manager.Logs);
+        Assert.Empty(manager.CustomKeys);
+        Assert.True(log.Has(LogLevel.Warning, CrashlyticsManager.DependenciesWarning + "UnavailableDisabled"), log.Describe());
+        Assert.Equal(3, log.Count(LogLevel.Warning, CrashlyticsManager.NotInitializedWarning));
     }
 }

@@ -1,9 +1,16 @@
+using System.Net.Http;
+using Configurations.src.Infrastructure.Settings;
+using Core.src.Infrastructure.CrashReports;
+using Game.Tests.profile;
 using Grpc.Core;
 using Orbitwell.Protocol.Functional.Economy.V1;
+using OrbitwellClient.src.Feature.Core;
 using OrbitwellClient.src.Infrastructure.Entities;
 using OrbitwellClient.src.Infrastructure.Interfaces;
+using Platform.Loop;
 using Store.src.Feature.Catalogue;
 using Store.src.Feature.Purchases;
+using TestSupport;
 
 namespace Game.Tests.store;
 
@@ -108,4 +115,107 @@ public sealed class CatalogueTests
     [InlineData(OrbitwellPlatformKind.Other, InAppStorePlatform.GooglePlayStore)]
     public void The_listing_asks_for_the_apple_store_on_ios_only(OrbitwellPlatformKind kind, InAppStorePlatform expected) =>
         Assert.Equal(expected, StoreResourcesProvider.RequestPlatform(kind));
+
+    /// <summary>The backend's listing as a script of answers, one per call; "hang" answers only when the call is cancelled.</summary>
+    private sealed class ScriptedInAppStore(string[] answers, Func<double> now) : IOrbitwellInAppStore
+    {
+        public List<double> CallTimes { get; } = [];
+
+        public List<ListValuePropositionsRequest> Requests { get; } = [];
+
+        public Task<ListValuePropositionsResponse> ListValuePropositionsIAP(ListValuePropositionsRequest request, CancellationToken token)
+        {
+            Requests.Add(request);
+            CallTimes.Add(now());
+            return answers[Math.Min(CallTimes.Count, answers.Length) - 1] switch
+            {
+                "listing" => Task.FromResult(Response([Bundle("coins", 199, ("CO", 300))])),
+                "empty" => Task.FromResult(Response()),
+                "no answer" => Task.FromResult<ListValuePropositionsResponse>(null!),
+                "offline" => Task.FromException<ListValuePropositionsResponse>(new RpcException(new Status(StatusCode.Internal, "Error starting gRPC call", new HttpRequestException(HttpRequestError.NameResolutionError)))),
+                "renewing" => Task.FromException<ListValuePropositionsResponse>(new PermissionDeniedException()),
+                "server error" => Task.FromException<ListValuePropositionsResponse>(new RpcException(new Status(StatusCode.Internal, "boom"))),
+
+                // the backend client is built to end a cancelled call with the status Cancelled
+                "hang" => Hang(token),
+                var other => throw new ArgumentException(other),
+            };
+        }
+
+        public Task<IssueInvoiceResponse> IssueInvoiceIAP(IssueInvoiceRequest request, CancellationToken token) => throw new NotSupportedException();
+
+        public Task<VerifyPurchaseResponse> VerifyPurchaseIAP(VerifyPurchaseRequest request, CancellationToken token) => throw new NotSupportedException();
+
+        private static Task<ListValuePropositionsResponse> Hang(CancellationToken token)
+        {
+            var answer = new TaskCompletionSource<ListValuePropositionsResponse>();
+            token.Register(() => answer.TrySetException(new RpcException(new Status(StatusCode.Cancelled, "Call canceled by the client."))));
+            return answer.Task;
+        }
+    }
+
+    private sealed class CountingCrashReporter : ICrashReporter
+    {
+        public List<Exception> Reports { get; } = [];
+
+        public void SetCustomKey(string key, params string[] values)
+        {
+        }
+
+        public void SendException(Exception exception) => Reports.Add(exception);
+    }
+
+    public static TheoryData<string, string, string[], int, bool, int, int> Fetching => new()
+    {
+        // why, catalogue variation, answers, calls after which the start-up is cancelled (0: never), filled, entries, crash reports
+        { "an empty listing fills an empty catalogue", "bundles", ["empty"], 0, true, 0, 0 },
+        { "offline: retried without a report", "bundles", ["offline", "offline", "offline", "listing"], 0, true, 1, 0 },
+        { "a session being renewed: retried without a report", "bundles", ["renewing", "listing"], 0, true, 1, 0 },
+        { "a server error: reported and retried", "bundles", ["server error", "listing"], 0, true, 1, 1 },
+        { "no answer: reported and retried", "bundles", ["no answer", "listing"], 0, true, 1, 1 },
+        { "no variation name: reported, never asked", "", ["listing"], 0, false, 0, 1 },
+        { "cancelled while the call runs: nothing reported", "bundles", ["hang"], 1, false, 0, 0 },
+        { "cancelled while waiting to retry: only the failure is reported", "bundles", ["server error", "listing"], 1, false, 0, 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Fetching))]
+    public void The_fetch_waits_for_the_login_retries_every_five_seconds_and_a_cancelled_start_reports_nothing(
+        string why, string variation, string[] answers, int cancelAfterCalls, bool filled, int entries, int reports)
+    {
+        using var log = new RecordedLog(onlyThisThread: true);
+        var driver = new FrameDriver(0.25);
+        var auth = new FakeAuthManager { IsAuthorized = false };
+        var store = new ScriptedInAppStore(answers, () => driver.Clock.RealTimeSinceStartup);
+        var crashes = new CountingCrashReporter();
+        var provider = new StoreResourcesProvider(auth, store, new OrbitwellClientSettings { storePaymentBundlesCollectionName = variation }, crashes, new PermissionDeniedHandler(auth), driver.Loop);
+        var updates = 0;
+        provider.OnStoreItemsUpdated += () => updates++;
+        using var startup = new CancellationTokenSource();
+
+        var fetching = driver.Loop.Run(() => provider.InitializeAsync(startup.Token));
+        driver.Step(8);
+        Assert.True(store.CallTimes.Count == 0, why + ": asked before the login");
+        auth.IsAuthorized = true;
+        driver.RunUntil(
+            () =>
+            {
+                if (cancelAfterCalls > 0 && store.CallTimes.Count >= cancelAfterCalls && !startup.IsCancellationRequested)
+                {
+                    startup.Cancel();
+                }
+
+                return fetching.IsCompleted;
+            },
+            400,
+            () => why + $": {store.CallTimes.Count} calls");
+
+        Assert.True(fetching.IsCompletedSuccessfully, why + ": " + fetching.Status);
+        Assert.True(
+            (filled, entries, filled ? 1 : 0, reports) == (provider.IsAllItemsFetched, provider.StoreItems.Count, updates, crashes.Reports.Count),
+            why + $": filled {provider.IsAllItemsFetched}, {provider.StoreItems.Count} entries, {updates} updates, {crashes.Reports.Count} reports ({string.Join("; ", crashes.Reports.Select(r => r.Message))})");
+        Assert.True(filled == log.Has($"Fetched store items count: {entries}"), why + ": " + log.Describe());
+        Assert.All(store.CallTimes.Zip(store.CallTimes.Skip(1), (a, b) => b - a), gap => Assert.InRange(gap, 5d, 5.5d));
+        Assert.All(store.Requests, r => Assert.Equal(variation, r.VariationName));
+    }
 }

@@ -127,6 +127,33 @@ public class ProcessStepsTests
         Assert.True(rig.Profile.WorldsData.isWorldsAlreadyShown, "expected rig.Profile.WorldsData.isWorldsAlreadyShown");
     }
 
+    [Fact]
+    public void The_skip_button_shows_while_a_world_s_first_showing_scrolls_and_a_tap_on_it_speeds_the_showing_up()
+    {
+        using var rig = new LobbyPresenterRig(completed: 23);
+        var view = rig.BuildWorldView(21, 30);
+        var skip = rig.Location.Container.SkipButton;
+        Assert.False(skip.GameObject.ActiveSelf, "expected the skip button hidden before the showing");
+        var step = new SkinnedDemoProcessPresenter(view, rig.Crash, rig.Profile, rig.Loop);
+        var run = rig.Loop.Run(() => step.PresentAsync(CancellationToken.None));
+        for (var i = 0; i < 20; i++)
+        {
+            rig.Loop.RunFrame();
+        }
+
+        Assert.True(skip.GameObject.ActiveSelf, "expected the skip button shown while the location scrolls down");
+        rig.Loop.Post(skip.Click);
+        var frames = rig.Location.Run(() => run);
+
+        Assert.InRange(frames, 2, 9);
+        Assert.Equal(0, view.VerticalNormalizedPosition);
+        Assert.False(skip.GameObject.ActiveSelf, "expected the skip button hidden once the showing ended");
+
+        // the plain location is not lent the button, and the world location let go of it when it went
+        rig.Location.Container.InstantiateDefaultLobby();
+        Assert.False(skip.HasListeners, "expected no listener left on the skip button");
+    }
+
     private sealed class ProgressBar : IProgressBarFeatureController, IProgressBarFeatureLobbyPresenter
     {
         public void Dispose()

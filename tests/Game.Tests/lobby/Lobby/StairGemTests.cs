@@ -24,6 +24,74 @@ public sealed class StairGemTests
         Assert.Equal(((completedShown, false), trigger), (stair.CurrentStairTypeView.Completed, stair.CurrentStairTypeView.LastTrigger));
     }
 
+    // kind -> the shelf it stands on in the plain location
+    [Theory]
+    [InlineData(LevelType.Normal, "plain-shelf")]
+    [InlineData(LevelType.Hard, "hard-shelf")]
+    [InlineData(LevelType.StagedSuperHard, "super-hard-shelf")]
+    [InlineData(LevelType.Special, "special-shelf")]
+    [InlineData(LevelType.Buffer, "plain-shelf")]
+    public void A_stair_takes_the_shelf_of_its_kind_of_level_or_the_normal_one(LevelType type, string shelf)
+    {
+        using var scope = SceneGraph.UseIsolated();
+        var stair = LocationTemplates.CreateStair(new EngineObject("Segment"), 0, 0, false, null);
+
+        stair.Initialize(false, 5, false, type);
+
+        Assert.Equal(shelf, stair.ShelfView.ShelfImage.Sprite?.Name);
+    }
+
+    // done, current, kind -> the icon of the kind shown
+    [Theory]
+    [InlineData(false, false, LevelType.Special, true)]
+    [InlineData(false, false, LevelType.StagedHard, true)]
+    [InlineData(false, false, LevelType.SuperHard, true)]
+    [InlineData(false, true, LevelType.Special, false)]
+    [InlineData(true, false, LevelType.Special, false)]
+    [InlineData(false, false, LevelType.Normal, false)]
+    [InlineData(false, false, LevelType.Buffer, false)]
+    public void A_special_kind_of_level_ahead_wears_the_icon_of_its_kind(bool isComplete, bool isCurrent, LevelType type, bool shown)
+    {
+        using var scope = SceneGraph.UseIsolated();
+        var stair = LocationTemplates.CreateStair(new EngineObject("Segment"), 0, 0, false, null);
+
+        stair.Initialize(isComplete, 5, isCurrent, type);
+
+        Assert.Equal(shown, stair.StairFeatureView!.Item is { ActiveSelf: true });
+    }
+
+    [Fact]
+    public void The_icon_hides_with_a_failure_returns_after_it_and_pops_when_a_won_jump_lands_on_its_stair()
+    {
+        using var scope = SceneGraph.UseIsolated();
+        var loop = new FrameLoop(new ManualClock(0.05));
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(loop.Context);
+        try
+        {
+            var stair = LocationTemplates.CreateStair(new EngineObject("Segment"), 0, 0, false, loop);
+            stair.Initialize(false, 6, false, LevelType.Hard);
+            var feature = stair.StairFeatureView!;
+
+            var failed = stair.SetFailed(0.5f, CancellationToken.None);
+            Assert.False(feature.Item!.ActiveSelf, "expected the icon hidden while the failure shows");
+            for (var i = 0; i < 100 && !failed.IsCompleted; i++)
+            {
+                loop.RunFrame();
+            }
+
+            Assert.True(feature.Item.ActiveSelf, "expected the icon back after the failure");
+            stair.SetJumpActive(true, true, false);
+            Assert.Null(feature.LastAnimation);
+            stair.SetJumpActive(true, true, true);
+            Assert.Equal(FeatureStairTypeView.AnimationType.FeatureWin, feature.LastAnimation);
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
+    }
+
     [Fact]
     public void The_completion_animates_the_gem_after_the_delay_and_a_lasting_failure_stays()
     {

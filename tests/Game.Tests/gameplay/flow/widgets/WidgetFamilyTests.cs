@@ -1,6 +1,9 @@
 using Common.src.Infrastructure.Views;
+using DailyMissions.src.Infrastructure.Enums;
 using Game.Tests.common.Localization;
 using Game.Tests.gameplay.flow;
+using Game.Tests.lobby.Worlds;
+using Game.Tests.navigation.Popups;
 using GameCommon.src.Infrastructure.Localization;
 using GameCommon.src.Infrastructure.Widgets;
 using GameFlow.src.Feature.Dialogs;
@@ -236,5 +239,36 @@ public sealed class WidgetFamilyTests
 
         var clock = view.GameObject.FindByPath("Card/Content/Timer/AdditionalTimerText")!.Transform.WorldRect;
         Assert.True(drawn.X + drawn.Width <= clock.X, $"{language} \"{caption}\": {drawn} runs into the clock at {clock}");
+    }
+
+    // the day's last task done by this level: the gift bounces while the list goes on, as a task that only moved on
+    [Fact]
+    public void The_gift_of_a_finished_day_plays_without_holding_up_the_missions_widget()
+    {
+        var finishing = ShowMissions(new DailyMissionsTask { TaskType = DailyMissionsTaskType.LevelsPassedGoal, RequiredTaskProgressAmount = 3, CurrentTaskProgressAmount = 3, LastShowedTaskProgressAmount = 2 });
+        var progressing = ShowMissions(new DailyMissionsTask { TaskType = DailyMissionsTaskType.LevelsPassedGoal, RequiredTaskProgressAmount = 3, CurrentTaskProgressAmount = 2, LastShowedTaskProgressAmount = 1 });
+
+        Assert.True(finishing.Gift, "expected the gift of the finished day");
+        Assert.False(progressing.Gift, "expected no gift while a task is open");
+        Assert.Equal(progressing.Seconds, finishing.Seconds, 2);
+    }
+
+    private static (bool Gift, double Seconds) ShowMissions(DailyMissionsTask task)
+    {
+        using var isolation = SceneGraph.UseIsolated();
+        var driver = new FrameDriver(0.05);
+        var states = new FeatureStates { MissionsState = DailyMissionsState.Active, Tasks = [task] };
+        var view = new EngineObject("Missions", TranslatedLayout.Canvas()).AddComponent(new DailyMissionsProgressionWidgetView { Loop = driver.Loop });
+        view.Build(UiKit.Blue);
+        var presenter = new DailyMissionsProgressionWidgetPresenter(states, new ClockTimesStandIn(), new TableTexts([]), states, driver.Loop, new QuietAudio());
+        presenter.SetView(view);
+        Assert.True(presenter.TrySetData(new DailyMissionsProgressionData("missions", 0, 1, [task])), "expected the missions' data taken");
+        presenter.Initialize();
+        Task? show = null;
+        var start = driver.Loop.Clock.Time;
+        driver.Loop.Post(() => show = presenter.ShowAsync(ProgressionProcessType.Progress, false, CancellationToken.None));
+        driver.RunUntil(() => show is { IsCompleted: true }, 200);
+        Assert.True(show!.IsCompletedSuccessfully, "expected the show to end");
+        return (view.GiftPlayed, driver.Loop.Clock.Time - start);
     }
 }

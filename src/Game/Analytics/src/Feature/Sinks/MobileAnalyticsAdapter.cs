@@ -77,13 +77,13 @@ public sealed class MobileAnalyticsAdapter : IFirebaseAnalyticsAdapter
         return Task.CompletedTask;
     }
 
-    public void LogEvent(string name) => LogSingle(name, null, null);
+    public void LogEvent(string name) => LogSingle(name, false, null, null);
 
-    public void LogEvent(string name, string paramName, string paramValue) => LogSingle(name, paramName, paramValue);
+    public void LogEvent(string name, string paramName, string paramValue) => LogSingle(name, true, paramName, paramValue);
 
-    public void LogEvent(string name, string paramName, long paramValue) => LogSingle(name, paramName, paramValue);
+    public void LogEvent(string name, string paramName, long paramValue) => LogSingle(name, true, paramName, paramValue);
 
-    public void LogEvent(string name, string paramName, double paramValue) => LogSingle(name, paramName, paramValue);
+    public void LogEvent(string name, string paramName, double paramValue) => LogSingle(name, true, paramName, paramValue);
 
     public void LogEvent(string name, IEnumerable<CustomParameterBase> parameters)
     {
@@ -159,7 +159,8 @@ public sealed class MobileAnalyticsAdapter : IFirebaseAnalyticsAdapter
     // a desktop build has no app-instance id
     public Task<string> GetAppInstanceIdAsync() => Task.FromResult(string.Empty);
 
-    private void LogSingle(string name, string? paramName, object? value)
+    // a one-parameter form always checks its parameter: a missing key is refused, never sent as the bare event
+    private void LogSingle(string name, bool withParameter, string? paramName, object? value)
     {
         if (!MayCollect() || !Checked(name))
         {
@@ -168,7 +169,7 @@ public sealed class MobileAnalyticsAdapter : IFirebaseAnalyticsAdapter
 
         try
         {
-            if (paramName is null)
+            if (!withParameter)
             {
                 Send(name, []);
             }
@@ -179,11 +180,11 @@ public sealed class MobileAnalyticsAdapter : IFirebaseAnalyticsAdapter
             }
             else if (_validator.IsValidParameter(paramName, value))
             {
-                Send(name, [new(paramName, value!)]);
+                Send(name, [new(paramName!, value)]);
             }
             else
             {
-                _errors.LogInvalidEventParameterError(name, paramName, Text(value));
+                _errors.LogInvalidEventParameterError(name, paramName ?? string.Empty, Text(value));
             }
         }
         catch (Exception e) when (e is not OutOfMemoryException)
@@ -299,6 +300,7 @@ public sealed class FirebaseErrorErrorLogger : IFirebaseErrorLogger
 public sealed class CrashlyticsManager : Infrastructure.Interfaces.ICrashlyticsManager
 {
     public const string NotInitializedWarning = "[Firebase.CrashlyticsManager] <color=red>Crashlytics is not initialized. </color>";
+    public const string DependenciesWarning = "[Firebase.CrashlyticsManager] <color=red>Could not resolve all Firebase dependencies: ";
 
     private readonly IConsentGate _consent;
     private readonly Func<bool> _collectionEnabled;
@@ -328,8 +330,18 @@ public sealed class CrashlyticsManager : Infrastructure.Interfaces.ICrashlyticsM
 
     public IReadOnlyDictionary<string, string> CustomKeys => _customKeys;
 
+    /// <summary>Set before <see cref="Initialize"/> to make the dependency check answer unavailable with this status.</summary>
+    public string? DependencyFailure { get; set; }
+
     public Task Initialize(string? userId)
     {
+        if (DependencyFailure is { } status)
+        {
+            // crash reporting stays off for the run: every later call only warns
+            Log.Warning(DependenciesWarning + status);
+            return Task.CompletedTask;
+        }
+
         UserId = userId;
         IsInitialized = true;
         return Task.CompletedTask;

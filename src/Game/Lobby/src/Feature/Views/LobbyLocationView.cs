@@ -14,6 +14,7 @@ public class LobbyLocationView : Component
     public const float TopSpace = 500;
 
     private List<StaircaseView>? _staircasesViews;
+    private Button? _skipButton;
 
     public EngineObject Content { get; private set; } = null!;
 
@@ -51,10 +52,15 @@ public class LobbyLocationView : Component
 
     public void ChangeTypeOfScroll(bool isElastic) => IsElasticScroll = isElastic;
 
-    public void Initialize(CharacterView characterView, IFrameLoop? loop)
+    /// <summary>The skip button of the container, lent to this location; none for the plain location.</summary>
+    protected Button? SkipButton => _skipButton;
+
+    public void Initialize(CharacterView characterView, IFrameLoop? loop, Button? skipButton)
     {
         CharacterView = characterView;
         Loop = loop;
+        _skipButton = skipButton;
+        _skipButton?.AddListener(RaiseSkip);
         GameObject.Transform.Stretch();
         // scrolled down to its foot, the location rises above an ad banner by as much of it as the banner would
         // cover: a world's first stair stays clear of the raised dock, and a stair scrolled up stays where it was
@@ -140,6 +146,8 @@ public class LobbyLocationView : Component
     }
 
     public void Destroy() => EngineObject.Destroy(GameObject);
+
+    protected override void OnDestroy() => _skipButton?.RemoveListener(RaiseSkip);
 
     /// <summary>Lays out the location's own layers; the plain location has a night-sky backdrop.</summary>
     protected virtual void OnInitialized()

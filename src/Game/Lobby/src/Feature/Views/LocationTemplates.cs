@@ -1,8 +1,10 @@
 using System.Numerics;
+using Configurations.src.Infrastructure.Records;
 using Platform.Loop;
 using Platform.Rendering;
 using Platform.Scene;
 using Platform.Ui;
+using Worlds.src.Infrastructure.Content;
 using Worlds.src.Infrastructure.Entities;
 
 namespace Lobby.src.Feature.Views;
@@ -40,6 +42,18 @@ public static class LocationTemplates
         return segment;
     }
 
+    /// <summary>The plain location's shelves by kind of level: its own for the hard, super hard and special kinds.</summary>
+    public static readonly IReadOnlyList<(LevelType LevelType, WorldSprite Shelf)> PlainShelves =
+    [
+        (LevelType.Normal, PlainSprites.PlainShelf),
+        (LevelType.Hard, PlainSprites.HardShelf),
+        (LevelType.StagedHard, PlainSprites.HardShelf),
+        (LevelType.SuperHard, PlainSprites.SuperHardShelf),
+        (LevelType.StagedSuperHard, PlainSprites.SuperHardShelf),
+        (LevelType.Special, PlainSprites.SpecialShelf),
+        (LevelType.StagedSpecial, PlainSprites.SpecialShelf),
+    ];
+
     /// <summary>Stair <paramref name="j"/> of a segment (the journey-result popup's short staircase uses the same stairs).</summary>
     public static StaircaseView CreateStair(EngineObject segment, int j, float x, bool greyShelves, IFrameLoop? loop)
     {
@@ -57,7 +71,10 @@ public static class LocationTemplates
         label.FontSize = 44;
         label.ShadowColor = new Color(0, 0, 0, 140);
         var characterCase = ViewObjects.Placed(obj, "Character case", new Vector2(10, 10), 0, 60);
-        stair.Attach(shelf, characterCase, label, obj.AddComponent<GemStairTypeView>());
+        // the icon of a special kind of level ahead, at the shelf's outer end beside the number
+        var feature = ViewObjects.Placed(obj, "Feature", new Vector2(46, 46), (ShelfWidth / 2) - 26, 58).AddComponent<FeatureStairTypeView>();
+        stair.Attach(shelf, characterCase, label, obj.AddComponent<GemStairTypeView>(), feature);
+        stair.ShelfsData.AddRange(PlainShelves);
         return stair;
     }
 }

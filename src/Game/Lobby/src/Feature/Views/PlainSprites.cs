@@ -8,6 +8,9 @@ namespace Lobby.src.Feature.Views;
 public static class PlainSprites
 {
     public static readonly WorldSprite PlainShelf = Shelf("plain-shelf", Color.FromHex("#6C7A99"), Color.FromHex("#4A5573"));
+    public static readonly WorldSprite HardShelf = Shelf("hard-shelf", Color.FromHex("#C9676B"), Color.FromHex("#8E4048"));
+    public static readonly WorldSprite SuperHardShelf = Shelf("super-hard-shelf", Color.FromHex("#9C72C9"), Color.FromHex("#684690"));
+    public static readonly WorldSprite SpecialShelf = Shelf("special-shelf", Color.FromHex("#5C97C9"), Color.FromHex("#3A6690"));
     public static readonly WorldSprite GrayShelf = Shelf("gray-shelf", Color.FromHex("#9A9A9A"), Color.FromHex("#6E6E6E"));
     public static readonly WorldSprite GrayPath = Path("gray-path", Color.FromHex("#8D8D8D"));
 

@@ -49,9 +49,12 @@ public sealed class SkinnedLobbyLocationView : LobbyLocationView
     {
         _scrollCancellationTokenSource?.Cancel();
         _scrollCancellationTokenSource?.Dispose();
-        _scrollCancellationTokenSource = CancellationTokenSource.CreateLinkedTokenSource(token);
-        var scrollToken = _scrollCancellationTokenSource.Token;
+        var source = CancellationTokenSource.CreateLinkedTokenSource(token);
+        _scrollCancellationTokenSource = source;
+        var scrollToken = source.Token;
         var from = VerticalNormalizedPosition;
+        // the scroll down is the world's first showing: it may be skipped while it runs
+        SetSkipButtonShown(true);
         try
         {
             await LoopTween.TweenAsync(Loop, 0, 1, from * duration, t => SetNormalized(from * (1 - t)), Platform.Tweening.Ease.InOutQuart, scrollToken);
@@ -60,6 +63,14 @@ public sealed class SkinnedLobbyLocationView : LobbyLocationView
         catch (OperationCanceledException) when (scrollToken.IsCancellationRequested)
         {
             return false;
+        }
+        finally
+        {
+            // a newer scroll keeps the button
+            if (ReferenceEquals(_scrollCancellationTokenSource, source))
+            {
+                SetSkipButtonShown(false);
+            }
         }
     }
 
@@ -117,8 +128,18 @@ public sealed class SkinnedLobbyLocationView : LobbyLocationView
     protected override void OnDestroy()
     {
         OnDestroyEvent?.Invoke();
+        base.OnDestroy();
+        SetSkipButtonShown(false);
         _scrollCancellationTokenSource?.Cancel();
         _scrollCancellationTokenSource?.Dispose();
         _scrollCancellationTokenSource = null;
+    }
+
+    private void SetSkipButtonShown(bool shown)
+    {
+        if (SkipButton is { } button && EngineObject.IsAlive(button.GameObject))
+        {
+            button.GameObject.SetActive(shown);
+        }
     }
 }

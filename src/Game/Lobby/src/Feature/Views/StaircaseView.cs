@@ -39,6 +39,12 @@ public sealed class StaircaseView : Component
     /// <summary>The stair's gem: lit under the character, shadowed when the level is done.</summary>
     public GemStairTypeView CurrentStairTypeView { get; private set; } = null!;
 
+    /// <summary>The shelf of each kind of level that has one of its own; a kind without one takes the Normal shelf.</summary>
+    public List<(LevelType LevelType, WorldSprite Shelf)> ShelfsData { get; } = [];
+
+    /// <summary>The icon of a special kind of level ahead (none on a stair made without one).</summary>
+    public FeatureStairTypeView? StairFeatureView { get; private set; }
+
     public bool IsComplete { get; private set; }
 
     public bool ObjectActive
@@ -58,12 +64,13 @@ public sealed class StaircaseView : Component
 
     private IFrameLoop? Loop => ShelfView?.Loop;
 
-    public void Attach(ShelfView shelf, EngineObject characterCase, Text label, GemStairTypeView gem)
+    public void Attach(ShelfView shelf, EngineObject characterCase, Text label, GemStairTypeView gem, FeatureStairTypeView? feature)
     {
         ShelfView = shelf;
         CharacterCase = characterCase;
         Label = label;
         CurrentStairTypeView = gem;
+        StairFeatureView = feature;
     }
 
     public void Initialize(bool isComplete, int dayNum, bool isCurrentDay, LevelType type)
@@ -75,7 +82,34 @@ public sealed class StaircaseView : Component
         IsFailed = false;
         Label.Value = dayNum.ToString(System.Globalization.CultureInfo.InvariantCulture);
         Label.Color = isCurrentDay ? GetCurrentDayTextColor() : isComplete ? PreviousColor : FutureColor;
+        InitializeShelf(type);
+        InitializeFeatureItem(type, isComplete, isCurrentDay);
         InitializeStairItem(isComplete, isCurrentDay);
+    }
+
+    // the shelf of the level's kind, else the Normal one; a world location puts its own art on it afterwards
+    private void InitializeShelf(LevelType type)
+    {
+        var shelf = ShelfsData.FirstOrDefault(d => d.LevelType == type).Shelf
+            ?? ShelfsData.FirstOrDefault(d => d.LevelType == LevelType.Normal).Shelf;
+        if (shelf is not null)
+        {
+            ShelfView.ShelfImage.Sprite = shelf;
+        }
+    }
+
+    // a special kind of level still ahead shows the icon of its kind; once per stair
+    private void InitializeFeatureItem(LevelType type, bool isComplete, bool isCurrentDay)
+    {
+        if (type == LevelType.Normal || StairFeatureView is not { IsInitialized: false } feature || isCurrentDay || isComplete)
+        {
+            return;
+        }
+
+        if (FeatureStairTypeView.CreateIcon(feature.GameObject, type) is { } icon)
+        {
+            feature.Initialize(icon, true);
+        }
     }
 
     // a done level's gem is shadowed without its animation; the gem under the character lights up
@@ -106,6 +140,7 @@ public sealed class StaircaseView : Component
     public async Task SetCompleteCurrentDayAsync(CancellationToken token)
     {
         IsComplete = true;
+        StairFeatureView?.SetComplete(true, false);
         Label.Color = PreviousColor;
         if (Loop is not null)
         {
@@ -115,6 +150,7 @@ public sealed class StaircaseView : Component
         if (!token.IsCancellationRequested)
         {
             CurrentStairTypeView.SetComplete(true, animatedCompletion: true);
+            StairFeatureView?.SetComplete(false, false);
         }
     }
 
@@ -128,6 +164,7 @@ public sealed class StaircaseView : Component
     public async Task SetFailed(float duration, CancellationToken token)
     {
         CurrentStairTypeView.SetFailed(true, animatedCompletion: true);
+        StairFeatureView?.SetFailed(false, false);
         if (duration <= 0)
         {
             IsFailed = true;
@@ -156,14 +193,24 @@ public sealed class StaircaseView : Component
         if (!token.IsCancellationRequested)
         {
             CurrentStairTypeView.SetFailed(false, animatedCompletion: true);
+            StairFeatureView?.SetFailed(true, false);
         }
     }
 
-    /// <summary>On the target stair of a won jump the gem lights up once the character has landed.</summary>
+    /// <summary>On the target stair of a won jump the icon pops as the jump starts and the gem lights up once the character has landed.</summary>
     public void SetJumpActive(bool isActive, bool isTarget, bool isWin)
     {
         JumpState = (isActive, isTarget, isWin);
-        if (isTarget && isWin && !isActive)
+        if (!isTarget || !isWin)
+        {
+            return;
+        }
+
+        if (isActive)
+        {
+            StairFeatureView?.PlayAnimation(FeatureStairTypeView.AnimationType.FeatureWin);
+        }
+        else
         {
             CurrentStairTypeView.SetCharOn();
         }
@@ -173,4 +220,12 @@ public sealed class StaircaseView : Component
 
     /// <summary>Gives the stair its shelf sprite; the plain staircase draws its own shelf.</summary>
     public void SetShelfSprite(WorldSprite? sprite) => ShelfView.SetSprite(sprite);
+
+    protected override void OnDestroy()
+    {
+        if (StairFeatureView is { } feature && EngineObject.IsAlive(feature.GameObject))
+        {
+            EngineObject.Destroy(feature.GameObject);
+        }
+    }
 }

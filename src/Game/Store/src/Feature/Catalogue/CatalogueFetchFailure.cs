@@ -1,3 +1,4 @@
+using Grpc.Core;
 using OrbitwellClient.src.Infrastructure.Entities;
 using OrbitwellClient.src.Infrastructure.Interfaces;
 
@@ -19,4 +20,8 @@ public static class CatalogueFetchFailure
         error is PermissionDeniedException || handler.IsNameResolutionError(error)
             ? CatalogueFailureHandling.RetrySilently
             : CatalogueFailureHandling.ReportAndRetry;
+
+    /// <summary>Whether the call ended because its caller cancelled it: an operation cancellation, or the backend client's Cancelled status.</summary>
+    public static bool IsCancellation(Exception error) =>
+        error is OperationCanceledException or RpcException { StatusCode: StatusCode.Cancelled };
 }

@@ -74,9 +74,11 @@ public sealed class StoreResourcesProvider(
                 var response = await inAppStore.ListValuePropositionsIAP(request, token);
                 return response ?? throw new InvalidOperationException("StoreResourcesProvider: ListValuePropositionsIAP error - result is null or result.ValuePropositions is null");
             }
-            catch (OperationCanceledException) when (token.IsCancellationRequested)
+            catch (Exception e) when (token.IsCancellationRequested && CatalogueFetchFailure.IsCancellation(e))
             {
-                throw;
+                // the backend client ends a call cancelled by its caller with the status Cancelled, not with an
+                // OperationCanceledException: either way the start-up was stopped, which is not a failure to report
+                throw new OperationCanceledException("The catalogue fetch was cancelled", e, token);
             }
             catch (Exception e)
             {

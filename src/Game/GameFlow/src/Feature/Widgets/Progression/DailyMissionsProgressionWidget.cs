@@ -177,7 +177,8 @@ public sealed class DailyMissionsProgressionWidgetPresenter(
         dailyMissionsCacheDataInteractable.MarkTasksAsShowed(false);
         if (_taskItems.All(i => i.IsCompleted))
         {
-            await View.PlayGiftAsync(token);
+            // the gift bounces on its own; the list goes on meanwhile
+            View.PlayGiftAsync(token).SuppressCancellation().Forget("[Widgets]");
         }
     }
 }
