@@ -153,7 +153,7 @@ public abstract class BaseContentLoader<T>
     /// </summary>
     protected async Task TrackProgressOfTheOperation(Task operation, Func<float> readFraction, long total, string key)
     {
-        var thinning = new DownloadProgressThinning();
+        var thinning = new DownloadProgressThinning(singlePrecision: true);
 
         // the final size event repeats the last status read, reported or not
         long downloaded = 0;
