@@ -188,6 +188,9 @@ public sealed class OrbitwellInventoryTests
             var correction = Assert.Single(request.Operations);
             Assert.Equal((Coins, 0L, 10L, 10L), (correction.ItemName, correction.DeltaAmount, correction.PreviousAmount, correction.UpdatedAmount));
             Assert.Equal((OrbitwellInventory.CorrectionSource, OrbitwellInventory.CorrectionReason), (correction.Source, correction.Reason));
+
+            // stamped by the device's clock, not the server-corrected one (the peer's time is more than a year away)
+            Assert.InRange((correction.PerformedAt.ToDateTime() - h.Driver.Clock.UtcNow).TotalSeconds, -2, 2);
             Assert.Equal(10, h.PeerCoins());
         }
         else
@@ -373,7 +376,7 @@ public sealed class OrbitwellInventoryTests
         // a reload in this run, then the next start, which holds nothing yet but the kept copy
         h.Run(() => h.Inventory.RefreshUserBalanceAsync());
         Assert.Equal(good, h.OnLoop(() => h.Inventory.GetCount(item)));
-        var restarted = new OrbitwellInventory(h.Auth, new InventoryLocalData(h.AppData, new AtomicFileWriter()), h.ServerClock, h.Analytics, new ConfirmedBalanceCopy(h.AppData, new AtomicFileWriter()));
+        var restarted = new OrbitwellInventory(h.Auth, new InventoryLocalData(h.AppData, new AtomicFileWriter()), h.ServerClock, h.Analytics, new ConfirmedBalanceCopy(h.AppData, new AtomicFileWriter()), h.Driver.Loop);
         h.Login();
         h.Run(() => restarted.InitializeAsync());
 
