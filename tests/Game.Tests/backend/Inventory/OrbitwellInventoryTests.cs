@@ -203,6 +203,24 @@ public sealed class OrbitwellInventoryTests
     }
 
     [Fact]
+    public async Task A_correction_that_would_take_the_count_below_zero_is_not_sent_but_the_pending_changes_are()
+    {
+        await using var h = await InventoryPeerHarness.StartAsync(10);
+        h.Login();
+        h.Run(() => h.Inventory.InitializeAsync());
+        h.OnLoop(() => h.Inventory.MakeInventoryTransaction([Line(Coins, -1)]));
+        // the server takes 8 of the 10 coins meanwhile: a correction of -8 against a count of 2 - 1 is refused
+        h.Peer!.Context.Store.Update(h.Auth.UserId!, p => p.Items["CO"] = 2);
+
+        h.Run(() => h.Inventory.SyncCachedInventoryAsync());
+
+        var request = (Orbitwell.Protocol.Functional.Economy.V1.UpdateUserBalanceRequest)h.Peer.CallsOf("EconomyV1Service/UpdateUserBalance").Single().Request!;
+        var spend = Assert.Single(request.Operations);
+        Assert.Equal((Coins, -1L), (spend.ItemName, spend.DeltaAmount));
+        Assert.Equal(1, h.PeerCoins());
+    }
+
+    [Fact]
     public async Task A_server_side_grant_goes_up_as_an_informational_correction_and_is_not_counted_twice()
     {
         await using var h = await InventoryPeerHarness.StartAsync(10);

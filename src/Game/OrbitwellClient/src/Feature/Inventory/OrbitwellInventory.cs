@@ -568,6 +568,13 @@ public sealed class OrbitwellInventory : IInventory
             var s = entry.RemainingUses ?? 0;
             var c = snapshot.FirstOrDefault(i => string.Equals(i.ItemId, entry.ItemId, StringComparison.Ordinal))?.RemainingUses ?? 0;
 
+            // held to the rule of every change: one that would take the count below zero is not made
+            var count = GetCount(entry.ItemId ?? "");
+            if (count + (s - c) < 0)
+            {
+                continue;
+            }
+
             // an unchanged item is restated too (delta 0): the server gets the device's view of every confirmed item,
             // stamped with the device's own local time (not the server-corrected one)
             var stamp = TimestampHelper.ToUnixTimestamp(DateTime.SpecifyKind(_loop.Clock.UtcNow.ToLocalTime(), DateTimeKind.Unspecified));
@@ -576,7 +583,7 @@ public sealed class OrbitwellInventory : IInventory
                 itemId = entry.ItemId,
                 amount = s - c,
                 previousAmount = c,
-                updatedAmount = GetCount(entry.ItemId ?? ""),
+                updatedAmount = count,
                 source = CorrectionSource,
                 reason = CorrectionReason,
                 performedAt = stamp,
