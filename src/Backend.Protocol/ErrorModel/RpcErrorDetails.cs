@@ -14,11 +14,12 @@ public static class RpcErrorDetails
     /// <summary>The binary trailer entry holding one serialized <see cref="Status"/>.</summary>
     public const string StatusDetailsTrailer = "grpc-status-details-bin";
 
-    /// <summary>The status of the details entry, or null when the trailers carry none.</summary>
+    /// <summary>The status of the first details entry, or null when the trailers carry none.</summary>
     /// <exception cref="InvalidProtocolBufferException">The entry is not a valid encoding of a status.</exception>
     public static Status? ReadStatus(Metadata? trailers)
     {
-        var entry = trailers?.Get(StatusDetailsTrailer);
+        // the first entry of that name (the metadata's own lookup answers the last one)
+        var entry = trailers?.FirstOrDefault(e => string.Equals(e.Key, StatusDetailsTrailer, StringComparison.Ordinal));
         return entry is { IsBinary: true } ? Status.Parser.ParseFrom(entry.ValueBytes) : null;
     }
 

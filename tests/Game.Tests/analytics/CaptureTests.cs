@@ -35,6 +35,30 @@ public sealed class CapturePackTests
         Assert.Empty(EventsPack.FromJson("{\"Events\":[{\"EventName\":\"x\"}]}").Events[0].AnalyticParams);
     }
 
+    [Theory]
+    [InlineData(1.5d, "1,5")]
+    [InlineData(2.25f, "2,25")]
+    [InlineData(-40000, "-40000")]
+    [InlineData(-7L, "-7")]
+    [InlineData(true, "True")]
+    [InlineData("1.5", "1.5")]
+    [InlineData(null, "")]
+    public void A_parameter_is_written_in_its_default_text_other_numbers_than_whole_ones_in_the_device_s_culture(object? value, string expected)
+    {
+        var previous = System.Globalization.CultureInfo.CurrentCulture;
+        System.Globalization.CultureInfo.CurrentCulture = new System.Globalization.CultureInfo("de-DE");
+        try
+        {
+            var e = DataHubEvent.Create("level end", 1, new Dictionary<string, object> { ["value"] = value! }, "id");
+
+            Assert.Equal(expected, Assert.Single(e.AnalyticParams).Value);
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentCulture = previous;
+        }
+    }
+
     [Fact]
     public void The_start_s_prepared_reading_reaches_every_member_a_stored_pack_holds()
     {

@@ -1,4 +1,5 @@
 using Backend.Protocol.ErrorModel;
+using Google.Protobuf;
 using Google.Protobuf.WellKnownTypes;
 using Google.Rpc;
 using Grpc.Core;
@@ -77,6 +78,22 @@ public sealed class ErrorDetailsTests
         Assert.Equal(typeof(RetryInfo), RpcExceptionHandler.GetTypeFromTypeUrl("type.googleapis.com/google.rpc.RetryInfo"));
         Assert.IsType<ErrorInfo>(RpcExceptionHandler.UnpackAnyManually(details[0]));
         Assert.Throws<InvalidOperationException>(() => RpcExceptionHandler.UnpackAnyManually(Any.Pack(new Empty())));
+    }
+
+    [Fact]
+    public void Only_the_first_details_trailer_is_read()
+    {
+        Metadata.Entry Details(string reason)
+        {
+            var status = new Google.Rpc.Status { Code = (int)StatusCode.Aborted };
+            status.Details.Add(Any.Pack(new ErrorInfo { Reason = reason }));
+            return new Metadata.Entry(RpcErrorDetails.StatusDetailsTrailer, status.ToByteArray());
+        }
+
+        var error = new RpcException(new Grpc.Core.Status(StatusCode.Aborted, "twice"), [Details("FIRST"), Details("SECOND")]);
+
+        Assert.Equal("FIRST", Assert.Single(RpcExceptionHandler.GetErrorInfo(error, false)!).Reason);
+        Assert.Equal("FIRST", Assert.Single(RpcErrorDetails.ReadErrorInfos(RpcErrorDetails.ReadStatus(error.Trailers))).Reason);
     }
 
     [Theory]

@@ -60,6 +60,8 @@ public sealed class ContentLoadingTests : IDisposable
         // 0.95 is not told (not above 0.99), but the end repeats it as the last status read
         { [0f, 0.9f, 0.95f], [(900, 1000), (950, 1000)] },
         { [0f, 0.2f, 0.21f, 0.23f, 0.5f], [(200, 1000), (230, 1000), (500, 1000), (500, 1000)] },
+        // compared in single precision: 0.55 is not above 1.1 × 0.5 there (it would be in double precision)
+        { [0f, 0.5f, 0.55f], [(500, 1000), (550, 1000)] },
         // already over when the tracker starts: one end report with nothing read
         { [], [(0, 0)] },
     };

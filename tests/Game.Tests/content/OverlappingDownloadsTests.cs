@@ -53,6 +53,39 @@ public sealed class OverlappingDownloadsTests
     }
 
     [Fact]
+    public void A_cancelled_sprite_load_answers_empty_at_once_and_its_download_goes_on_to_the_cache()
+    {
+        using var folder = new TempFolder("cancelled-download");
+        var bytes = Convert.FromBase64String(Png);
+        var server = new HeldFileServer("art/a", "art", "a.png", bytes);
+        using var http = new HttpClient(server);
+        var store = new ContentStore(http, "http://content.test/", folder.GetPath("cache"));
+        var driver = new FrameDriver(0.05);
+        var loader = new SpritesContentLoader(store, driver.Loop);
+        var fractions = new List<float>();
+        loader.OnAssetLoadingProgress += fractions.Add;
+        Assert.True(Wait(driver, store.RefreshCatalogueAsync(CancellationToken.None)), "the catalogue");
+
+        using var cancel = new CancellationTokenSource();
+        var load = Start(driver, () => loader.LoadSprite("art/a", cancel.Token));
+        RunUntil(driver, () => server.HalfSent == 1 || load.IsCompleted);
+        cancel.Cancel();
+        Assert.Null(Wait(driver, load));
+
+        // the load is still going: its tracker has not told the end
+        driver.Step(5);
+        Assert.DoesNotContain(1f, fractions);
+
+        server.Release();
+        RunUntil(driver, () => fractions.Contains(1f));
+        Assert.Equal(0, store.GetDownloadSize("art/a"));
+
+        // the cancelled load kept nothing: the next one reads the cached file without a second download
+        Assert.Equal(bytes, Wait(driver, loader.LoadSprite("art/a", CancellationToken.None))!.Png);
+        Assert.Equal(1, server.Requests);
+    }
+
+    [Fact]
     public async Task A_take_over_load_racing_the_download_of_the_load_it_replaced_loads_the_resource()
     {
         using var folder = new TempFolder("overlapping-downloads");

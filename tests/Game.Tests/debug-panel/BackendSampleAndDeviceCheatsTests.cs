@@ -77,6 +77,15 @@ public sealed class BackendSampleAndDeviceCheatsTests
             Assert.True(expected(answer), $"button {button} ({what}) answered \"{answer}\"");
         }
 
+        // the custom properties go through the user-properties service: a listing refused for its session shows the
+        // refusal, and after a fresh login the listing is sent again
+        const string ListProperties = "AccountV1Service/ListMyCustomUserProperties";
+        var listings = peer.CallsOf(ListProperties).Count;
+        peer.Faults.FailNext(ListProperties, 1, Grpc.Core.StatusCode.PermissionDenied);
+        Assert.DoesNotContain("Custom properties: ", Press(14), StringComparison.Ordinal);
+        game.PumpUntil(() => peer.CallsOf(ListProperties).Count == listings + 2, "the listing sent again after a fresh login");
+        Press(2);
+
         // off Android the backed-up preferences bridge writes and deletes nothing: the text stays, the read finds nothing
         Press(10);
         Assert.Equal("Session refreshed!", sample.ResponseText);

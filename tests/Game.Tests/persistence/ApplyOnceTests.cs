@@ -37,7 +37,7 @@ public sealed class ApplyOnceTests
         }
 
         h.Login();
-        var restarted = new OrbitwellInventory(h.Auth, new InventoryLocalData(h.AppData, new AtomicFileWriter()), h.ServerClock, h.Analytics, new ConfirmedBalanceCopy(h.AppData, new AtomicFileWriter()));
+        var restarted = new OrbitwellInventory(h.Auth, new InventoryLocalData(h.AppData, new AtomicFileWriter()), h.ServerClock, h.Analytics, new ConfirmedBalanceCopy(h.AppData, new AtomicFileWriter()), h.Driver.Loop);
         h.Run(() => restarted.InitializeAsync());
         Assert.Equal(205, h.OnLoop(() => restarted.GetCount(Coins)));
         Assert.Equal(0, h.TransactionFileCount);

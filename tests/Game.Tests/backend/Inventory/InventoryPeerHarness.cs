@@ -31,7 +31,7 @@ internal sealed class InventoryPeerHarness : IAsyncDisposable
         Auth = new OrbitwellAuthManager(session, ServerClock, Driver.Loop, new MemoryPreferences(), new FakeDebugMode(), new StubRandom());
         AppData = new TestAppDataFolder(Path.Combine(root, "app"));
         LocalData = new InventoryLocalData(AppData, new AtomicFileWriter());
-        Inventory = new OrbitwellInventory(Auth, LocalData, ServerClock, Analytics, new ConfirmedBalanceCopy(AppData, new AtomicFileWriter()));
+        Inventory = new OrbitwellInventory(Auth, LocalData, ServerClock, Analytics, new ConfirmedBalanceCopy(AppData, new AtomicFileWriter()), Driver.Loop);
     }
 
     public LocalBackendPeer? Peer { get; private set; }

@@ -188,6 +188,9 @@ public sealed class OrbitwellInventoryTests
             var correction = Assert.Single(request.Operations);
             Assert.Equal((Coins, 0L, 10L, 10L), (correction.ItemName, correction.DeltaAmount, correction.PreviousAmount, correction.UpdatedAmount));
             Assert.Equal((OrbitwellInventory.CorrectionSource, OrbitwellInventory.CorrectionReason), (correction.Source, correction.Reason));
+
+            // stamped by the device's clock, not the server-corrected one (the peer's time is more than a year away)
+            Assert.InRange((correction.PerformedAt.ToDateTime() - h.Driver.Clock.UtcNow).TotalSeconds, -2, 2);
             Assert.Equal(10, h.PeerCoins());
         }
         else
@@ -197,6 +200,24 @@ public sealed class OrbitwellInventoryTests
         }
 
         Assert.Equal(0, h.TransactionFileCount);
+    }
+
+    [Fact]
+    public async Task A_correction_that_would_take_the_count_below_zero_is_not_sent_but_the_pending_changes_are()
+    {
+        await using var h = await InventoryPeerHarness.StartAsync(10);
+        h.Login();
+        h.Run(() => h.Inventory.InitializeAsync());
+        h.OnLoop(() => h.Inventory.MakeInventoryTransaction([Line(Coins, -1)]));
+        // the server takes 8 of the 10 coins meanwhile: a correction of -8 against a count of 2 - 1 is refused
+        h.Peer!.Context.Store.Update(h.Auth.UserId!, p => p.Items["CO"] = 2);
+
+        h.Run(() => h.Inventory.SyncCachedInventoryAsync());
+
+        var request = (Orbitwell.Protocol.Functional.Economy.V1.UpdateUserBalanceRequest)h.Peer.CallsOf("EconomyV1Service/UpdateUserBalance").Single().Request!;
+        var spend = Assert.Single(request.Operations);
+        Assert.Equal((Coins, -1L), (spend.ItemName, spend.DeltaAmount));
+        Assert.Equal(1, h.PeerCoins());
     }
 
     [Fact]
@@ -373,7 +394,7 @@ public sealed class OrbitwellInventoryTests
         // a reload in this run, then the next start, which holds nothing yet but the kept copy
         h.Run(() => h.Inventory.RefreshUserBalanceAsync());
         Assert.Equal(good, h.OnLoop(() => h.Inventory.GetCount(item)));
-        var restarted = new OrbitwellInventory(h.Auth, new InventoryLocalData(h.AppData, new AtomicFileWriter()), h.ServerClock, h.Analytics, new ConfirmedBalanceCopy(h.AppData, new AtomicFileWriter()));
+        var restarted = new OrbitwellInventory(h.Auth, new InventoryLocalData(h.AppData, new AtomicFileWriter()), h.ServerClock, h.Analytics, new ConfirmedBalanceCopy(h.AppData, new AtomicFileWriter()), h.Driver.Loop);
         h.Login();
         h.Run(() => restarted.InitializeAsync());
 

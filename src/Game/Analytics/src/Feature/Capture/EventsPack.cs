@@ -133,12 +133,17 @@ public sealed class DataHubEvent
         EventName = name,
         SendTime = sendTime,
         EventId = eventId,
-        AnalyticParams = parameters?.Select(p => new AnalyticParam(p.Key, p.Value switch
-        {
-            null => string.Empty,
-            IFormattable formattable => formattable.ToString(null, CultureInfo.InvariantCulture),
-            var other => other.ToString() ?? string.Empty,
-        })).ToList() ?? [],
+        AnalyticParams = parameters?.Select(p => new AnalyticParam(p.Key, ParameterText(p.Value))).ToList() ?? [],
+    };
+
+    // a value's default text: texts as they are, whole numbers in decimal, booleans as "True" or "False", other
+    // numbers (and anything else) as the device's current culture writes them
+    private static string ParameterText(object? value) => value switch
+    {
+        null => string.Empty,
+        string text => text,
+        sbyte or byte or short or ushort or int or uint or long or ulong => ((IFormattable)value).ToString(null, CultureInfo.InvariantCulture),
+        _ => value.ToString() ?? string.Empty,
     };
 
     public void AttachUserProperties(SerializableUserPropertiesMap map)

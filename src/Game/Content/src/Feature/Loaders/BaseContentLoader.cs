@@ -110,13 +110,16 @@ public abstract class BaseContentLoader<T>
         }
     }
 
-    /// <summary>Starts the download and read of one key: the download runs off the loop, the decoding on it.</summary>
-    protected ContentOperationHandle<TAsset?> StartLoad<TAsset>(string key, Func<string, byte[], TAsset?> decode, CancellationToken token)
+    /// <summary>
+    /// Starts the download and read of one key: the download runs off the loop, the decoding on it. Once started it
+    /// runs to its end: a caller that stops waiting leaves it going, and releasing its handle releases what it made.
+    /// </summary>
+    protected ContentOperationHandle<TAsset?> StartLoad<TAsset>(string key, Func<string, byte[], TAsset?> decode)
         where TAsset : class
     {
         var total = SafeSize(key);
         var progress = new LatestFraction();
-        var operation = RunLoad(key, decode, progress, token);
+        var operation = RunLoad(key, decode, progress);
         return new ContentOperationHandle<TAsset?>(operation, () => progress.Value, total, asset => ReleaseAsset(asset));
     }
 
@@ -150,7 +153,7 @@ public abstract class BaseContentLoader<T>
     /// </summary>
     protected async Task TrackProgressOfTheOperation(Task operation, Func<float> readFraction, long total, string key)
     {
-        var thinning = new DownloadProgressThinning();
+        var thinning = new DownloadProgressThinning(singlePrecision: true);
 
         // the final size event repeats the last status read, reported or not
         long downloaded = 0;
@@ -176,7 +179,7 @@ public abstract class BaseContentLoader<T>
 
     private async Task<T?> LoadAssetInternal(string key, CancellationToken token, bool isReleaseAfterLoading)
     {
-        var handle = StartLoad(key, Decode, token);
+        var handle = StartLoad(key, Decode);
         TrackProgressOfTheOperation(handle, key, isReleaseAfterLoading).Forget(Prefix.TrimEnd());
         return await ResultOf(handle, token);
     }
@@ -184,7 +187,7 @@ public abstract class BaseContentLoader<T>
     private async Task<T?> LoadComponentInternal(string key, CancellationToken token, bool isReleaseAfterLoading)
     {
         // a component load is a load of a scene-object template, whatever the loader's asset type
-        var handle = StartLoad(key, (_, bytes) => SceneObjectRecord.TryRead(bytes)?.BuildTemplate(), token);
+        var handle = StartLoad(key, (_, bytes) => SceneObjectRecord.TryRead(bytes)?.BuildTemplate());
         TrackProgressOfTheOperation(handle, key, isReleaseAfterLoading).Forget(Prefix.TrimEnd());
         var template = await ResultOf(handle, token);
         if (template is null)
@@ -247,10 +250,10 @@ public abstract class BaseContentLoader<T>
         return handle.Result;
     }
 
-    private async Task<TAsset?> RunLoad<TAsset>(string key, Func<string, byte[], TAsset?> decode, IProgress<float> progress, CancellationToken token)
+    private async Task<TAsset?> RunLoad<TAsset>(string key, Func<string, byte[], TAsset?> decode, IProgress<float> progress)
         where TAsset : class
     {
-        var download = Task.Run(() => _store.DownloadGroupAsync(key, progress, token), CancellationToken.None);
+        var download = Task.Run(() => _store.DownloadGroupAsync(key, progress, CancellationToken.None), CancellationToken.None);
         while (!download.IsCompleted)
         {
             await _loop.NextFrame(CancellationToken.None);

@@ -139,7 +139,7 @@ public sealed class GameObjectsContentLoader : BaseContentLoader<EngineObject>, 
         {
             // built as a root of the scene, then placed and moved under the parent keeping its world placement
             var key = loadKey is AssetReference reference ? reference.RuntimeKey : mapKey;
-            handle = StartLoad(key, (_, bytes) => SceneObjectRecord.TryRead(bytes)?.Build(null), token);
+            handle = StartLoad(key, (_, bytes) => SceneObjectRecord.TryRead(bytes)?.Build(null));
             await WaitForCompletion(handle, token);
             if (token.IsCancellationRequested)
             {

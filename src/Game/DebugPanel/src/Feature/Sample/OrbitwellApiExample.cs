@@ -4,6 +4,7 @@ using Grpc.Core;
 using Orbitwell.Protocol.Functional.Account.V1;
 using Orbitwell.Protocol.Functional.Demo.V1;
 using OrbitwellClient.src.Feature.Core;
+using OrbitwellClient.src.Feature.Services;
 using OrbitwellClient.src.Infrastructure.Interfaces;
 using Platform.Logging;
 using Platform.Loop;
@@ -23,6 +24,7 @@ public sealed class OrbitwellApiExample(
     IOrbitwellAuthManager authManager,
     IOrbitwellSessionExpirationHandler sessionExpirationHandler,
     IAppConfigProvider appConfigProvider,
+    OrbitwellUserProperties userProperties,
     IServerDateTimeProvider serverDateTimeProvider,
     IOrbitwellStateStorage stateStorage,
     IAndroidSharedPrefsWrapper sharedPrefs,
@@ -244,7 +246,9 @@ public sealed class OrbitwellApiExample(
 
     private async Task CustomPropertiesAsync()
     {
-        var response = await OrbitwellClientAPI.ListCustomUserProperties(new ListMyCustomUserPropertiesRequest(), CancellationToken.None);
+        // through the user-properties service: a failure has its details logged and a refused session is logged
+        // in again and the listing repeated
+        var response = await userProperties.ListCustomUserPropertiesAsync(CancellationToken.None);
         Show(string.Format(CultureInfo.InvariantCulture, "Custom properties: {0}", response.Properties));
     }
 

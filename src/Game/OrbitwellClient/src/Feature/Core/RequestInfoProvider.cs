@@ -156,9 +156,28 @@ public static class RequestInfoProvider
         HasTouchscreen = false,
     };
 
-    /// <summary>Store builds are store-distributed; development builds are installed directly.</summary>
+    /// <summary>
+    /// On Android: from the store when the Play Store installed the app, else direct. Elsewhere store builds are
+    /// store-distributed and development builds installed directly.
+    /// </summary>
     public static DistributionMethod GetDistributionMethod() =>
+        OrbitwellPlatform.Kind == OrbitwellPlatformKind.Android ? GetAndroidDistributionMethod() : GetIosDistributionMethod();
+
+    public static DistributionMethod GetAndroidDistributionMethod() =>
+        IsInstalledFromPlayStore() ? DistributionMethod.Store : DistributionMethod.Direct;
+
+    public static DistributionMethod GetIosDistributionMethod() =>
         OrbitwellPlatform.IsDevelopmentBuild ? DistributionMethod.Direct : DistributionMethod.Store;
+
+    /// <summary>
+    /// Whether the Play Store installed the app. This program has no bridge to the Android package manager, so the
+    /// installer cannot be asked: the answer is false, as for any failed query.
+    /// </summary>
+    public static bool IsInstalledFromPlayStore()
+    {
+        Platform.Logging.Log.Error("Exception while fetching android installer package name: the Android package manager is not reachable from this program");
+        return false;
+    }
 
     public static string GetNetworkType() => "Unknown";
 

@@ -5,6 +5,7 @@ using Orbitwell.Protocol.Functional.Economy.V1;
 using OrbitwellClient.src.Feature.Core;
 using OrbitwellClient.src.Infrastructure.Entities;
 using OrbitwellClient.src.Infrastructure.Interfaces;
+using Platform.Loop;
 
 namespace OrbitwellClient.src.Feature.Inventory;
 
@@ -26,6 +27,7 @@ public sealed class OrbitwellInventory : IInventory
     private readonly IServerDateTimeProvider _serverDateTimeProvider;
     private readonly IInventoryEventLog _firebaseAnalyticsAdapter;
     private readonly ConfirmedBalanceCopy _confirmedCopy;
+    private readonly IFrameLoop _loop;
     private readonly SemaphoreSlim _syncSemaphore = new(1, 1);
     private int _balanceSourceVersion;
     private HashSet<string> _confirmedIds = new(StringComparer.Ordinal);
@@ -35,13 +37,15 @@ public sealed class OrbitwellInventory : IInventory
         IInventoryLocalData inventoryLocalData,
         IServerDateTimeProvider serverDateTimeProvider,
         IInventoryEventLog firebaseAnalyticsAdapter,
-        ConfirmedBalanceCopy confirmedCopy)
+        ConfirmedBalanceCopy confirmedCopy,
+        IFrameLoop loop)
     {
         _orbitwellAuthManager = orbitwellAuthManager;
         _inventoryLocalData = inventoryLocalData;
         _serverDateTimeProvider = serverDateTimeProvider;
         _firebaseAnalyticsAdapter = firebaseAnalyticsAdapter;
         _confirmedCopy = confirmedCopy;
+        _loop = loop;
     }
 
     public event Action? OnInventoryUpdated;
@@ -564,14 +568,22 @@ public sealed class OrbitwellInventory : IInventory
             var s = entry.RemainingUses ?? 0;
             var c = snapshot.FirstOrDefault(i => string.Equals(i.ItemId, entry.ItemId, StringComparison.Ordinal))?.RemainingUses ?? 0;
 
-            // an unchanged item is restated too (delta 0): the server gets the device's view of every confirmed item
-            var stamp = TimestampHelper.ToUnixTimestamp(DateTime.SpecifyKind(_serverDateTimeProvider.LocalNow, DateTimeKind.Unspecified));
+            // held to the rule of every change: one that would take the count below zero is not made
+            var count = GetCount(entry.ItemId ?? "");
+            if (count + (s - c) < 0)
+            {
+                continue;
+            }
+
+            // an unchanged item is restated too (delta 0): the server gets the device's view of every confirmed item,
+            // stamped with the device's own local time (not the server-corrected one)
+            var stamp = TimestampHelper.ToUnixTimestamp(DateTime.SpecifyKind(_loop.Clock.UtcNow.ToLocalTime(), DateTimeKind.Unspecified));
             corrections.Add(new SeveralItem
             {
                 itemId = entry.ItemId,
                 amount = s - c,
                 previousAmount = c,
-                updatedAmount = GetCount(entry.ItemId ?? ""),
+                updatedAmount = count,
                 source = CorrectionSource,
                 reason = CorrectionReason,
                 performedAt = stamp,
