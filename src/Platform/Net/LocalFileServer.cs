@@ -118,6 +118,11 @@ public sealed class LocalFileServer : IDisposable
     {
         var request = context.Request;
         var response = context.Response;
+
+        // one request a connection: the listener resets a kept-alive connection that waits 15 s, and the client's
+        // pool, reading ahead on it, turns the reset into an exception whose stack text the native program builds
+        // its method-name tables for (some 4 MB, kept for the whole run)
+        response.KeepAlive = false;
         var isHead = request.HttpMethod == "HEAD";
         if (!isHead && request.HttpMethod != "GET")
         {

@@ -157,6 +157,25 @@ public sealed class StoreModelTests
         Assert.Equal(1, f.Model.GetBundleBoughtCount("b"));
     }
 
+    // the ends are parsed once and kept: an end the profile's own data changes (a sync, a restore) must still show
+    [Theory]
+    [InlineData("2026-03-29T00:30:00", 3600)]
+    [InlineData("2026-03-28T23:30:10", 10)]
+    [InlineData("2026-03-28T23:29:00", -60)]
+    public void A_timer_end_the_profile_replaces_is_read_anew(string replaced, int secondsLeft)
+    {
+        var f = new Fixture();
+        f.Model.SetBundleExpireTime("a", 60);
+        Assert.Equal(TimeSpan.FromSeconds(60), f.Model.GetBundleExpireDate("a"));
+
+        var data = f.Profile.GenericData;
+        data.storeCachedData.cachedBundles = [new CachedBundleData("a", 0, replaced)];
+        f.Profile.GenericData = data;
+
+        Assert.Equal(TimeSpan.FromSeconds(secondsLeft), f.Model.GetBundleExpireDate("a"));
+        Assert.Equal(TimeSpan.FromSeconds(secondsLeft), f.Model.GetBundleExpireDate("a"));
+    }
+
     [Fact]
     public void Stored_dates_that_do_not_parse_count_as_none()
     {

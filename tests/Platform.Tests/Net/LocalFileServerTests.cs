@@ -35,6 +35,23 @@ public sealed class LocalFileServerTests : IDisposable
         }
     }
 
+    // a kept-alive connection left idle is reset by the listener after 15 s, which the client only learns of then
+    [Theory]
+    [InlineData("GET", "a%20b/file.dat", 200)]
+    [InlineData("HEAD", "a%20b/file.dat", 200)]
+    [InlineData("GET", "a%20b/missing.dat", 404)]
+    [InlineData("POST", "a%20b/file.dat", 405)]
+    public async Task Every_answer_closes_its_connection(string method, string path, int status)
+    {
+        using var server = LocalFileServer.Start(_root);
+        using var client = new HttpClient();
+
+        using var response = await client.SendAsync(new HttpRequestMessage(new HttpMethod(method), server.BaseAddress.AbsoluteUri + path));
+
+        Assert.Equal(status, (int)response.StatusCode);
+        Assert.True(response.Headers.ConnectionClose);
+    }
+
     [Fact]
     public async Task A_stopped_server_is_a_connection_error()
     {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using OrbitwellClient.src.Infrastructure.Interfaces;
 using Platform.Logging;
 using Profile.src.Infrastructure.Entities;
@@ -20,6 +21,10 @@ public sealed class StoreModel(
     IUnbiasedTime unbiasedTime) : IStoreModel
 {
     public const string DateFormat = "yyyy-MM-ddTHH:mm:ss";
+
+    // each stored timer end parsed once: a shown offer asks for its time left every frame. Keyed by the stored text
+    // itself, so a timer set again (a new text) is parsed again and a dropped one leaves with its text
+    private readonly ConditionalWeakTable<string, StrongBox<DateTime>> _parsedEnds = new();
 
     public bool IsStoreReadyToUse =>
         inventoryProvider.CurrentInventory is { IsInitialized: true } && storeProvider.IsInitialized && bundleDataProvider.IsInitialized;
@@ -54,13 +59,18 @@ public sealed class StoreModel(
             return null;
         }
 
-        if (!DateTime.TryParseExact(text, DateFormat, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var end))
+        if (!_parsedEnds.TryGetValue(text, out var parsed))
         {
-            Log.Error($"[Store] The timer end '{text}' of {nameId} does not parse");
-            return null;
+            if (!DateTime.TryParseExact(text, DateFormat, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var end))
+            {
+                Log.Error($"[Store] The timer end '{text}' of {nameId} does not parse");
+                return null;
+            }
+
+            parsed = _parsedEnds.GetValue(text, _ => new StrongBox<DateTime>(end));
         }
 
-        return end - DateTime.SpecifyKind(unbiasedTime.UtcNow, DateTimeKind.Utc);
+        return parsed.Value - DateTime.SpecifyKind(unbiasedTime.UtcNow, DateTimeKind.Utc);
     }
 
     public void RemoveBundleExpiredData(string nameId)
