@@ -78,6 +78,50 @@ public sealed class ShowFlowTests
         Assert.Empty(rig.Crashlytics.Exceptions);
     }
 
+    public static TheoryData<bool, AdType, SimulatedDisplay> OverdueShows()
+    {
+        var data = new TheoryData<bool, AdType, SimulatedDisplay>();
+        foreach (var pool in new[] { false, true })
+        {
+            foreach (var format in new[] { AdType.Interstitial, AdType.Rewarded })
+            {
+                data.Add(pool, format, SimulatedDisplay.Display);
+                data.Add(pool, format, SimulatedDisplay.NeverClose);
+            }
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(OverdueShows))]
+    public void A_show_left_open_past_its_limit_takes_its_ad_off_the_screen_and_the_next_ad_shows(bool pool, AdType format, SimulatedDisplay display)
+    {
+        var rig = Ready(pool);
+        var ads = format == AdType.Rewarded ? rig.Sdk.Rewarded : rig.Sdk.Interstitial;
+        ads.ScriptDisplay(display);
+        var show = rig.Start(() => Show(rig, format));
+        rig.Driver.RunUntil(() => rig.Sdk.CurrentSession is not null, 20);
+        var session = rig.Sdk.CurrentSession!;
+
+        Assert.False(rig.Await(show, 2500), "expected the overdue show to end as not shown");
+
+        // the game went on: nothing of the ad may stay over it, nor answer a late close
+        Assert.Null(rig.Sdk.CurrentSession);
+        Assert.True(session.IsClosed, "expected the overdue ad to be closed");
+        Assert.Equal(rig.Screen.Shown, rig.Screen.Hidden);
+        rig.Seconds(1);
+        Assert.False(session.TryClose(rig.Now), "expected a close after the dismissal to do nothing");
+
+        rig.Driver.RunUntil(() => format == AdType.Rewarded ? rig.Rewarded.IsRewardedReady : rig.Interstitials.IsInterstitialReady, 200);
+        var next = rig.Start(() => Show(rig, format));
+        rig.Driver.RunUntil(() => rig.Sdk.CurrentSession is not null, 20);
+        rig.CloseAd();
+        rig.Await(next, 100);
+        Assert.Equal(2, ads.ShownUnits.Count);
+        Assert.Equal(rig.Screen.Shown, rig.Screen.Hidden);
+    }
+
     [Fact]
     public void After_each_show_the_next_ad_is_loaded_and_a_second_show_while_one_runs_is_refused()
     {
@@ -178,6 +222,10 @@ public sealed class ShowFlowTests
         rig.Driver.RunUntil(() => loop.IsAdReady, 50);
         Assert.Empty(rig.Crashlytics.Exceptions);
     }
+
+    private static Task<bool> Show(AdsRig rig, AdType format) => format == AdType.Rewarded
+        ? rig.Rewarded.ShowRewardedAsync("test", new Dictionary<string, int> { ["CO"] = 10 })
+        : rig.Interstitials.ShowInterstitial(new AdUnitContext("test", false, null));
 
     private static AdsRig Ready(bool pool)
     {

@@ -183,6 +183,9 @@ public sealed class AdInterstitialController : FullscreenAdController, IAdInters
         }
 
         Log.Warning($"{AdConstants.DebugPrefix} The interstitial of {unit} was still open after {Timeouts.ShowSec} s; ending the show as not shown");
+
+        // the game goes on from here, so the ad must not stay over it
+        Format.Dismiss(unit);
         LoadInterstitial();
         return false;
     }

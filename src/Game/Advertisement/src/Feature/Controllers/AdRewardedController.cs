@@ -179,8 +179,7 @@ public sealed class AdRewardedController : FullscreenAdController, IAdRewardedCo
             var first = await Task.WhenAny(shown.Task, hidden.Task, limit);
             if (first == limit)
             {
-                Log.Warning($"{AdConstants.DebugPrefix} The rewarded ad was still open after {Timeouts.ShowSec} s; ending the show as not rewarded");
-                LoadDefaultRewardedAd(false);
+                EndOverdueShow();
                 return false;
             }
 
@@ -192,8 +191,7 @@ public sealed class AdRewardedController : FullscreenAdController, IAdRewardedCo
             var rewarded = await shown.Task;
             if (await Task.WhenAny(hidden.Task, limit) == limit)
             {
-                Log.Warning($"{AdConstants.DebugPrefix} The rewarded ad was still open after {Timeouts.ShowSec} s; ending the show as not rewarded");
-                LoadDefaultRewardedAd(false);
+                EndOverdueShow();
                 return false;
             }
 
@@ -212,6 +210,18 @@ public sealed class AdRewardedController : FullscreenAdController, IAdRewardedCo
     }
 
     protected override string LoadFailedSubject => "Rewarded ad";
+
+    // the game goes on from here, so the ad must not stay over it
+    private void EndOverdueShow()
+    {
+        Log.Warning($"{AdConstants.DebugPrefix} The rewarded ad was still open after {Timeouts.ShowSec} s; ending the show as not rewarded");
+        if (ShowingUnit is { } unit)
+        {
+            Format.Dismiss(unit);
+        }
+
+        LoadDefaultRewardedAd(false);
+    }
 
     protected override void SubscribePool()
     {

@@ -121,6 +121,8 @@ public abstract class AdLoop : IDisposable
             var limit = Services.Loop.DelayRealtime(TimeSpan.FromSeconds(Services.Timeouts.ShowSec), guard.Token);
             if (await Task.WhenAny(completion, limit) != completion)
             {
+                // the game goes on from here, so the ad must not stay over it
+                Format.Dismiss(AdUnitId);
                 throw new TimeoutException($"The {AdType} ad of {AdUnitId} was still open after {Services.Timeouts.ShowSec} s");
             }
 
