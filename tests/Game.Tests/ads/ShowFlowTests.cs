@@ -5,6 +5,9 @@ using Advertisement.src.Feature.Simulation;
 using Advertisement.src.Infrastructure.Contexts;
 using Advertisement.src.Infrastructure.Entities;
 using Configurations.src.Infrastructure.Settings;
+using GameCommon.src.Feature.Rewards;
+using Store.src.Feature.Offers;
+using Store.src.Infrastructure.Entities;
 
 namespace Game.Tests.ads;
 
@@ -30,11 +33,13 @@ public sealed class ShowFlowTests
         {
             data.Add(pool, AdType.Interstitial, SimulatedDisplay.Display, Player.WatchesAndCloses, true);
             data.Add(pool, AdType.Interstitial, SimulatedDisplay.Fail, Player.WatchesAndCloses, false);
-            data.Add(pool, AdType.Interstitial, SimulatedDisplay.NeverClose, Player.Nobody, false);
+            // on screen until the game takes it off at the limit: a shown one
+            data.Add(pool, AdType.Interstitial, SimulatedDisplay.NeverClose, Player.Nobody, true);
             data.Add(pool, AdType.Rewarded, SimulatedDisplay.Display, Player.WatchesAndCloses, true);
             data.Add(pool, AdType.Rewarded, SimulatedDisplay.Display, Player.ClosesEarly, false);
             data.Add(pool, AdType.Rewarded, SimulatedDisplay.Fail, Player.WatchesAndCloses, false);
-            data.Add(pool, AdType.Rewarded, SimulatedDisplay.NeverClose, Player.Nobody, false);
+            // its reward came before the limit: the player's
+            data.Add(pool, AdType.Rewarded, SimulatedDisplay.NeverClose, Player.Nobody, true);
         }
 
         return data;
@@ -70,7 +75,7 @@ public sealed class ShowFlowTests
 
         Assert.Equal(expected, result);
         Assert.True(rig.Now - started <= rig.Timeouts.ShowSec + 1, $"the show took {rig.Now - started} s");
-        Assert.Equal(display == SimulatedDisplay.Display ? 1 : 0, completed);
+        Assert.Equal(display == SimulatedDisplay.Fail ? 0 : 1, completed);
         if (format == AdType.Interstitial)
         {
             Assert.Equal(expected, rig.Interstitials.LastInterstitialShowTime != default);
@@ -104,7 +109,8 @@ public sealed class ShowFlowTests
         rig.Driver.RunUntil(() => rig.Sdk.CurrentSession is not null, 20);
         var session = rig.Sdk.CurrentSession!;
 
-        Assert.False(rig.Await(show, 2500), "expected the overdue show to end as not shown");
+        // shown all that time (a rewarded one paid after 5 s of the 20): it ends as a closed show
+        Assert.True(rig.Await(show, 2500), "expected the overdue show to end as a closed one");
 
         // the game went on: nothing of the ad may stay over it, nor answer a late close
         Assert.Null(rig.Sdk.CurrentSession);
@@ -120,6 +126,52 @@ public sealed class ShowFlowTests
         rig.Await(next, 100);
         Assert.Equal(2, ads.ShownUnits.Count);
         Assert.Equal(rig.Screen.Shown, rig.Screen.Hidden);
+    }
+
+    // the store's coin offer over the real controller; nobody closes the ad, the limit is 20 s
+    [Theory]
+    [InlineData(false, 5, true)]
+    [InlineData(false, 30, false)]
+    [InlineData(true, 5, true)]
+    [InlineData(true, 30, false)]
+    public void A_rewarded_ad_left_open_past_its_limit_pays_a_reward_that_already_came_once_under_its_id(bool pool, double rewardAfterSec, bool paid)
+    {
+        var rig = Ready(pool);
+        rig.Simulation.RewardedWatchSec = rewardAfterSec;
+        var wallet = new Game.Tests.gameplay.flow.InMemoryRewardsStandIn();
+        var due = new RewardedAdRewardsDue(new TestSupport.MemoryPreferences(), wallet, rig.Loop);
+        var model = new Game.Tests.store.StoreModelDouble();
+        var offer = new OfferData("coloursort.coins_for_ad", [new StoreRewardData("CO", 25, null, 0, null)]) { Name = "coins_for_ad", PurchaseLimit = 5 };
+        var presenter = new AdOfferPresenter(rig.Rewarded, wallet, due, model, rig.Loop, offer, new Game.Tests.navigation.Popups.TableTexts([]));
+
+        var watch = rig.Start(async () =>
+        {
+            await presenter.WatchAsync();
+            return true;
+        });
+        rig.Driver.RunUntil(() => rig.Sdk.CurrentSession is not null, 20);
+        rig.Seconds(Math.Min(rewardAfterSec, rig.Timeouts.ShowSec) + 1);
+        var heldDuringShow = due.Held().Select(d => d.ChangeId).ToArray();
+        rig.Await(watch, 2500);
+        rig.Seconds(1);
+
+        Assert.Null(rig.Sdk.CurrentSession);
+        Assert.Equal(paid ? 1 : 0, wallet.Given.Count);
+        Assert.Equal(paid ? 1 : 0, model.GetBundleBoughtCount("coins_for_ad"));
+        if (paid)
+        {
+            // handed out once, under the id the reward was kept as due with (the default path keeps it on arrival)
+            var changeId = wallet.Given.Single().ChangeId;
+            Assert.StartsWith(RewardedAdRewardsDue.ChangeIdOf(string.Empty), changeId);
+            Assert.All(heldDuringShow, id => Assert.StartsWith(changeId + ":", id));
+            Assert.Equal(pool ? 0 : 1, heldDuringShow.Length);
+        }
+        else
+        {
+            Assert.Empty(heldDuringShow);
+        }
+
+        Assert.Empty(due.Held());
     }
 
     [Fact]
