@@ -175,6 +175,32 @@ public sealed class ShowFlowTests
     }
 
     [Fact]
+    public void An_interstitial_standing_in_for_a_rewarded_ad_pays_nothing_when_the_game_ends_it_at_its_limit_but_ends_as_a_closed_rewarded_show()
+    {
+        var rig = new AdsRig(["a"], [], adsSettings: new AdsSettings { adUnitsLogic = 2 }, timeouts: new AdTimeouts { ShowSec = 20 });
+        rig.OnLoop(() =>
+        {
+            rig.Interstitials.Initialize();
+            rig.Rewarded.Initialize();
+            rig.PoolInitializer.Initialize(new AdPoolParams([], 0, 60, 1), new AdPoolParams(["a"], 0, 60, 1), true);
+        });
+        rig.InitializeSdk();
+        rig.Driver.RunUntil(() => rig.Rewarded.IsRewardedReady, 200);
+        var rewardedCompleted = 0;
+        rig.Rewarded.OnRewardedCompleted += () => rewardedCompleted++;
+
+        // nobody closes it: its reward, the close, never comes
+        var show = rig.Start(() => Show(rig, AdType.Rewarded));
+
+        Assert.False(rig.Await(show, 2500), "expected no reward without the stand-in's close");
+        Assert.Null(rig.Sdk.CurrentSession);
+        Assert.Equal(["a"], rig.Sdk.Interstitial.ShownUnits);
+        Assert.Equal(1, rewardedCompleted);
+        Assert.NotEqual(default, rig.Rewarded.LastRewardedShowTime);
+        Assert.Equal(default, rig.Interstitials.LastInterstitialShowTime);
+    }
+
+    [Fact]
     public void After_each_show_the_next_ad_is_loaded_and_a_second_show_while_one_runs_is_refused()
     {
         var rig = Ready(pool: false);
