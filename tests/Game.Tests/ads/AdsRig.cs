@@ -194,11 +194,11 @@ internal sealed class RecordingAdScreen : ISimulatedAdScreen
 
     public bool BannerShown { get; private set; }
 
+    public List<string> Hidden { get; } = [];
+
     public void ShowFullscreen(SimulatedAdSession session) => Shown.Add(session.Info.AdUnitIdentifier);
 
-    public void HideFullscreen(SimulatedAdSession session)
-    {
-    }
+    public void HideFullscreen(SimulatedAdSession session) => Hidden.Add(session.Info.AdUnitIdentifier);
 
     public void ShowBanner(string adUnitId, string networkName) => BannerShown = true;
 

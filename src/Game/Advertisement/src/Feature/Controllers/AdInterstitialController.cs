@@ -18,7 +18,8 @@ namespace Advertisement.src.Feature.Controllers;
 /// <summary>
 /// The one service that shows interstitials. Default path: keeps one loaded through the waterfall loader (with the
 /// partner bid first), shows it and waits for its hidden or display-failed answer. Pool path: hands the show to the
-/// pool and relays its events. One show at a time; a running show is ended as not shown after the show time limit.
+/// pool and relays its events. One show at a time; a show still open at the show time limit is taken off the screen
+/// and counts as shown.
 /// </summary>
 public sealed class AdInterstitialController : FullscreenAdController, IAdInterstitialController
 {
@@ -182,9 +183,13 @@ public sealed class AdInterstitialController : FullscreenAdController, IAdInters
             return await show;
         }
 
-        Log.Warning($"{AdConstants.DebugPrefix} The interstitial of {unit} was still open after {Timeouts.ShowSec} s; ending the show as not shown");
+        // the game goes on from here, so the ad must not stay over it; it was on screen all that time, so it counts
+        // as a shown one (its time and cooldown start) though the SDK never reported it closed
+        Log.Warning($"{AdConstants.DebugPrefix} The interstitial of {unit} was still open after {Timeouts.ShowSec} s; the game takes it off the screen and counts it as shown");
+        Format.Dismiss(unit);
+        SaveLastInterstitialShowTime();
         LoadInterstitial();
-        return false;
+        return true;
     }
 
     /// <summary>Starts a default-path load unless one is ready (a running walk is shared, not repeated).</summary>

@@ -18,8 +18,9 @@ namespace Advertisement.src.Feature.Controllers;
 /// <summary>
 /// The one service that shows rewarded ads; it answers true exactly when the player earned the reward (the reward
 /// came before the ad was hidden) and grants nothing itself. Default path: waterfall loads, optionally waiting behind
-/// the ad-waiting popup. Pool path: the pool's show side. One show at a time; a display failure or a show that
-/// outlives the show time limit ends it as not rewarded.
+/// the ad-waiting popup. Pool path: the pool's show side. One show at a time; a display failure ends it as not
+/// rewarded; a show that outlives the show time limit is taken off the screen and ends as rewarded only when its
+/// reward already came.
 /// </summary>
 public sealed class AdRewardedController : FullscreenAdController, IAdRewardedController, IAdRewardedShowEvents
 {
@@ -179,9 +180,7 @@ public sealed class AdRewardedController : FullscreenAdController, IAdRewardedCo
             var first = await Task.WhenAny(shown.Task, hidden.Task, limit);
             if (first == limit)
             {
-                Log.Warning($"{AdConstants.DebugPrefix} The rewarded ad was still open after {Timeouts.ShowSec} s; ending the show as not rewarded");
-                LoadDefaultRewardedAd(false);
-                return false;
+                return EndOverdueShow(shown.Task is { IsCompletedSuccessfully: true, Result: true });
             }
 
             if (first == hidden.Task && !shown.Task.IsCompleted)
@@ -192,9 +191,7 @@ public sealed class AdRewardedController : FullscreenAdController, IAdRewardedCo
             var rewarded = await shown.Task;
             if (await Task.WhenAny(hidden.Task, limit) == limit)
             {
-                Log.Warning($"{AdConstants.DebugPrefix} The rewarded ad was still open after {Timeouts.ShowSec} s; ending the show as not rewarded");
-                LoadDefaultRewardedAd(false);
-                return false;
+                return EndOverdueShow(rewarded);
             }
 
             guard.Cancel();
@@ -212,6 +209,23 @@ public sealed class AdRewardedController : FullscreenAdController, IAdRewardedCo
     }
 
     protected override string LoadFailedSubject => "Rewarded ad";
+
+    /// <summary>
+    /// The show outlived its time limit: the game goes on from here, so the ad must not stay over it. It ends as a
+    /// closed show, rewarded when its reward already came (that reward is the player's).
+    /// </summary>
+    private bool EndOverdueShow(bool rewarded)
+    {
+        Log.Warning($"{AdConstants.DebugPrefix} The rewarded ad was still open after {Timeouts.ShowSec} s; the game takes it off the screen and ends the show as {(rewarded ? "rewarded" : "not rewarded")}");
+        if (ShowingUnit is { } unit)
+        {
+            Format.Dismiss(unit);
+        }
+
+        LoadDefaultRewardedAd(false);
+        TaskHelpers.SafeInvoke(OnRewardedCompleted);
+        return rewarded;
+    }
 
     protected override void SubscribePool()
     {

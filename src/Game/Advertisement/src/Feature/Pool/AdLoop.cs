@@ -98,8 +98,9 @@ public abstract class AdLoop : IDisposable
     }
 
     /// <summary>
-    /// Shows the loaded ad and completes when it is over: true when it counts as completed, false after a failure or
-    /// when the show outlives its guard; a display failure raises <see cref="ShowAdException"/>.
+    /// Shows the loaded ad and completes when it is over: true when it counts as completed, false after a failure; a
+    /// display failure raises <see cref="ShowAdException"/>. A show still open at the show time limit is taken off the
+    /// screen and ends as closed then, with <see cref="OverdueResult"/>.
     /// </summary>
     public async Task<bool> WatchAdAsync(string placement, AdType usedAs, int totalReadyAds, string? triggerKey, IReadOnlyDictionary<string, int>? rewards)
     {
@@ -119,13 +120,21 @@ public abstract class AdLoop : IDisposable
             var completion = WaitUntilAdCompleted();
             using var guard = new CancellationTokenSource();
             var limit = Services.Loop.DelayRealtime(TimeSpan.FromSeconds(Services.Timeouts.ShowSec), guard.Token);
+            bool result;
             if (await Task.WhenAny(completion, limit) != completion)
             {
-                throw new TimeoutException($"The {AdType} ad of {AdUnitId} was still open after {Services.Timeouts.ShowSec} s");
+                // the game goes on from here, so the ad must not stay over it; it was on screen all that time, so
+                // the show ends as a closed one
+                result = OverdueResult;
+                Log.Warning($"[AdPool] [{AdType}] [{AdUnitId}] The ad was still open after {Services.Timeouts.ShowSec} s; the game takes it off the screen and ends the show as {(result ? "completed" : "not completed")}");
+                Format.Dismiss(AdUnitId);
+            }
+            else
+            {
+                guard.Cancel();
+                result = await completion;
             }
 
-            guard.Cancel();
-            var result = await completion;
             report = true;
             var context = CurrentContext!;
             Services.Events.InvokeAdCompletedEvent(AdType, context);
@@ -163,6 +172,9 @@ public abstract class AdLoop : IDisposable
     protected abstract void RequestAdShow();
 
     protected abstract Task<bool> WaitUntilAdCompleted();
+
+    /// <summary>The result of a show the game takes off the screen at its time limit, before the SDK closed it.</summary>
+    protected abstract bool OverdueResult { get; }
 
     /// <summary>This unit's analytics sender, made on first use.</summary>
     protected abstract BaseAdLoopAnalyticsSender CreateAnalyticsSender(AppLovinAnalyticModel analyticModel);

@@ -27,6 +27,9 @@ public sealed class InterstitialAdLoop(AdLoadParams loadParams, CancellationToke
 
     protected override Task<bool> WaitUntilAdCompleted() => _adShowCompletionSource?.Task ?? Task.FromResult(false);
 
+    // shown all that time it counts as shown; standing in for a rewarded ad it pays on its close, which never came
+    protected override bool OverdueResult => CurrentUsedAs == AdType.Interstitial;
+
     protected override void SubscribeToAdEvents()
     {
         base.SubscribeToAdEvents();

@@ -27,6 +27,9 @@ public sealed class RewardedAdLoop(AdLoadParams loadParams, CancellationToken po
     protected override BaseAdLoopAnalyticsSender CreateAnalyticsSender(AppLovinAnalyticModel analyticModel) =>
         new RewardedAdLoopAnalyticsSender(analyticModel, Services.Crashlytics);
 
+    // a reward that already came is the player's
+    protected override bool OverdueResult => _adShowCompletionSource is { Task.IsCompletedSuccessfully: true, Task.Result: true };
+
     protected override async Task<bool> WaitUntilAdCompleted()
     {
         if (_adShowCompletionSource is not { } shown || _adHiddenSource is not { } hidden)

@@ -38,6 +38,9 @@ public sealed class SimulatedAdSession
 
     public bool IsClosed { get; private set; }
 
+    /// <summary>The game took the ad off the screen before anyone closed it.</summary>
+    public bool IsDismissed { get; private set; }
+
     public double Elapsed(double now) => Math.Max(0, now - StartedAt);
 
     public bool CanClose(double now) => Elapsed(now) >= CloseAvailableAfterSec;
@@ -53,5 +56,18 @@ public sealed class SimulatedAdSession
         IsClosed = true;
         _onClosed(this);
         return true;
+    }
+
+    /// <summary>The game ends the ad itself, close button or not.</summary>
+    internal void Dismiss()
+    {
+        if (IsClosed)
+        {
+            return;
+        }
+
+        IsClosed = true;
+        IsDismissed = true;
+        _onClosed(this);
     }
 }

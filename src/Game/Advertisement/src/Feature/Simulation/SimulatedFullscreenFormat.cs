@@ -121,6 +121,15 @@ public sealed class SimulatedFullscreenFormat : IMediationFullscreenAds
         });
     }
 
+    public void Dismiss(string adUnitId)
+    {
+        _sdk.Record(Format + ".Dismiss", adUnitId);
+        if (_session is { IsClosed: false } session && string.Equals(session.Info.AdUnitIdentifier, adUnitId, StringComparison.Ordinal))
+        {
+            session.Dismiss();
+        }
+    }
+
     public void SetExtraParameter(string adUnitId, string key, string value) => _sdk.Record(Format + ".SetExtraParameter", adUnitId, key, value);
 
     public void SetLocalExtraParameter(string adUnitId, string key, object? value) => _sdk.Record(Format + ".SetLocalExtraParameter", adUnitId, key, value);
@@ -212,6 +221,12 @@ public sealed class SimulatedFullscreenFormat : IMediationFullscreenAds
         if (ReferenceEquals(_session, session))
         {
             _session = null;
+        }
+
+        if (session.IsDismissed)
+        {
+            Log.Info($"[ADS] [SimulatedNetwork] The ad of {session.Info.AdUnitIdentifier} was taken off the screen by the game");
+            return;
         }
 
         if (!session.ReportsHidden)

@@ -65,6 +65,12 @@ public interface IMediationFullscreenAds
 
     void Show(string adUnitId, string? placement = null, string? customData = null);
 
+    /// <summary>
+    /// Takes the unit's ad off the screen when it is still showing: the game has stopped waiting for it. No callback
+    /// follows; an ad that is not showing is left alone.
+    /// </summary>
+    void Dismiss(string adUnitId);
+
     void SetExtraParameter(string adUnitId, string key, string value);
 
     void SetLocalExtraParameter(string adUnitId, string key, object? value);

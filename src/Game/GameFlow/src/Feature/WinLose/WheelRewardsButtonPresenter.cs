@@ -96,7 +96,7 @@ public sealed class WheelRewardsButtonPresenter(
         {
             if (adId is not null)
             {
-                // the show ended as not rewarded after all (it outlived its time limit)
+                // the show ended as not rewarded after all
                 rewardsDue.Forget(adId);
             }
 

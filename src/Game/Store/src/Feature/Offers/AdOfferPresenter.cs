@@ -132,7 +132,7 @@ public sealed class AdOfferPresenter(
             {
                 if (adId is not null)
                 {
-                    // the show ended as not rewarded after all (it outlived its time limit)
+                    // the show ended as not rewarded after all
                     due.Forget(adId);
                 }
 
