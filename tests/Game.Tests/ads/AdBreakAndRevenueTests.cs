@@ -1,6 +1,7 @@
 using System.Globalization;
 using Advertisement.src.Feature.Analytics;
 using Advertisement.src.Feature.Banner;
+using Advertisement.src.Feature.Controllers;
 using Advertisement.src.Feature.Display;
 using Advertisement.src.Feature.NoAds;
 using Advertisement.src.Feature.Pause;
@@ -13,11 +14,14 @@ using Common.src.Infrastructure.Session;
 using Configurations.src.Infrastructure.Collections;
 using Configurations.src.Infrastructure.Settings;
 using Core.src.Infrastructure.Interfaces;
+using Core.src.Infrastructure.Reactive;
 using Game.Tests.config.Records;
 using Game.Tests.profile.Wallet;
 using Navigation.src.Infrastructure;
 using NavigationModule.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;
+using Platform.Di;
+using Platform.Storage;
 using TestSupport;
 
 namespace Game.Tests.ads;
@@ -153,6 +157,75 @@ public sealed class AdBreakAndRevenueTests
         finally
         {
             CultureInfo.CurrentCulture = previous;
+        }
+    }
+
+    [Fact]
+    public void Revenue_reported_while_the_other_services_end_is_still_counted_and_nothing_after_the_late_pass()
+    {
+        var rig = new AdsRig(["a"], ["r"]);
+        var regions = ConfigContent.ConsumeJson(new MonetizationRegionsCollection(), """[{"id":"d","region":"default","countries":[],"revenueThreshold":0.5}]""");
+        var banner = new RevenueBanner();
+        var container = new DiContainer();
+        container.Bind<AdInterstitialController>().FromInstance(rig.Interstitials);
+        container.Bind<AdRewardedController>().FromInstance(rig.Rewarded);
+        container.Bind<IAdBannerController>().FromInstance(banner);
+        container.Bind<RevenueBanner>().FromInstance(banner);
+        container.Bind<IPreferences>().FromInstance(rig.Preferences);
+        container.Bind<ISessionModel>().FromInstance(new Session("de"));
+        container.Bind<MonetizationRegionsCollection>().FromInstance(regions);
+        container.Bind<IAppsFlyerAnalytics>().FromInstance(new RecordingAttribution());
+
+        // bound before the manager, so it ends after it in the ordinary pass and reports one last impression then
+        container.Bind(typeof(IDisposable), typeof(RevenueAtShutDown)).To<RevenueAtShutDown>().AsSingle().NonLazy();
+        container.BindInterfacesAndSelfTo<ImpressionRevenueManager>().AsSingle();
+        container.Start();
+        var manager = container.Resolve<ImpressionRevenueManager>();
+        manager.Initialize();
+        banner.Report(0.01);
+
+        container.Shutdown();
+        Assert.Equal(0.02, manager.AccumulatedRevenue, 9);
+        banner.Report(0.01);
+        Assert.Equal(0.02, manager.AccumulatedRevenue, 9);
+    }
+
+    private sealed class RevenueAtShutDown(RevenueBanner banner) : IDisposable
+    {
+        public void Dispose() => banner.Report(0.01);
+    }
+
+    private sealed class RevenueBanner : IAdBannerController
+    {
+        public event Action<MaxAdInfo>? OnImpressionRevenue;
+
+        public event Action<bool>? BannerStateChanged
+        {
+            add { }
+            remove { }
+        }
+
+        public bool Initialized => true;
+
+        public bool BannerLoaded => true;
+
+        public bool IsBannerDisplayed => true;
+
+        public ReactiveProperty<string> CurrentBannerNetworkName { get; } = new(string.Empty);
+
+        public void Report(double revenue) =>
+            OnImpressionRevenue?.Invoke(new MaxAdInfo("banner-1", "BANNER", "network", "network placement", "placement", "creative", revenue, "exact", 100, "dsp", null));
+
+        public void ShowBanner()
+        {
+        }
+
+        public void HideBanner()
+        {
+        }
+
+        public void DestroyBanner()
+        {
         }
     }
 

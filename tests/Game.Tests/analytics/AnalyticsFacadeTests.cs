@@ -179,8 +179,9 @@ public sealed class AttributionFacadeTests
     }
 
     [Fact]
-    public void An_invite_link_arrives_on_a_later_frame()
+    public void An_invite_link_arrives_on_a_later_frame_with_its_log_line()
     {
+        using var log = new TestSupport.RecordedLog(onlyThisThread: true);
         var driver = new FrameDriver();
         var attribution = new AttributionSdk(ConsentGates.AllowAll, new AttributionSettings(), null, false, driver.Loop);
         attribution.Initialize();
@@ -190,6 +191,7 @@ public sealed class AttributionFacadeTests
         Assert.Empty(links);
         driver.Step(2);
         Assert.Equal(["https://coloursort.onelink.me/csinv?channel=friends&referrer=p%201"], links);
+        Assert.Contains($"Invite link generated: <{links[0].Length} characters>", log.Messages);
     }
 }
 
@@ -249,7 +251,7 @@ public sealed class DeepLinkTests
     [Fact]
     public void A_found_link_is_kept_and_announced_with_its_values_hidden_from_the_log_outside_development_builds()
     {
-        using var log = new TestSupport.RecordedLog();
+        using var log = new TestSupport.RecordedLog(onlyThisThread: true);
         var attribution = new AttributionSdk(ConsentGates.AllowAll, Settings, "com.coloursort.game://invite?referrer=secret-referrer", false, null);
         var received = new List<IReadOnlyDictionary<string, object>>();
         attribution.OnDeepLinkReceived += received.Add;
@@ -259,7 +261,8 @@ public sealed class DeepLinkTests
         Assert.Equal("secret-referrer", values["referrer"]);
         Assert.Same(values, attribution.DeepLinkData);
         Assert.Contains(("OnDeepLink", "This is a direct deep link"), attribution.SdkLog);
-        Assert.True(log.Has("Deep link key: referrer value: <hidden>"), "expected log.Has(\"Deep link key: referrer value: <hidden>\"); the log:\n" + log.Describe());
+        Assert.Contains("Deep link received", log.Messages);
+        Assert.Contains("Deep link key: referrer value: <hidden>", log.Messages);
         Assert.False(log.Has("secret-referrer"), "expected false: log.Has(\"secret-referrer\"); the log:\n" + log.Describe());
     }
 

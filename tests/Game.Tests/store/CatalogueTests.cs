@@ -7,6 +7,7 @@ using Orbitwell.Protocol.Functional.Economy.V1;
 using OrbitwellClient.src.Feature.Core;
 using OrbitwellClient.src.Infrastructure.Entities;
 using OrbitwellClient.src.Infrastructure.Interfaces;
+using Platform.Logging;
 using Platform.Loop;
 using Store.src.Feature.Catalogue;
 using Store.src.Feature.Purchases;
@@ -217,5 +218,65 @@ public sealed class CatalogueTests
         Assert.True(filled == log.Has($"Fetched store items count: {entries}"), why + ": " + log.Describe());
         Assert.All(store.CallTimes.Zip(store.CallTimes.Skip(1), (a, b) => b - a), gap => Assert.InRange(gap, 5d, 5.5d));
         Assert.All(store.Requests, r => Assert.Equal(variation, r.VariationName));
+    }
+    /// <summary>The game's loop, which runs <c>waitEnded</c> as soon as a real-time wait has run its full time.</summary>
+    private sealed class WaitWatchingLoop(IFrameLoop loop, Action waitEnded) : IFrameLoop
+    {
+        public IClock Clock => loop.Clock;
+
+        public FrameSynchronizationContext Context => loop.Context;
+
+        public bool IsOnLoopThread => loop.IsOnLoopThread;
+
+        public bool RunsPoolWorkInline => loop.RunsPoolWorkInline;
+
+        public Task NextFrame(CancellationToken token = default) => loop.NextFrame(token);
+
+        public Task Delay(TimeSpan delay, CancellationToken token = default) => loop.Delay(delay, token);
+
+        public Task Delay(int milliseconds, CancellationToken token = default) => loop.Delay(milliseconds, token);
+
+        public async Task DelayRealtime(TimeSpan delay, CancellationToken token = default)
+        {
+            await loop.DelayRealtime(delay, token);
+            waitEnded();
+        }
+
+        public Task WaitUntil(Func<bool> predicate, CancellationToken token = default) => loop.WaitUntil(predicate, token);
+
+        public FrameTicker NewTicker() => loop.NewTicker();
+
+        public FrameTimer NewTimer(Action job, string area = "[Loop]") => loop.NewTimer(job, area);
+
+        public Task EndOfFrame(CancellationToken token = default) => loop.EndOfFrame(token);
+
+        public LoopSwitchAwaitable SwitchToLoop() => loop.SwitchToLoop();
+
+        public void Post(Action action) => loop.Post(action);
+
+        public Task Run(Func<Task> work) => loop.Run(work);
+
+        public IDisposable Subscribe(FrameStage stage, Action callback) => loop.Subscribe(stage, callback);
+    }
+
+    [Theory]
+    [InlineData("a server error: reported by the attempt and again as the fetch's end", "server error", 2)]
+    [InlineData("offline: reported only as the fetch's end", "offline", 1)]
+    public void A_start_up_stopped_in_the_frame_the_retry_wait_ends_reports_the_last_failure(string why, string answer, int reports)
+    {
+        using var log = new RecordedLog(onlyThisThread: true);
+        var driver = new FrameDriver(0.25);
+        using var startup = new CancellationTokenSource();
+        var loop = new WaitWatchingLoop(driver.Loop, startup.Cancel);
+        var store = new ScriptedInAppStore([answer, "listing"], () => driver.Clock.RealTimeSinceStartup);
+        var crashes = new CountingCrashReporter();
+        var provider = new StoreResourcesProvider(new FakeAuthManager { IsAuthorized = true }, store, new OrbitwellClientSettings { storePaymentBundlesCollectionName = "bundles" }, crashes, new PermissionDeniedHandler(new FakeAuthManager()), loop);
+
+        var fetching = driver.Loop.Run(() => provider.InitializeAsync(startup.Token));
+        driver.RunUntil(() => fetching.IsCompleted, 100, () => why + $": {store.CallTimes.Count} calls");
+
+        Assert.True(fetching.IsCompletedSuccessfully, why + ": " + fetching.Status);
+        Assert.True((1, reports, false) == (store.CallTimes.Count, crashes.Reports.Count, provider.IsAllItemsFetched), why + $": {store.CallTimes.Count} calls, {crashes.Reports.Count} reports");
+        Assert.True(log.Has("[IAP] The catalogue could not be fetched", LogLevel.Error), why + ": " + log.Describe());
     }
 }

@@ -7,6 +7,7 @@ using Common.src.Infrastructure.Session;
 using Configurations.src.Infrastructure.Collections;
 using GameCommon.src.Infrastructure.Interfaces;
 using Platform;
+using Platform.Di;
 using Platform.Logging;
 using Platform.Storage;
 
@@ -17,7 +18,7 @@ namespace Advertisement.src.Feature.Analytics;
 /// "fb_cluster_revenue" to attribution. The running sum is stored and sent in the invariant culture with the
 /// round-trip format, so a change of the device's number format never misreads it.
 /// </summary>
-public sealed class ImpressionRevenueManager : IImpressionRevenueManager, IDisposable
+public sealed class ImpressionRevenueManager : IImpressionRevenueManager, ILateDisposable
 {
     public const string AccumulatedRevenueKey = "FBPurchase";
     public const string EventName = "fb_cluster_revenue";
@@ -84,7 +85,8 @@ public sealed class ImpressionRevenueManager : IImpressionRevenueManager, IDispo
         }
     }
 
-    public void Dispose()
+    /// <summary>Stops listening only in the late pass, so what the other services report while they end is still counted.</summary>
+    public void LateDispose()
     {
         if (_subscription is null)
         {

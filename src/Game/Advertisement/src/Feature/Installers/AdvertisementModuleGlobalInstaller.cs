@@ -92,7 +92,7 @@ public sealed class AdvertisementModuleGlobalInstaller : GlobalInstallerBase<Adv
         c.Bind(typeof(ITimeLimitedNoAdsModel), typeof(TimeLimitedNoAdsModel)).To<TimeLimitedNoAdsModel>().AsSingle();
         c.Bind(typeof(IInitializable), typeof(ILateDisposable), typeof(TimeLimitedNoAdsController)).To<TimeLimitedNoAdsController>().AsSingle().NonLazy();
         c.Bind<IFacebookAnalytics>().To<FacebookAnalytics>().AsSingle();
-        c.Bind(typeof(IImpressionRevenueManager), typeof(IDisposable), typeof(ImpressionRevenueManager)).To<ImpressionRevenueManager>().AsSingle();
+        c.Bind(typeof(IImpressionRevenueManager), typeof(ILateDisposable), typeof(ImpressionRevenueManager)).To<ImpressionRevenueManager>().AsSingle();
         c.Bind(typeof(IInitializable), typeof(IDisposable), typeof(AmplitudeAdRevenueManager)).To<AmplitudeAdRevenueManager>().AsSingle();
         c.Bind(typeof(IInitializable), typeof(IDisposable), typeof(AppsFlyerAdRevenueManager)).To<AppsFlyerAdRevenueManager>().AsSingle();
         c.Bind(typeof(ITimeLimitedNoAdsPresenter), typeof(TimeLimitedNoAdsPresenter)).To<TimeLimitedNoAdsPresenter>().AsSingle();

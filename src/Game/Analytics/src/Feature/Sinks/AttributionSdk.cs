@@ -154,14 +154,14 @@ public sealed class AttributionSdk : IAppsFlyerWrapper, IAppsFlyerAnalytics, IAp
             if (!IsInitialized)
             {
                 const string error = "the SDK is not initialised";
-                Log.Warning(Tag + "Invite link generation failed: " + error);
+                Log.Warning("Invite link generation failed: " + error);
                 OnInviteLinkGeneratedFailure?.Invoke(error);
                 return;
             }
 
             var query = string.Join("&", parameters.Select(p => Uri.EscapeDataString(p.Key) + "=" + Uri.EscapeDataString(p.Value)));
             var link = $"https://{_settings.InviteLinkHost}/{_settings.TemplateId}" + (query.Length > 0 ? "?" + query : string.Empty);
-            Log.Info(Tag + "Invite link generated: " + (_isDevelopmentBuild ? link : $"<{link.Length} characters>"));
+            Log.Info("Invite link generated: " + (_isDevelopmentBuild ? link : $"<{link.Length} characters>"));
             OnInviteLinkGenerated?.Invoke(link);
         }
 
@@ -220,13 +220,13 @@ public sealed class AttributionSdk : IAppsFlyerWrapper, IAppsFlyerAnalytics, IAp
     public void ReceiveDeepLink(DeepLinkResult result)
     {
         LastDeepLink = result;
-        Log.Info(Tag + "Deep link received");
+        Log.Info("Deep link received");
         switch (result.Status)
         {
             case DeepLinkStatus.Found:
                 foreach (var (key, value) in result.Values)
                 {
-                    Log.Info(Tag + "Deep link key: " + key + " value: " + (_isDevelopmentBuild ? TextOf(value) : "<hidden>"));
+                    Log.Info("Deep link key: " + key + " value: " + (_isDevelopmentBuild ? TextOf(value) : "<hidden>"));
                 }
 
                 SdkLog.Add(("OnDeepLink", "This is a direct deep link"));

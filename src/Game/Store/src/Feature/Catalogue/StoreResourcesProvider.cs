@@ -89,6 +89,11 @@ public sealed class StoreResourcesProvider(
                 }
 
                 await loop.DelayRealtime(DelayBetweenRetries, token);
+                if (token.IsCancellationRequested)
+                {
+                    // the start-up was stopped as the wait ended: the last failure is what the fetch ends with
+                    throw;
+                }
             }
         }
     }

@@ -102,6 +102,7 @@ public sealed class PlayersListClimb(PlayersListView list, PlayersListRows rows,
         EmptyPlace.SetSiblingIndex(newIndex);
         await NextFrame(cancellation);
         var isPromoted = UpdateLeaguesVisualsOnCurrentItemUpdate(newPlace);
+        // the own row has one place text, which showed the old place until now
         CurrentPlayerView.SetPlaceText(newPlace);
         CurrentPlayerView.AdjustGiftColor(newPlace);
         CurrentPlayerView.ToggleLeagueContainer(isPromoted, isPromoted, false);
@@ -229,6 +230,7 @@ public sealed class PlayersListClimb(PlayersListView list, PlayersListRows rows,
         }
         finally
         {
+            // a failed open ends the waits on it too, or the glide to the top would keep the list locked for good
             completionSource.TrySetResult();
         }
     }

@@ -141,6 +141,7 @@ public sealed class PlayersListScroll(EngineObject viewport, EngineObject conten
             }
 
             elapsed += loop is null ? duration : (float)loop.Clock.DeltaTime;
+            // t stops at 1: a last frame that runs past the duration must not ease the list back towards the start
             var t = Math.Clamp(elapsed / duration, 0, 1);
             NormalizedPosition = s0 + ((target - s0) * (t * t * (3 - (2 * t))));
             await (loop?.NextFrame(cancellation) ?? Task.CompletedTask);
