@@ -79,7 +79,7 @@ public sealed class CellBoosterTutorialController(
     protected override async Task MainSequenceAsync(CancellationToken token)
     {
         // 1: pick the first column
-        HighlightWithHand(barControllers.FirstOrDefault(), overrideSorting: false);
+        HighlightWithHand(barControllers.FirstOrDefault());
         await Services.Loop.WaitUntil(() => CurrentStepIndex != 1, token);
 
         // 2: move onto an empty column (else one with room)
@@ -87,7 +87,7 @@ public sealed class CellBoosterTutorialController(
         var others = barControllers.Where(c => !ReferenceEquals(c, highlighted)).ToList();
         var target = others.FirstOrDefault(c => c.FreeCapacityCount == c.TotalCapacity) ?? others.FirstOrDefault(c => c.FreeCapacityCount >= 1);
         UnhighlightContainer();
-        HighlightWithHand(target, overrideSorting: false);
+        HighlightWithHand(target);
         await Services.Loop.WaitUntil(() => CurrentStepIndex != 2, token);
 
         // 3: the booster, for free
@@ -108,7 +108,7 @@ public sealed class CellBoosterTutorialController(
         // 4: the first column again
         Services.GameStateModel.ChooseOnlyOutlinedBar.Value = true;
         UnhighlightContainer();
-        HighlightWithHand(barControllers.FirstOrDefault(), overrideSorting: false);
+        HighlightWithHand(barControllers.FirstOrDefault());
         await Services.Loop.WaitUntil(() => CurrentStepIndex != 4, token);
 
         // 5: into the cell just opened
@@ -134,12 +134,13 @@ public sealed class CellBoosterTutorialController(
         return Task.CompletedTask;
     }
 
-    private void HighlightWithHand(IContainer? container, bool overrideSorting)
+    // the column is lifted above the locker, so the hand takes the overlay to stay in front of it
+    private void HighlightWithHand(IContainer? container)
     {
         HighlightContainer(container);
         if (container is not null && ViewObject(container) is { } view)
         {
-            SetHandPoint(view, true, 0, 0, overrideSorting);
+            SetHandPoint(view, true, 0, 0, true);
         }
     }
 

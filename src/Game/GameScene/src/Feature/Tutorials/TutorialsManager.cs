@@ -6,6 +6,7 @@ using GameCore.src.Infrastructure.Ports;
 using GameScene.src.Feature.Boosters;
 using GameScene.src.Feature.Views.Tutorials;
 using GameScene.src.Infrastructure.Interfaces;
+using Navigation.src.Infrastructure;
 using NavigationModule.src.Infrastructure;
 using Platform.Loop;
 using Platform.Scene;
@@ -138,10 +139,11 @@ public sealed class TutorialsManager(
         }
     }
 
-    // a popup over the level (the settings from the gear) hides the hand and the bubbles while it is open
+    // a popup over the level (the settings from the gear) hides the hand and the bubbles while it is open; the
+    // level's own scene, announced as a popup as it opens under the starting lesson, is not one over the level
     private void OnWindowOpened(Route route)
     {
-        if (route.EntityType == NavigationEntityType.Popup && _popupsOver.Add(route))
+        if (route.EntityType == NavigationEntityType.Popup && !route.Equals(NavigationRoutes.GameScene) && _popupsOver.Add(route))
         {
             _view?.SetOverlayShown(false);
         }
