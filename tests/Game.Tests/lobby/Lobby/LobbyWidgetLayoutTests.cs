@@ -74,6 +74,12 @@ public sealed class LobbyWidgetLayoutTests
             }
 
             AssertApart([("download badge", download.Transform.WorldRect)], covered);
+
+            // the skip button of a world's first showing is drawn over the map while it scrolls (the character
+            // passes under it), never under the top panel, its gift progress or a widget
+            var skip = SceneGraph.Current.Roots.ToArray().SelectMany(r => r.GetComponentsInChildren<LobbyLocationContainer>(includeInactive: false)).Single().SkipButton;
+            var topBar = lobby.Transform.WorldRect with { Height = LobbyTemplates.TopBarHeight };
+            AssertApart([("skip button", skip.Transform.WorldRect)], [.. covered, ("top bar", topBar)]);
         });
     }
 

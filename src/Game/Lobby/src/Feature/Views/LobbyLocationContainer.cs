@@ -81,11 +81,12 @@ public sealed class LobbyLocationContainer : Component, IDisposable
         }
     }
 
-    // a round tile with a fast-forward mark, at the top right under the top panel
+    // a round tile with a fast-forward mark, centred between the side widget columns and below the top panel, whose
+    // gift progress and the fog under it (down to y 274) are drawn over the location and would hide a tile under them
     private static Button BuildSkipButton(EngineObject parent)
     {
         var obj = new EngineObject("SkipButton", parent);
-        obj.Transform.Place(new Vector2(1, 0), new Vector2(92, 92), new Vector2(-24, 150));
+        obj.Transform.Place(new Vector2(0.5f, 0), new Vector2(92, 92), new Vector2(0, 290));
         obj.AddComponent(new Image { Color = new Color(20, 12, 60, 170), CornerRadius = 46, OutlineColor = Color.White.WithAlpha(90), OutlineThickness = 2 });
         var mark = new EngineObject("Mark", obj);
         mark.Transform.Stretch();
