@@ -169,9 +169,15 @@ internal static class ObjectBuilder
         return [.. hierarchy.SelectMany(t => _declaredMembers.GetOrAdd(t, PlanDeclaredMembers))];
     });
 
-    // a type's own [Inject] members: its fields, then its properties, then its methods
+    // a type's own [Inject] members: its fields, then its properties, then its methods. Only a class marked
+    // [InjectMembers] declares any: asking any other for its members would keep their reflection data for the run
     private static MemberPlan[] PlanDeclaredMembers(Type type)
     {
+        if (!type.IsDefined(typeof(InjectMembersAttribute), inherit: false))
+        {
+            return [];
+        }
+
         var plan = new List<MemberPlan>();
         foreach (var field in type.GetFields(MemberFlags))
         {

@@ -13,6 +13,7 @@ using NavigationService = NavigationModule.src.Feature.Services.Navigation;
 namespace Game.Tests.navigation;
 
 /// <summary>A popup view for tests; its [Inject] member shows whether the container reached it.</summary>
+[InjectMembers]
 internal sealed class TestPopupView : Component
 {
     [Inject]
@@ -22,6 +23,7 @@ internal sealed class TestPopupView : Component
 }
 
 /// <summary>A child component of a test view, to show that injection reaches below the root.</summary>
+[InjectMembers]
 internal sealed class InjectedChild : Component
 {
     [Inject]

@@ -101,6 +101,7 @@ public sealed class LoggingService(IService inner) : IService
 
 public abstract class AbstractService : IService;
 
+[InjectMembers]
 public sealed class WithMembers
 {
 #pragma warning disable CS0649 // filled by the container through reflection
@@ -180,6 +181,7 @@ public sealed class NonLazyProbe : IInitializable
     }
 }
 
+[InjectMembers]
 public abstract class InjectedBase
 {
     public List<string> Order { get; } = [];
@@ -194,6 +196,7 @@ public abstract class InjectedBase
     public void BaseConstruct(IService service) => Order.Add(BaseService is null ? "base method before base property" : "base method");
 }
 
+[InjectMembers]
 public sealed class InjectedOne : InjectedBase
 {
     public IService? Own { get; private set; }
@@ -211,17 +214,26 @@ public sealed class InjectedOne : InjectedBase
 
 public sealed class InjectedTwo : InjectedBase;
 
+// declares an [Inject] member without [InjectMembers]: the container does not read it
+public sealed class UnmarkedWithMember
+{
+    [Inject]
+    public IService? Service { get; set; }
+}
+
 public sealed class ThrowsInConstructor
 {
     public ThrowsInConstructor(IService service) => throw new InvalidOperationException("constructor refused " + service.GetType().Name);
 }
 
+[InjectMembers]
 public sealed class ThrowsInInjectMethod
 {
     [Inject]
     public void Construct(IService service) => throw new InvalidOperationException("method refused " + service.GetType().Name);
 }
 
+[InjectMembers]
 public sealed class ThrowsInInjectProperty
 {
     [Inject]

@@ -69,6 +69,7 @@ public class ParameterTests
         public IService Second { get; } = second;
     }
 
+    [InjectMembers]
     public sealed class NamedMethodParameter
     {
         public IOther? Named { get; private set; }

@@ -259,6 +259,15 @@ public class ResolutionTests
         Assert.Null(target.Missing);
     }
 
+    [Fact]
+    public void The_members_of_a_class_without_the_mark_are_not_read()
+    {
+        var container = new DiContainer();
+        container.Bind<IService>().To<Service>().AsCached();
+
+        Assert.Null(container.Instantiate<UnmarkedWithMember>().Service);
+    }
+
     [Theory]
     [InlineData(typeof(ThrowsInConstructor), "constructor refused Service", false)]
     [InlineData(typeof(ThrowsInConstructor), "constructor refused Service", true)]

@@ -118,6 +118,7 @@ public class ScopeTests
 
     private static void Resolve(DiContainer container, string label) => container.ResolveId<IService>(label);
 
+    [InjectMembers]
     private sealed class WithOptionalDefault
     {
         [Inject]

@@ -22,6 +22,7 @@ public class SceneHostingTests
         public IGreeting Greeting { get; }
     }
 
+    [InjectMembers]
     private sealed class Listener : Component
     {
         [Inject]

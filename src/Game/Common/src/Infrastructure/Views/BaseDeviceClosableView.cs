@@ -5,6 +5,7 @@ using Platform.Ui;
 namespace Common.src.Infrastructure.Views;
 
 /// <summary>A view that closes on the device back key (Escape or Return on the desktop), except on iOS.</summary>
+[InjectMembers]
 public abstract class BaseDeviceClosableView : BaseView, IBackKeyHandler
 {
     public bool IsTrackDeviceButton { get; set; }

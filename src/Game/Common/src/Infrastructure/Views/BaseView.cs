@@ -8,6 +8,7 @@ using Platform.Ui;
 namespace Common.src.Infrastructure.Views;
 
 /// <summary>Base of the game's view components: a destruction event and the common layout operations.</summary>
+[InjectMembers]
 public class BaseView : Component
 {
     public event Action<BaseView>? OnViewDestroyed;

@@ -12,6 +12,7 @@ namespace Common.src.Infrastructure.Views;
 /// small overshoot, fade) and shrinks away on "Close"; the dimmed backdrop fades with it. A popup opens at once; one
 /// made <see cref="HiddenUntilOpen"/> (the offer dialogs) waits hidden for the "Open" trigger.
 /// </summary>
+[InjectMembers]
 public sealed class PopupAppearance : Component
 {
     public const string HiddenState = "Hidden";

@@ -13,6 +13,7 @@ namespace Content.src.Feature.Views;
 /// stays a moment at its end; it draws nothing while no download runs. The loading screen and the lobby carry one.
 /// The caption is in the chosen language once the texts are loaded, in English before.
 /// </summary>
+[InjectMembers]
 public sealed class ContentDownloadProgressBadge : Graphic
 {
     public const string DownloadingText = "Downloading world content…";

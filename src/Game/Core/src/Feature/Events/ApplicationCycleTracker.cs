@@ -7,6 +7,7 @@ using Platform.Scene;
 namespace Core.src.Feature.Events;
 
 /// <summary>Engine component that fires <see cref="ApplicationQuitSignal"/> on the event bus when the application quits.</summary>
+[InjectMembers]
 public sealed class ApplicationCycleTracker : Component
 {
     [Inject]

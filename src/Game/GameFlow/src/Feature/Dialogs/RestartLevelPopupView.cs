@@ -105,6 +105,7 @@ public sealed class RestartLevelPopupView : Component
 /// One of the restart animation's two layouts and its animator: hidden until "Open_restart_popup", then it pops in and
 /// holds; "Close_restart_popup" fades it (and the dimmed backdrop with it) away.
 /// </summary>
+[InjectMembers]
 public sealed class RestartLevelAppearance : Component
 {
     public const string HiddenState = "Hidden";

@@ -15,6 +15,7 @@ namespace WinStreak.src.Feature.Popup;
 /// The win-streak popup: a title, the countdown, info and close buttons, the scrolling track of planks with its
 /// background and foreground layers following it, and the level start button.
 /// </summary>
+[InjectMembers]
 public sealed class WinStreakPopupView : Component
 {
     public const string ShowTrigger = "Show";

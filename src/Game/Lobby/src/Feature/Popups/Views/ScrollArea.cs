@@ -10,6 +10,7 @@ namespace Lobby.src.Feature.Popups.Views;
 /// A vertical scroll area: the viewport (this object, clipped) shows its content moved up by <see cref="Offset"/>;
 /// a press inside the viewport drags the content, clamped to its height.
 /// </summary>
+[InjectMembers]
 public sealed class ScrollArea : Component
 {
     private bool _dragging;
