@@ -271,8 +271,9 @@ public sealed class DiContainer
     }
 
     /// <summary>
-    /// Reads ahead what filling the [Inject] members of <paramref name="types"/> takes (reflection over each type's
-    /// members, kept for the run), so that their first builds find it ready. Safe on any thread beside the
+    /// Reads ahead what filling the [Inject] members of <paramref name="types"/> takes (reflection over the members
+    /// of each class in their hierarchies marked [InjectMembers], kept for the run), so that their first builds find
+    /// it ready. Safe on any thread beside the
     /// container's own: it touches no container, only the plans kept per type.
     /// </summary>
     public static void PlanActivation(IEnumerable<Type> types)
