@@ -13,7 +13,8 @@ public static class CollectionsReflectionsHelper
     private static IReadOnlyDictionary<string, Type>? _cachedTypes;
 
     /// <summary>
-    /// Every concrete consumer type of every loaded code unit, by simple name; built on first use and kept for the run.
+    /// Every concrete consumer type of the loaded code units that can hold one, by simple name; built on first use and
+    /// kept for the run.
     /// Two consumer types with the same simple name fail here.
     /// </summary>
     public static IReadOnlyDictionary<string, Type> CachedTypes
