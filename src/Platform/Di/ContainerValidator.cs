@@ -38,12 +38,12 @@ internal static class ContainerValidator
                 continue;
             }
 
-            CheckConstructor(container, binding.ConcreteType, $"{binding.Describe()} -> {DiNames.TypeName(binding.ConcreteType)}", problems);
+            CheckConstructor(container, binding.ConcreteType, binding, problems);
         }
 
         foreach (var (contract, decorator) in container.Registry.Decorators)
         {
-            CheckConstructor(container, decorator, $"decorator {DiNames.TypeName(decorator)} of {DiNames.TypeName(contract)}", problems, contract);
+            CheckConstructor(container, decorator, null, problems, contract);
         }
 
         foreach (var child in container.Children)
@@ -136,8 +136,13 @@ internal static class ContainerValidator
         return null;
     }
 
-    private static void CheckConstructor(DiContainer container, Type concrete, string what, List<string> problems, Type? suppliedByDecoration = null)
+    // the check's subject is named only in a problem's text: a container of a thousand sound bindings makes no names
+    private static void CheckConstructor(DiContainer container, Type concrete, Binding? binding, List<string> problems, Type? suppliedByDecoration = null)
     {
+        string What() => binding is not null
+            ? $"{binding.Describe()} -> {DiNames.TypeName(concrete)}"
+            : $"decorator {DiNames.TypeName(concrete)} of {DiNames.TypeName(suppliedByDecoration!)}";
+
         ObjectBuilder.ConstructorPlan constructor;
         try
         {
@@ -145,7 +150,7 @@ internal static class ContainerValidator
         }
         catch (DiException e)
         {
-            problems.Add($"{what}: {e.Message}");
+            problems.Add($"{What()}: {e.Message}");
             return;
         }
 
@@ -164,12 +169,12 @@ internal static class ContainerValidator
             {
                 if (container.FindBinding(type, id) is null)
                 {
-                    problems.Add($"{what}: no binding for {DiNames.Describe(type, id)} (parameter '{parameter.Name}').");
+                    problems.Add($"{What()}: no binding for {DiNames.Describe(type, id)} (parameter '{parameter.Name}').");
                 }
             }
             catch (AmbiguousBindingException e)
             {
-                problems.Add($"{what}: {e.Message}");
+                problems.Add($"{What()}: {e.Message}");
             }
         }
     }
