@@ -18,13 +18,14 @@ public sealed class ThreadBytes
 
     private readonly long[] _offLoopAt;
     private readonly long[] _loopAt;
-    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private readonly Func<double> _seconds;
     private int _fromFrame;
     private int _frame;
     private int _second;
     private bool _logged;
 
-    public ThreadBytes(int fromSeconds, int toSeconds)
+    /// <param name="secondsSinceStart">the seconds since the program's start (a stopwatch started with it)</param>
+    public ThreadBytes(int fromSeconds, int toSeconds, Func<double> secondsSinceStart)
     {
         if (fromSeconds < 0 || toSeconds <= fromSeconds)
         {
@@ -35,17 +36,33 @@ public sealed class ThreadBytes
         To = toSeconds;
         _offLoopAt = new long[toSeconds - fromSeconds + 1];
         _loopAt = new long[_offLoopAt.Length];
+        _seconds = secondsSinceStart;
     }
 
     public int From { get; }
 
     public int To { get; }
 
+    /// <summary>The loop thread's bytes over the span, once it has ended.</summary>
+    public long LoopBytes => _logged ? _loopAt[^1] - _loopAt[0] : 0;
+
+    /// <summary>The other threads' bytes over the span, once it has ended.</summary>
+    public long OtherBytes => _logged ? _offLoopAt[^1] - _offLoopAt[0] : 0;
+
+    /// <summary>The line logged at the span's end; null before.</summary>
+    public string? Report { get; private set; }
+
     /// <summary>The span the arguments ask for, or null when they ask for none.</summary>
     public static ThreadBytes? Of(IReadOnlyList<string> extra)
     {
         var at = extra.ToList().IndexOf(Option);
-        return at >= 0 && at + 1 < extra.Count && TryParse(extra[at + 1], out var from, out var to) ? new ThreadBytes(from, to) : null;
+        if (at < 0 || at + 1 >= extra.Count || !TryParse(extra[at + 1], out var from, out var to))
+        {
+            return null;
+        }
+
+        var clock = Stopwatch.StartNew();
+        return new ThreadBytes(from, to, () => clock.Elapsed.TotalSeconds);
     }
 
     /// <summary>"FROM:TO", two whole numbers of seconds with FROM before TO.</summary>
@@ -68,7 +85,7 @@ public sealed class ThreadBytes
         }
 
         _frame++;
-        var seconds = _clock.Elapsed.TotalSeconds;
+        var seconds = _seconds();
         if (seconds < From + _second)
         {
             return;
@@ -87,14 +104,14 @@ public sealed class ThreadBytes
         if (_second == _offLoopAt.Length)
         {
             _logged = true;
-            Log.Info("[Bench] " + Describe(_frame - _fromFrame));
+            Report = Describe(_frame - _fromFrame);
+            Log.Info("[Bench] " + Report);
         }
     }
 
     private string Describe(int frames)
     {
-        var loop = _loopAt[^1] - _loopAt[0];
-        var other = _offLoopAt[^1] - _offLoopAt[0];
+        var (loop, other) = (LoopBytes, OtherBytes);
         var text = new StringBuilder().Append(CultureInfo.InvariantCulture, $"bytes allocated from {From} to {To} s: {loop + other} in all, the loop thread {loop}, other threads {other}");
         text.Append(CultureInfo.InvariantCulture, $" ({frames} frames, {(frames == 0 ? 0 : other / (double)frames):0} B a frame off the loop)");
         Seconds(text, "the loop thread", _loopAt);
