@@ -26,6 +26,7 @@ public static class CommandLine
         ["--demo"] = true,
         [FrameTimeBench.Option] = false,
         [RecordedCalls.Option] = true,
+        [ThreadBytes.Option] = true,
         [CommandLineLaunchArguments.Option] = true,
         [ContentHostOption.Name] = true,
         ["--ads-pause-at"] = true,
@@ -49,6 +50,7 @@ public static class CommandLine
         ("--tap", "X,Y@FRAME", $"tap at X,Y of the logical {LogicalWidth}x{LogicalHeight} window on frame FRAME; may be given many times"),
         (FrameTimeBench.Option, "[FROM]", "print frame times, counted from frame FROM"),
         (RecordedCalls.Option, "FILE", "write every frame's drawing calls to FILE, for a bare window to draw again (StartupBench --replay FILE)"),
+        (ThreadBytes.Option, "FROM:TO", "log the bytes allocated from FROM to TO seconds after the start, the frame loop's and the other threads' apart"),
         ("--demo", "NAME [WORDS]", "open a single development screen instead of the game"),
         (CommandLineLaunchArguments.Option, "URL", "start as if opened through the link URL (the developer panel's link works in Debug builds only)"),
         (ContentHostOption.Name, "URL", "download world content from the server at URL (http or https) instead of the bundled content"),
@@ -120,6 +122,13 @@ public static class CommandLine
                     break;
                 case "--ads-no-ads":
                     CheckWholeNumber(argument, value, "SECONDS");
+                    break;
+                case ThreadBytes.Option:
+                    if (!ThreadBytes.TryParse(value, out _, out _))
+                    {
+                        throw new ArgumentException($"{argument} needs FROM:TO, two whole numbers of seconds with FROM before TO, got \"{value}\"");
+                    }
+
                     break;
                 case var _ when argument == ContentHostOption.Name:
                     if (!ContentHostOption.TryParse(value, out _))

@@ -19,7 +19,7 @@ public static class Program
     public const int ExitAlreadyRunning = 4;
 
     public const string Usage =
-        "usage: ColourSort [--frames N] [--screenshot PATH] [--data-dir DIR] [--level ORDER] [--tap X,Y@FRAME ...] [--bench [FROM]] [--record-calls FILE] [--demo NAME]"
+        "usage: ColourSort [--frames N] [--screenshot PATH] [--data-dir DIR] [--level ORDER] [--tap X,Y@FRAME ...] [--bench [FROM]] [--record-calls FILE] [--thread-bytes FROM:TO] [--demo NAME]"
         + " [--launch-url URL] [--content-host URL] [--ads-pause-at FRAME] [--ads-rewarded-at FRAME] [--ads-no-ads SECONDS] [--help]";
 
     public const string JitProfileName = "ColourSort.jitprofile";
@@ -116,6 +116,8 @@ public static class Program
 
     private static int Run(HostOptions options, AppDataFolder dataFolder, IGame game, IReadOnlyList<(System.Numerics.Vector2 Point, int Frame)> taps)
     {
+        var threadBytes = ThreadBytes.Of(options.Extra);
+
         // the local backend starts on a pool thread while the window opens; the game starts only once it answers
         var starting = Task.Run(() => LocalBackend.StartUnlessConfigured(dataFolder));
         using var backend = new LocalBackend.Handle(starting);
@@ -152,6 +154,7 @@ public static class Program
         using var recorded = RecordedCalls.Of(options.Extra, window.Renderer);
         host.AttachDevices(input, recorded?.Renderer ?? window.Renderer, window.Audio, window);
         using var recording = recorded is null ? null : host.Loop.Subscribe(FrameStage.EndOfFrame, recorded.EndFrame);
+        using var countingBytes = threadBytes is null ? null : host.Loop.Subscribe(FrameStage.EndOfFrame, threadBytes.EndOfFrame);
         using var audioPump = host.Loop.Subscribe(FrameStage.LateUpdate, window.Audio.Update);
 
         // Ctrl+C and SIGTERM end the frame loop like closing the window: the game shuts down, the profile and

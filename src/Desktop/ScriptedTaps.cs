@@ -46,8 +46,10 @@ public sealed class ScriptedTaps(FrameInput inner, IReadOnlyList<(Vector2 Point,
     {
         _frame++;
         inner.BeginFrame();
-        foreach (var (point, frame) in taps)
+        // by index: an enumerator of the list behind the interface would be a new object every frame
+        for (var i = 0; i < taps.Count; i++)
         {
+            var (point, frame) = taps[i];
             if (_frame == frame || _frame == frame + 1)
             {
                 return new RawInput(point, _frame == frame, PointerWentDown: _frame == frame, PointerWentUp: _frame != frame);

@@ -49,10 +49,17 @@ public sealed class RaylibInput : FrameInput, IDisposable
     // Raylib's edge, or the queue's press of a key released again before the frame
     private bool WentDown(KeyboardKey key) => Raylib.IsKeyPressed(key) || _keys.Contains((int)key);
 
+    // most frames type nothing, and those make no builder: the input is sampled on every frame, at rest too
     private static string TypedThisFrame()
     {
+        var code = Raylib.GetCharPressed();
+        if (code <= 0)
+        {
+            return string.Empty;
+        }
+
         var typed = new System.Text.StringBuilder();
-        for (var code = Raylib.GetCharPressed(); code > 0; code = Raylib.GetCharPressed())
+        for (; code > 0; code = Raylib.GetCharPressed())
         {
             typed.Append(char.ConvertFromUtf32(code));
         }

@@ -19,6 +19,7 @@ public sealed class CommandLineTests
     [InlineData("--tap", "270,874@400", "--tap", "0,960@401", "--tap", "540,0@402")]
     [InlineData("--level", "160")]
     [InlineData("--record-calls", "calls.bin", "--level", "139", "--frames", "3000")]
+    [InlineData("--thread-bytes", "15:75", "--frames", "4800")]
     [InlineData("--launch-url", "com.coloursort.game://debugTools?debug_panel=enabled", "--content-host", "http://127.0.0.1:9000")]
     public void Every_option_the_program_takes_passes_the_check(params string[] args) =>
         CommandLine.Check(HostOptions.Parse(args).Extra, journeyLevels: 160);
@@ -28,6 +29,8 @@ public sealed class CommandLineTests
     [InlineData("--tap", "540.5,10@3", "inside the 540x960 window")]
     [InlineData("--datadir", "unknown option \"--datadir\"")]
     [InlineData("word", "unexpected argument \"word\"")]
+    [InlineData("--thread-bytes", "75:15", "with FROM before TO, got \"75:15\"")]
+    [InlineData("--thread-bytes", "15-75", "needs FROM:TO")]
     public void An_option_outside_what_the_program_takes_is_refused_with_the_reason(string first, string secondOrReason, string? reason = null)
     {
         string[] args = reason is null ? [first] : [first, secondOrReason];
