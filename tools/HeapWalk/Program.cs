@@ -48,7 +48,16 @@ public static class Program
                     Console.Error.WriteLine(Usage);
                     return 2;
                 }
-                return ReportCommand.Run(options, Console.Out, Console.Error);
+                try
+                {
+                    return ReportCommand.Run(options, Console.Out, Console.Error);
+                }
+                catch (IOException exception)
+                {
+                    // a missing or cut-short dump, or a symbols file that is not there
+                    Console.Error.WriteLine($"cannot read the dump {options.Output} or its symbols: {exception.Message}");
+                    return 1;
+                }
             default:
                 Console.Error.WriteLine(Usage);
                 return 2;
