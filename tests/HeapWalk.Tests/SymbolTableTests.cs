@@ -21,6 +21,7 @@ public class SymbolTableTests
         "                 U malloc",
         "0000000000002800 w weak_thing",
         "0000000000002400 B __Game_Table_MethodTable",
+        "0000000000004000 B _end",
     ];
 
     [Theory]
@@ -29,15 +30,18 @@ public class SymbolTableTests
     [InlineData(Bias + 0x2400, "__Game_Table_MethodTable")]
     // a weak symbol has no address of its own: the one before it is the name
     [InlineData(Bias + 0x2800, "__Game_Table_MethodTable+1024")]
-    // before the first symbol, and below the executable's mapping (a library's address)
+    // outside the executable: before its first symbol, below its mapping (a library's address), past its end (a
+    // type made at run time)
     [InlineData(Bias + 0x0800, null)]
     [InlineData(0x2000UL, null)]
+    [InlineData(Bias + 0x4000, "_end")]
+    [InlineData(Bias + 0x7f00_0000, null)]
     public void A_type_id_is_named_by_the_symbol_it_lies_in_after_the_load_bias(ulong typeId, string? expected)
     {
         var table = NativeSymbolTable.Read(Symbols, Maps, "ColourSort");
 
         Assert.Equal(Bias, table.LoadBias);
-        Assert.Equal(4, table.Count);
+        Assert.Equal(5, table.Count);
         Assert.Equal(expected, table.Lookup(typeId));
     }
 

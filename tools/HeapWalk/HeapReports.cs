@@ -159,7 +159,7 @@ internal sealed class HeapReports(DominatorTree tree, TypeNames names)
                 }
                 frontier = next;
             }
-            var key = holders.Count == 0 ? "(none)" : string.Join(" | ", holders.Order(StringComparer.Ordinal).Take(4));
+            var key = holders.Count == 0 ? "(none)" : string.Join(" | ", holders.Order(StringComparer.InvariantCulture).Take(4));
             totals.TryGetValue(key, out var total);
             totals[key] = (total.Count + 1, total.Bytes + tree.RetainedSizes[i]);
         }

@@ -30,10 +30,13 @@ internal sealed class NativeSymbolTable
     public static NativeSymbolTable Read(IEnumerable<string> nmLines, IEnumerable<string> mapsLines, string executable) =>
         new(ParseSymbols(nmLines), FindLoadBias(mapsLines, executable));
 
-    /// <summary>"symbol" at its start, "symbol+offset" inside it, null below the executable or before its first symbol.</summary>
+    /// <summary>
+    /// "symbol" at its start, "symbol+offset" inside it; null outside the executable: below its load bias, before
+    /// its first symbol or past its last one (the linker's end marker, `_end`), as a type the runtime made as it ran.
+    /// </summary>
     public string? Lookup(ulong runtimeAddress)
     {
-        if (runtimeAddress < LoadBias)
+        if (runtimeAddress < LoadBias || _addresses.Length == 0)
         {
             return null;
         }
@@ -43,7 +46,7 @@ internal sealed class NativeSymbolTable
         {
             index = ~index - 1;
         }
-        if (index < 0)
+        if (index < 0 || (index == _addresses.Length - 1 && address > _addresses[index]))
         {
             return null;
         }
