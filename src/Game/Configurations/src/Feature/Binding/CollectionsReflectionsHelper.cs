@@ -58,6 +58,9 @@ public static class CollectionsReflectionsHelper
 
     public static bool IsInheritorOf(this Type type, Type baseType) => baseType.IsAssignableFrom(type);
 
+    /// <summary>The consumer types <paramref name="assembly"/> lists of itself (<see cref="ListedConsumersAttribute"/>), or null.</summary>
+    public static IReadOnlyList<Type>? ListedTypes(Assembly assembly) => assembly.GetCustomAttribute<ListedConsumersAttribute>()?.Types;
+
     /// <summary>
     /// A consumer type can only live in the code unit that defines the consumer contract or in one that references
     /// it; reading the types of every other loaded unit (the web host, the RPC stack, the runtime) cost half a second.
@@ -70,10 +73,11 @@ public static class CollectionsReflectionsHelper
             return true;
         }
 
-        // a natively compiled program keeps no list of references: each of its few code units is read
+        // a natively compiled program keeps no list of references: of its units only the program's own can name the
+        // contract (every other one is below the game or the framework's); a test of the program's units keeps it so
         if (!RuntimeFeature.IsDynamicCodeSupported)
         {
-            return true;
+            return assembly == Assembly.GetEntryAssembly();
         }
 
         var name = contract.GetName().Name;
@@ -95,6 +99,12 @@ public static class CollectionsReflectionsHelper
         if (assembly == typeof(IConfigurationConsumer).Assembly && ContractImplementations.TryFindInOwnUnit(typeof(IConfigurationConsumer), out var consumers))
         {
             return consumers;
+        }
+
+        // where the metadata cannot be read (a natively compiled program), the unit's own list of its consumers
+        if (ListedTypes(assembly) is { } listed)
+        {
+            return listed;
         }
 
         try
