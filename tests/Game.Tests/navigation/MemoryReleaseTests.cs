@@ -51,6 +51,31 @@ public sealed class MemoryReleaseTests
         });
     }
 
+    [Fact]
+    public void The_start_s_empty_scene_closing_the_first_time_compacts_the_whole_heap_at_once_before_the_next_screen_is_built()
+    {
+        InLoop(loop =>
+        {
+            var releaser = new EngineMemoryReleaser(new ResourceRegistry(), loop);
+            var before = GC.GetGCMemoryInfo(GCKind.FullBlocking).Index;
+
+            // the lobby's build follows the close in the same frame: the start's garbage must be gone before it
+            var release = releaser.ReleaseAsync(NavigationRoutes.EmptyScene);
+            Assert.True(release.IsCompletedSuccessfully, "the first close of the empty scene waited for a frame");
+            var full = GC.GetGCMemoryInfo(GCKind.FullBlocking);
+            Assert.True(full.Index > before, "no full blocking collection ran when the empty scene closed");
+            Assert.True(full.Compacted, "the empty scene's full collection did not compact");
+
+            // a later close collects as any other screen does, a frame later
+            var young = GC.CollectionCount(1);
+            var again = releaser.ReleaseAsync(NavigationRoutes.EmptyScene);
+            Assert.False(again.IsCompleted, "expected false: again.IsCompleted");
+            loop.RunFrame();
+            Assert.True(again.IsCompletedSuccessfully, "expected again.IsCompletedSuccessfully");
+            Assert.True(GC.CollectionCount(1) > young, "no collection of the young generations ran");
+        });
+    }
+
     private static void InLoop(Action<FrameLoop> body)
     {
         var loop = new FrameLoop(new ManualClock(1d / 60d));

@@ -9,9 +9,9 @@ namespace NavigationModule.src.Feature.Services;
 
 /// <summary>
 /// Unloads the resources nothing uses any more, then collects the garbage between screens: the young generations
-/// at once, the old one in the background (the runtime's incremental form). When the lobby's loading curtain (the end
-/// of the start) or a level's closes the first time, it collects everything at once and compacts instead, and gives
-/// the collector's free regions back to the system.
+/// at once, the old one in the background (the runtime's incremental form). When the start's empty scene (as the lobby
+/// is about to be built), the lobby's loading curtain (the end of the start) or a level's closes the first time, it
+/// collects everything at once and compacts instead, and gives the collector's free regions back to the system.
 /// </summary>
 public sealed class EngineMemoryReleaser : IMemoryReleaser
 {
@@ -32,6 +32,16 @@ public sealed class EngineMemoryReleaser : IMemoryReleaser
             await _resources.UnloadUnusedAsync();
         }
 
+        // The start's empty scene closes as the lobby is about to be built, under the full loading bar: what the
+        // start left committed beyond its live heap (15-21 MB against some 11.5 MB live) is given back now, at once,
+        // before the lobby's build adds its own on top of it. The pause falls in the switch, whose frames the
+        // lobby's build holds up anyway, in place of the young collection the close would run a frame later
+        if (closed == NavigationRoutes.EmptyScene && _compacted.Add(closed))
+        {
+            CompactWhole(closed);
+            return;
+        }
+
         // a frame later, so that the frame showing what the closed screen leaves is not held up by the pause
         if (_loop is not null)
         {
@@ -45,11 +55,7 @@ public sealed class EngineMemoryReleaser : IMemoryReleaser
         // opens on the lobby or the level
         if ((closed == NavigationRoutes.LobbyLoading || closed == NavigationRoutes.LevelLoadingPopup) && _compacted.Add(closed))
         {
-            var (pausedBefore, committedBefore) = (GC.GetTotalPauseDuration(), GC.GetGCMemoryInfo().TotalCommittedBytes);
-            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-            var after = GC.GetGCMemoryInfo();
-            Log.Info($"[Navigation] {closed} closed: the garbage collected whole in {(GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds:0.0} ms, "
-                + $"heap {after.HeapSizeBytes / 1024} kB, committed {committedBefore / 1024} -> {after.TotalCommittedBytes / 1024} kB");
+            CompactWhole(closed);
             return;
         }
 
@@ -59,5 +65,14 @@ public sealed class EngineMemoryReleaser : IMemoryReleaser
         // generation empty and its whole budget ahead.
         GC.Collect(1, GCCollectionMode.Forced, blocking: true);
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
+    }
+
+    private static void CompactWhole(Route closed)
+    {
+        var (pausedBefore, committedBefore) = (GC.GetTotalPauseDuration(), GC.GetGCMemoryInfo().TotalCommittedBytes);
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        var after = GC.GetGCMemoryInfo();
+        Log.Info($"[Navigation] {closed} closed: the garbage collected whole in {(GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds:0.0} ms, "
+            + $"heap {after.HeapSizeBytes / 1024} kB, committed {committedBefore / 1024} -> {after.TotalCommittedBytes / 1024} kB");
     }
 }
