@@ -65,7 +65,8 @@ public static class Program
             return ExitBadArguments;
         }
 
-        if (!X11Display.IsAvailable(out var noDisplay))
+        using var display = X11Display.TryOpen(out var noDisplay);
+        if (display is null)
         {
             Log.Error("[Host] " + noDisplay);
             return GameHost.ExitFailure;
@@ -97,7 +98,7 @@ public static class Program
         try
         {
             Log.Info($"[Host] Data folder: {dataFolder.Root}");
-            return Run(options, dataFolder, game, taps);
+            return Run(options, dataFolder, game, taps, display);
         }
         catch (Exception e)
         {
@@ -114,7 +115,7 @@ public static class Program
         }
     }
 
-    private static int Run(HostOptions options, AppDataFolder dataFolder, IGame game, IReadOnlyList<(System.Numerics.Vector2 Point, int Frame)> taps)
+    private static int Run(HostOptions options, AppDataFolder dataFolder, IGame game, IReadOnlyList<(System.Numerics.Vector2 Point, int Frame)> taps, X11Display display)
     {
         var threadBytes = ThreadBytes.Of(options.Extra);
 
@@ -143,6 +144,11 @@ public static class Program
         {
             composed.Dispose();
             throw;
+        }
+        finally
+        {
+            // the display check's connection is let go only now that the window holds its own (see X11Display)
+            display.Dispose();
         }
 
         using var window = opened;
