@@ -38,7 +38,7 @@ internal static class ContainerValidator
                 continue;
             }
 
-            CheckConstructor(container, binding.ConcreteType, binding, problems);
+            CheckConstructor(container, binding.ConcreteType, binding, problems, suppliedByDecoration: null);
         }
 
         foreach (var (contract, decorator) in container.Registry.Decorators)
@@ -137,7 +137,7 @@ internal static class ContainerValidator
     }
 
     // the check's subject is named only in a problem's text: a container of a thousand sound bindings makes no names
-    private static void CheckConstructor(DiContainer container, Type concrete, Binding? binding, List<string> problems, Type? suppliedByDecoration = null)
+    private static void CheckConstructor(DiContainer container, Type concrete, Binding? binding, List<string> problems, Type? suppliedByDecoration)
     {
         string What() => binding is not null
             ? $"{binding.Describe()} -> {DiNames.TypeName(concrete)}"
