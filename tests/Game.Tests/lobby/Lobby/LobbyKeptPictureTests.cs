@@ -51,9 +51,14 @@ public sealed class LobbyKeptPictureTests(ITestOutputHelper output)
             layers.UpdatePicture();
         }
 
-        // two frames alike make the picture
-        Frame();
-        Frame();
+        // two frames alike make the picture; a late answer of the local peer changing a part in between puts it off
+        // by a frame or two
+        for (var warm = 0; warm < 60 && !layers.RestoredLastFrame; warm++)
+        {
+            Frame();
+        }
+
+        Assert.True(layers.RestoredLastFrame, "the lobby at rest made no kept picture in 60 frames");
         var drawn = new List<int>();
         for (var frame = 0; frame < FramesAtRest; frame++)
         {
