@@ -76,6 +76,33 @@ public sealed class MemoryReleaseTests
         });
     }
 
+    [Fact]
+    public void The_start_compacted_in_the_loading_bar_s_fill_leaves_the_empty_scene_s_first_close_nothing_to_collect()
+    {
+        InLoop(loop =>
+        {
+            var releaser = new EngineMemoryReleaser(new ResourceRegistry(), loop);
+            var before = GC.GetGCMemoryInfo(GCKind.FullBlocking).Index;
+
+            releaser.CompactTheStart();
+            var full = GC.GetGCMemoryInfo(GCKind.FullBlocking);
+            Assert.True(full.Index > before, "no full blocking collection ran in the loading bar's fill");
+            Assert.True(full.Compacted, "the fill's full collection did not compact");
+
+            // the close that follows, as the lobby is about to be built, has nothing left to wait a frame for
+            var close = releaser.ReleaseAsync(NavigationRoutes.EmptyScene);
+            Assert.True(close.IsCompletedSuccessfully, "the empty scene's first close waited for a frame");
+
+            // a later close collects as any other screen does, a frame later
+            var young = GC.CollectionCount(1);
+            var again = releaser.ReleaseAsync(NavigationRoutes.EmptyScene);
+            Assert.False(again.IsCompleted, "expected false: again.IsCompleted");
+            loop.RunFrame();
+            Assert.True(again.IsCompletedSuccessfully, "expected again.IsCompletedSuccessfully");
+            Assert.True(GC.CollectionCount(1) > young, "no collection of the young generations ran");
+        });
+    }
+
     private static void InLoop(Action<FrameLoop> body)
     {
         var loop = new FrameLoop(new ManualClock(1d / 60d));
