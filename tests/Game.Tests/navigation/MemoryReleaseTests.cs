@@ -77,7 +77,7 @@ public sealed class MemoryReleaseTests
     }
 
     [Fact]
-    public void The_start_compacted_in_the_loading_bar_s_fill_leaves_the_empty_scene_s_first_close_nothing_to_collect()
+    public void The_start_compacted_in_the_loading_bar_s_fill_is_not_compacted_again_as_the_empty_scene_closes()
     {
         InLoop(loop =>
         {
@@ -89,16 +89,13 @@ public sealed class MemoryReleaseTests
             Assert.True(full.Index > before, "no full blocking collection ran in the loading bar's fill");
             Assert.True(full.Compacted, "the fill's full collection did not compact");
 
-            // the close that follows, as the lobby is about to be built, has nothing left to wait a frame for
+            // the close that follows, as the lobby is about to be built, collects as any other screen's does: a
+            // frame later, the young generations at once
             var close = releaser.ReleaseAsync(NavigationRoutes.EmptyScene);
-            Assert.True(close.IsCompletedSuccessfully, "the empty scene's first close waited for a frame");
-
-            // a later close collects as any other screen does, a frame later
+            Assert.False(close.IsCompleted, "the empty scene's first close compacted again instead of waiting a frame");
             var young = GC.CollectionCount(1);
-            var again = releaser.ReleaseAsync(NavigationRoutes.EmptyScene);
-            Assert.False(again.IsCompleted, "expected false: again.IsCompleted");
             loop.RunFrame();
-            Assert.True(again.IsCompletedSuccessfully, "expected again.IsCompletedSuccessfully");
+            Assert.True(close.IsCompletedSuccessfully, "expected close.IsCompletedSuccessfully");
             Assert.True(GC.CollectionCount(1) > young, "no collection of the young generations ran");
         });
     }
