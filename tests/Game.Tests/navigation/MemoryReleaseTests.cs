@@ -76,6 +76,30 @@ public sealed class MemoryReleaseTests
         });
     }
 
+    [Fact]
+    public void The_start_compacted_in_the_loading_bar_s_fill_is_not_compacted_again_as_the_empty_scene_closes()
+    {
+        InLoop(loop =>
+        {
+            var releaser = new EngineMemoryReleaser(new ResourceRegistry(), loop);
+            var before = GC.GetGCMemoryInfo(GCKind.FullBlocking).Index;
+
+            releaser.CompactTheStart();
+            var full = GC.GetGCMemoryInfo(GCKind.FullBlocking);
+            Assert.True(full.Index > before, "no full blocking collection ran in the loading bar's fill");
+            Assert.True(full.Compacted, "the fill's full collection did not compact");
+
+            // the close that follows, as the lobby is about to be built, collects as any other screen's does: a
+            // frame later, the young generations at once
+            var close = releaser.ReleaseAsync(NavigationRoutes.EmptyScene);
+            Assert.False(close.IsCompleted, "the empty scene's first close compacted again instead of waiting a frame");
+            var young = GC.CollectionCount(1);
+            loop.RunFrame();
+            Assert.True(close.IsCompletedSuccessfully, "expected close.IsCompletedSuccessfully");
+            Assert.True(GC.CollectionCount(1) > young, "no collection of the young generations ran");
+        });
+    }
+
     private static void InLoop(Action<FrameLoop> body)
     {
         var loop = new FrameLoop(new ManualClock(1d / 60d));

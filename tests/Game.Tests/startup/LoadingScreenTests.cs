@@ -2,6 +2,7 @@ using Advertisement.src.Infrastructure.Interfaces;
 using Game.Tests.framework;
 using LocalizationService.src.Infrastructure.Interfaces;
 using Navigation.src.Infrastructure;
+using NavigationModule.src.Infrastructure.Interfaces;
 using Platform.Di;
 using Splash.src.Feature.Presenters;
 using Splash.src.Infrastructure.Interfaces;
@@ -193,5 +194,42 @@ public class LoadingScreenTests
         game.RunUntil(() => game.Closed.Contains(NavigationRoutes.LobbyLoading), 120, "loading screen closed");
         game.Host.Step(2);
         Assert.False(banner.IsBannerHidden, "expected false: banner.IsBannerHidden");
+    }
+
+    [Fact]
+    public void The_start_s_garbage_is_compacted_once_halfway_through_the_final_fill_before_the_empty_scene_closes()
+    {
+        RecordingCompaction.Calls.Clear();
+        using var game = Start([typeof(HalfSecondCommand)], bind: c => c.Decorate<IStartCompaction>().With<RecordingCompaction>());
+        RecordingCompaction.Bar = () => game.LoadingView?.ProgressBarValue ?? float.NaN;
+        RecordingCompaction.EmptySceneClosed = () => game.Closed.Contains(NavigationRoutes.EmptyScene);
+        game.RunUntil(() => CommandLog.Ran.Count == 1, 600, "command done");
+
+        // the frame the commands ended in has made the final fill's first step, from about 0.075
+        var firstStep = game.LoadingView!.ProgressBarValue;
+        Assert.Empty(RecordingCompaction.Calls);
+
+        game.RunUntil(() => game.Closed.Contains(NavigationRoutes.LobbyLoading), 200, "loading screen closed");
+        var (bar, emptySceneClosed) = Assert.Single(RecordingCompaction.Calls);
+        Assert.True(bar > firstStep, "the compaction ran in the frame of the commands' end");
+        var halfway = firstStep + ((1f - firstStep) / 2);
+        Assert.InRange(bar, halfway - (float)Frame, halfway + (float)Frame);
+        Assert.False(emptySceneClosed, "the empty scene had closed before the compaction");
+        Assert.Single(FakeLobbyPresenter.Openings);
+    }
+
+    private sealed class RecordingCompaction(IStartCompaction inner) : IStartCompaction
+    {
+        public static List<(float Bar, bool EmptySceneClosed)> Calls { get; } = [];
+
+        public static Func<float> Bar { get; set; } = () => float.NaN;
+
+        public static Func<bool> EmptySceneClosed { get; set; } = () => false;
+
+        public void CompactTheStart()
+        {
+            Calls.Add((Bar(), EmptySceneClosed()));
+            inner.CompactTheStart();
+        }
     }
 }

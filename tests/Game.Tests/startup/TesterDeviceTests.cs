@@ -143,7 +143,7 @@ public class TesterDeviceTests
         var arguments = argumentsThisLaunch ? new Dictionary<string, string> { ["debug_panel"] = "enabled" } : [];
         var commands = new CommandsInitializeProvider(new AppLifecycleEvents(), null!, null!, null!, null!);
         var loader = new LobbyLoaderPresenter(
-            null!, null!, null!, null!, null!, consent, commands, null!, new LinkState(everFromDebugLink, arguments), null!, new StartupWaitReason(), null!);
+            null!, null!, null!, null!, null!, consent, commands, null!, new LinkState(everFromDebugLink, arguments), null!, new StartupWaitReason(), null!, null!);
 
         using var cancelled = new CancellationTokenSource();
         await cancelled.CancelAsync();

@@ -4,7 +4,7 @@ using NavigationModule.src.Infrastructure.Interfaces;
 
 namespace NavigationModule.src.Feature.Installers;
 
-/// <summary>Global installer of the navigation module: exports the navigation and binds the popup spawner.</summary>
+/// <summary>Global installer of the navigation module: exports the navigation and the start's compaction, and binds the popup spawner.</summary>
 public sealed class NavigationModuleGlobalInstaller : GlobalInstallerBase<NavigationModuleGlobalInstaller, NavigationModuleInstaller>
 {
     public const string ModuleId = "Navigation subcontainer";
@@ -15,6 +15,7 @@ public sealed class NavigationModuleGlobalInstaller : GlobalInstallerBase<Naviga
     {
         base.InstallBindings();
         BindFromResolveGetter<INavigation>().AsCached();
+        BindFromResolveGetter<IStartCompaction>().AsCached();
         Container.Bind<IPopupsViewsSpawner>().To<PopupsViewsSpawner>().AsCached();
     }
 }

@@ -13,6 +13,7 @@ public sealed class NavigationModuleInstaller : Installer
         // both bindings share one instance: a second navigation with its own lists would be a silent split
         Container.Bind<INavigation>().To<NavigationService>().AsSingle();
         Container.Bind<NavigationService>().AsSingle();
-        Container.Bind<IMemoryReleaser>().To<EngineMemoryReleaser>().AsCached();
+        // one releaser for the screens' releases and the start's compaction, which the loading bar asks for
+        Container.Bind(typeof(IMemoryReleaser), typeof(IStartCompaction)).To<EngineMemoryReleaser>().AsCached();
     }
 }

@@ -9,15 +9,18 @@ namespace NavigationModule.src.Feature.Services;
 
 /// <summary>
 /// Unloads the resources nothing uses any more, then collects the garbage between screens: the young generations
-/// at once, the old one in the background (the runtime's incremental form). When the start's empty scene (as the lobby
-/// is about to be built), the lobby's loading curtain (the end of the start) or a level's closes the first time, it
-/// collects everything at once and compacts instead, and gives the collector's free regions back to the system.
+/// at once, the old one in the background (the runtime's incremental form). The start's garbage is collected whole
+/// and compacted once before the lobby is built: in a frame of the loading bar's final fill when the bar asks
+/// (<see cref="CompactTheStart"/>), else as the start's empty scene closes. When the lobby's loading curtain (the end
+/// of the start) or a level's closes the first time, it also collects everything and compacts, and gives the
+/// collector's free regions back to the system.
 /// </summary>
-public sealed class EngineMemoryReleaser : IMemoryReleaser
+public sealed class EngineMemoryReleaser : IMemoryReleaser, IStartCompaction
 {
     private readonly ResourceRegistry? _resources;
     private readonly IFrameLoop? _loop;
     private readonly HashSet<Route> _compacted = [];
+    private bool _emptySceneClosed;
 
     public EngineMemoryReleaser(ResourceRegistry resources, IFrameLoop loop)
     {
@@ -33,13 +36,18 @@ public sealed class EngineMemoryReleaser : IMemoryReleaser
         }
 
         // The start's empty scene closes as the lobby is about to be built, under the full loading bar: what the
-        // start left committed beyond its live heap (15-21 MB against some 11.5 MB live) is given back now, at once,
-        // before the lobby's build adds its own on top of it. The pause falls in the switch, whose frames the
-        // lobby's build holds up anyway, in place of the young collection the close would run a frame later
-        if (closed == NavigationRoutes.EmptyScene && _compacted.Add(closed))
+        // start left committed beyond its live heap (15-21 MB against some 11.5 MB live) must be given back before
+        // the lobby's build adds its own on top of it. The bar's final fill has done it in one of its frames, which
+        // run in game time and so end no later for the pause, and the close collects as any other does; when the
+        // fill has not, it is done now, at once, in place of the young collection the close would run a frame later
+        if (closed == NavigationRoutes.EmptyScene && !_emptySceneClosed)
         {
-            CompactWhole(closed);
-            return;
+            _emptySceneClosed = true;
+            if (_compacted.Add(closed))
+            {
+                CompactWhole($"{closed} closed");
+                return;
+            }
         }
 
         // a frame later, so that the frame showing what the closed screen leaves is not held up by the pause
@@ -55,7 +63,7 @@ public sealed class EngineMemoryReleaser : IMemoryReleaser
         // opens on the lobby or the level
         if ((closed == NavigationRoutes.LobbyLoading || closed == NavigationRoutes.LevelLoadingPopup) && _compacted.Add(closed))
         {
-            CompactWhole(closed);
+            CompactWhole($"{closed} closed");
             return;
         }
 
@@ -67,12 +75,20 @@ public sealed class EngineMemoryReleaser : IMemoryReleaser
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
     }
 
-    private static void CompactWhole(Route closed)
+    public void CompactTheStart()
+    {
+        if (!_emptySceneClosed && _compacted.Add(NavigationRoutes.EmptyScene))
+        {
+            CompactWhole("the loading bar's final fill");
+        }
+    }
+
+    private static void CompactWhole(string when)
     {
         var (pausedBefore, committedBefore) = (GC.GetTotalPauseDuration(), GC.GetGCMemoryInfo().TotalCommittedBytes);
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         var after = GC.GetGCMemoryInfo();
-        Log.Info($"[Navigation] {closed} closed: the garbage collected whole in {(GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds:0.0} ms, "
+        Log.Info($"[Navigation] {when}: the garbage collected whole in {(GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds:0.0} ms, "
             + $"heap {after.HeapSizeBytes / 1024} kB, committed {committedBefore / 1024} -> {after.TotalCommittedBytes / 1024} kB");
     }
 }

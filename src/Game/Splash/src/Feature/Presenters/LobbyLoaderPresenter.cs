@@ -24,7 +24,8 @@ namespace Splash.src.Feature.Presenters;
 /// <summary>
 /// The loading screen: hides the banner, runs the consent flow and the foreground start-up list while the bar fills
 /// on a timer to 98 %, starts the background list, completes the bar and opens the lobby, then closes itself.
-/// While the bar rests at 98 % it says what the start-up is waiting for.
+/// While the bar rests at 98 % it says what the start-up is waiting for. Halfway through the final fill the start's
+/// garbage is collected and compacted, in a frame whose length the fill, running in game time, takes up.
 /// </summary>
 public sealed class LobbyLoaderPresenter : PopupPresenter<LobbyLoaderPopupView>
 {
@@ -51,6 +52,7 @@ public sealed class LobbyLoaderPresenter : PopupPresenter<LobbyLoaderPopupView>
     private readonly IFrameLoop _frameLoop;
     private readonly IStartupWaitReason _waitReason;
     private readonly IL12 _l12;
+    private readonly IStartCompaction _startCompaction;
 
     // the screen's texts in the language, looked up again only when the language or the reason changes; the
     // fixed lines keep the English their template was built with, shown where a language has no text of its own
@@ -65,6 +67,9 @@ public sealed class LobbyLoaderPresenter : PopupPresenter<LobbyLoaderPopupView>
     private IDisposable? _textUpdates;
     private bool _isCompleting;
 
+    // the bar's value at which the final fill compacts the start's garbage; none before the final fill and after
+    private float _compactionValue = float.NaN;
+
     public LobbyLoaderPresenter(
         IPopupsViewsSpawner popupsViewsSpawner,
         INavigation navigation,
@@ -77,7 +82,8 @@ public sealed class LobbyLoaderPresenter : PopupPresenter<LobbyLoaderPopupView>
         IDebugMode debugMode,
         IFrameLoop frameLoop,
         IStartupWaitReason waitReason,
-        IL12 l12)
+        IL12 l12,
+        IStartCompaction startCompaction)
         : base(popupsViewsSpawner)
     {
         _navigation = navigation;
@@ -91,6 +97,7 @@ public sealed class LobbyLoaderPresenter : PopupPresenter<LobbyLoaderPopupView>
         _frameLoop = frameLoop;
         _waitReason = waitReason;
         _l12 = l12;
+        _startCompaction = startCompaction;
     }
 
     /// <summary>The bar's value, unclamped (it may pass a fill's target by one frame's step).</summary>
@@ -185,6 +192,7 @@ public sealed class LobbyLoaderPresenter : PopupPresenter<LobbyLoaderPopupView>
         {
             _loadingProgressValue += (float)_frameLoop.Clock.DeltaTime * speedCoefficient;
             PopupView?.SetProgressBarValue(_loadingProgressValue);
+            CompactInTheFill(fillValue);
             try
             {
                 await _frameLoop.NextFrame(token);
@@ -213,9 +221,13 @@ public sealed class LobbyLoaderPresenter : PopupPresenter<LobbyLoaderPopupView>
         _isCompleting = true;
         PopupView?.SetWaitText(null);
         LogFixedRest();
+        var from = _loadingProgressValue;
         var final = new CancellationTokenSource();
         _cancellationTokenSource = final;
         LoadProgressAsync(FinalFillValue, FinalFillSpeed, final, NavigateToLobby).Forget("[Splash]");
+
+        // set after the fill's first step, which has run in this frame, beside the start of the background list
+        _compactionValue = from + ((FinalFillValue - from) / 2);
     }
 
     public void NavigateToLobby() => NavigateToLobbyAsync().Forget("[Splash]");
@@ -263,6 +275,19 @@ public sealed class LobbyLoaderPresenter : PopupPresenter<LobbyLoaderPopupView>
         var gameSeconds = Math.Max(0f, FinalFillValue - _loadingProgressValue) / FinalFillSpeed + LobbyLoaderPopupView.CloseSeconds;
         var seconds = timeScale > 0 ? gameSeconds / timeScale : double.PositiveInfinity;
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"{FixedRestLine}{seconds:0.000} s (the final fill from {_loadingProgressValue:0.000}, then the close animation; time scale {timeScale:0.##})"));
+    }
+
+    // in a frame of the final fill that is neither its first (the background list starts beside it) nor its last
+    // (the lobby's build follows it), so the lobby opens no later for the pause
+    private void CompactInTheFill(float fillValue)
+    {
+        if (!(_loadingProgressValue >= _compactionValue) || _loadingProgressValue >= fillValue)
+        {
+            return;
+        }
+
+        _compactionValue = float.NaN;
+        _startCompaction.CompactTheStart();
     }
 
     private void UpdateTexts()
