@@ -6,6 +6,12 @@ public abstract class Component
     private bool _enabled = true;
     private bool _started;
 
+    // set when a pass reaches the empty hook below, so the component has no such hook of its own: the passes skip it
+    // from then on, and an object's subtree holding only such components is not walked (EngineObject.BusyInTree).
+    // An override must therefore never call these base hooks (nothing in them to call)
+    private bool _updateIsEmpty;
+    private bool _lateUpdateIsEmpty;
+
     /// <summary>The owning object; set when the component is added.</summary>
     public EngineObject GameObject { get; private set; } = null!;
 
@@ -57,15 +63,32 @@ public abstract class Component
 
     protected virtual void Update(float deltaTime)
     {
+        if (!_updateIsEmpty)
+        {
+            _updateIsEmpty = true;
+            NoteHookEmpty();
+        }
     }
 
     protected virtual void LateUpdate(float deltaTime)
     {
+        if (!_lateUpdateIsEmpty)
+        {
+            _lateUpdateIsEmpty = true;
+            NoteHookEmpty();
+        }
     }
 
     protected virtual void OnDestroy()
     {
     }
+
+    /// <summary>Whether a pass has anything to run on this component: false once both its per-frame hooks are found empty.</summary>
+    internal bool Busy => !(_updateIsEmpty && _lateUpdateIsEmpty);
+
+    internal bool UpdateIsEmpty => _updateIsEmpty;
+
+    internal bool LateUpdateIsEmpty => _lateUpdateIsEmpty;
 
     internal void Attach(EngineObject owner) => GameObject = owner;
 
@@ -89,4 +112,12 @@ public abstract class Component
     }
 
     internal void RunLateUpdate(float deltaTime) => LateUpdate(deltaTime);
+
+    private void NoteHookEmpty()
+    {
+        if (!Busy)
+        {
+            GameObject.AddBusy(-1);
+        }
+    }
 }

@@ -171,7 +171,6 @@ public sealed class DailyMissionsLobbyWidgetView : BaseWidgetView, IBackKeyHandl
 
     protected override void Update(float deltaTime)
     {
-        base.Update(deltaTime);
         if (IsOpened && _input is not null && _input.IsKeyPressed(DeviceKey.Back) && BackKey.IsOwner(this, SceneGraph.Current))
         {
             TaskHelpers.SafeInvoke(BackKeyRequested);

@@ -1,0 +1,248 @@
+using Platform.Scene;
+
+namespace Platform.Tests.Ui;
+
+/// <summary>
+/// The update passes leave unwalked a branch holding no component with a per-frame hook of its own. Whatever moves,
+/// joins, leaves or is switched off, each enabled component of an active object still runs its hooks once a frame,
+/// and none that is disabled, inactive or destroyed does.
+/// </summary>
+[Collection("SceneGraph")]
+public class UpdateWalkTests
+{
+    private sealed class Ticker : Component
+    {
+        public int Updates { get; private set; }
+
+        public int LateUpdates { get; private set; }
+
+        protected override void Update(float deltaTime) => Updates++;
+
+        protected override void LateUpdate(float deltaTime) => LateUpdates++;
+    }
+
+    private sealed class LateOnly : Component
+    {
+        public int LateUpdates { get; private set; }
+
+        protected override void LateUpdate(float deltaTime) => LateUpdates++;
+    }
+
+    private sealed class UpdateOnly : Component
+    {
+        public int Updates { get; private set; }
+
+        protected override void Update(float deltaTime) => Updates++;
+    }
+
+    private sealed class StartOnly : Component
+    {
+        public int Starts { get; private set; }
+
+        protected override void Start() => Starts++;
+    }
+
+    // no per-frame hook: found idle on its first frame
+    private sealed class Still : Component
+    {
+    }
+
+    // Root > A > A1 and Root > B > B1, every object holding only a still component, each found idle
+    private readonly EngineObject _root;
+    private readonly EngineObject _a;
+    private readonly EngineObject _a1;
+    private readonly EngineObject _b;
+    private readonly EngineObject _b1;
+
+    public UpdateWalkTests()
+    {
+        SceneGraph.Reset();
+        _root = StillObject("Root", null);
+        _a = StillObject("A", _root);
+        _a1 = StillObject("A1", _a);
+        _b = StillObject("B", _root);
+        _b1 = StillObject("B1", _b);
+        Frames(2);
+    }
+
+    public static TheoryData<string> Moves =>
+    [
+        "ticker added to a still leaf",
+        "ticking object made under a still leaf",
+        "ticking root moved under a still leaf",
+        "ticking object moved to the other branch",
+        "ticking object moved keeping its world rect",
+        "still branch holding a ticker moved under the other",
+        "ticking object moved out to the root",
+        "ticking object moved first among its siblings",
+        "still object added beside a ticker",
+    ];
+
+    [Theory]
+    [MemberData(nameof(Moves))]
+    public void A_ticker_runs_both_hooks_once_a_frame_wherever_it_joins_or_moves(string move)
+    {
+        var ticker = Move(move);
+        var (updates, lateUpdates) = (ticker.Updates, ticker.LateUpdates);
+
+        Frames(3);
+
+        Assert.Equal((updates + 3, lateUpdates + 3), (ticker.Updates, ticker.LateUpdates));
+    }
+
+    public static TheoryData<string, int> Switches => new()
+    {
+        { "component disabled", 0 },
+        { "component disabled and enabled again", 3 },
+        { "object deactivated", 0 },
+        { "branch deactivated and activated again", 3 },
+        { "object destroyed", 0 },
+        { "branch destroyed", 0 },
+        { "sibling ticker destroyed", 3 },
+        { "other ticker in the branch moved away and destroyed", 3 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Switches))]
+    public void Only_enabled_components_of_live_active_objects_run_and_the_others_in_their_branch_keep_running(string change, int expectedUpdates)
+    {
+        var ticker = new EngineObject("T", _a1).AddComponent<Ticker>();
+        var other = new EngineObject("Other", _a1).AddComponent<Ticker>();
+        Frames(1);
+        switch (change)
+        {
+            case "component disabled":
+                ticker.Enabled = false;
+                break;
+            case "component disabled and enabled again":
+                ticker.Enabled = false;
+                Frames(2);
+                ticker.Enabled = true;
+                break;
+            case "object deactivated":
+                ticker.GameObject.SetActive(false);
+                break;
+            case "branch deactivated and activated again":
+                _a.SetActive(false);
+                Frames(2);
+                _a.SetActive(true);
+                break;
+            case "object destroyed":
+                EngineObject.Destroy(ticker.GameObject);
+                break;
+            case "branch destroyed":
+                EngineObject.Destroy(_a);
+                break;
+            case "sibling ticker destroyed":
+                EngineObject.Destroy(other.GameObject);
+                break;
+            case "other ticker in the branch moved away and destroyed":
+                other.GameObject.SetParent(_b1);
+                Frames(1);
+                EngineObject.Destroy(other.GameObject);
+                Frames(1);
+                break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(change), change, null);
+        }
+
+        var (updates, lateUpdates) = (ticker.Updates, ticker.LateUpdates);
+        Frames(3);
+
+        Assert.Equal((updates + expectedUpdates, lateUpdates + expectedUpdates), (ticker.Updates, ticker.LateUpdates));
+    }
+
+    [Fact]
+    public void Each_hook_a_component_has_runs_on_every_frame_and_start_once_though_its_other_hooks_are_empty()
+    {
+        var obj = new EngineObject("Hooks", _b1);
+        var late = obj.AddComponent<LateOnly>();
+        var update = obj.AddComponent<UpdateOnly>();
+        var start = obj.AddComponent<StartOnly>();
+        var still = new EngineObject("Still", obj).AddComponent<Still>();
+        var ticker = new EngineObject("T", still.GameObject).AddComponent<Ticker>();
+
+        Frames(5);
+
+        Assert.Equal((5, 5, 1, 5, 5), (late.LateUpdates, update.Updates, start.Starts, ticker.Updates, ticker.LateUpdates));
+    }
+
+    private Ticker Move(string move)
+    {
+        switch (move)
+        {
+            case "ticker added to a still leaf":
+                return _a1.AddComponent<Ticker>();
+            case "ticking object made under a still leaf":
+                return new EngineObject("T", _a1).AddComponent<Ticker>();
+            case "ticking root moved under a still leaf":
+                {
+                    var ticker = new EngineObject("T").AddComponent<Ticker>();
+                    Frames(1);
+                    ticker.GameObject.SetParent(_a1);
+                    return ticker;
+                }
+
+            case "ticking object moved to the other branch":
+            case "ticking object moved keeping its world rect":
+                {
+                    var ticker = new EngineObject("T", _a1).AddComponent<Ticker>();
+                    Frames(1);
+                    ticker.GameObject.SetParent(_b1, worldPositionStays: move.EndsWith("rect", StringComparison.Ordinal));
+                    return ticker;
+                }
+
+            case "still branch holding a ticker moved under the other":
+                {
+                    var ticker = new EngineObject("T", _a1).AddComponent<Ticker>();
+                    Frames(1);
+                    _a.SetParent(_b1);
+                    return ticker;
+                }
+
+            case "ticking object moved out to the root":
+                {
+                    var ticker = new EngineObject("T", _a1).AddComponent<Ticker>();
+                    Frames(1);
+                    ticker.GameObject.SetParent(null);
+                    return ticker;
+                }
+
+            case "ticking object moved first among its siblings":
+                {
+                    StillObject("Before", _a1);
+                    var ticker = new EngineObject("T", _a1).AddComponent<Ticker>();
+                    Frames(1);
+                    ticker.GameObject.SetSiblingIndex(0);
+                    return ticker;
+                }
+
+            case "still object added beside a ticker":
+                {
+                    var ticker = new EngineObject("T", _a1).AddComponent<Ticker>();
+                    Frames(1);
+                    StillObject("Beside", _a1);
+                    return ticker;
+                }
+
+            default:
+                throw new ArgumentOutOfRangeException(nameof(move), move, null);
+        }
+    }
+
+    private static EngineObject StillObject(string name, EngineObject? parent)
+    {
+        var obj = new EngineObject(name, parent);
+        obj.AddComponent<Still>();
+        return obj;
+    }
+
+    private static void Frames(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            SceneGraph.Current.Update(0.016f);
+            SceneGraph.Current.LateUpdate(0.016f);
+        }
+    }
+}
