@@ -91,7 +91,11 @@ public sealed class EngineObject
 
         component.Attach(this);
         _components.Add(component);
-        AddBusy(1);
+        if (component.Busy)
+        {
+            AddBusy(1);
+        }
+
         NotePart(component);
         component.RunAwake();
         if (ActiveInHierarchy)
@@ -327,12 +331,12 @@ public sealed class EngineObject
                 {
                     if (pass == ComponentPass.Update)
                     {
-                        if (!component.UpdateIsEmpty)
+                        if (component.RunsUpdate)
                         {
                             component.RunUpdate(deltaTime);
                         }
                     }
-                    else if (!component.LateUpdateIsEmpty)
+                    else if (component.RunsLateUpdate)
                     {
                         component.RunLateUpdate(deltaTime);
                     }

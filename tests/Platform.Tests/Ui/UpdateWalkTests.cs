@@ -42,6 +42,50 @@ public class UpdateWalkTests
         protected override void Start() => Starts++;
     }
 
+    // rests from its update hook while it has nothing to do; Poke gives it work and wakes it
+    private sealed class Napper : Component
+    {
+        public int Updates { get; private set; }
+
+        public int LateUpdates { get; private set; }
+
+        public bool Idle { get; set; } = true;
+
+        public void Poke()
+        {
+            Idle = false;
+            Wake();
+        }
+
+        public void Doze() => Rest();
+
+        protected override void Update(float deltaTime)
+        {
+            Updates++;
+            if (Idle)
+            {
+                Rest();
+            }
+        }
+
+        protected override void LateUpdate(float deltaTime) => LateUpdates++;
+    }
+
+    // wakes the napper in its own update hook, on the pass it is told
+    private sealed class Waker : Component
+    {
+        public Napper? Target { get; set; }
+
+        protected override void Update(float deltaTime)
+        {
+            if (Target is { } napper)
+            {
+                napper.Poke();
+                Target = null;
+            }
+        }
+    }
+
     // no per-frame hook: found idle on its first frame
     private sealed class Still : Component
     {
@@ -165,6 +209,91 @@ public class UpdateWalkTests
         Frames(5);
 
         Assert.Equal((5, 5, 1, 5, 5), (late.LateUpdates, update.Updates, start.Starts, ticker.Updates, ticker.LateUpdates));
+    }
+
+    public static TheoryData<string> Naps =>
+    [
+        "woken where it rested",
+        "moved to the other branch while resting",
+        "moved out to the root while resting",
+        "its branch moved under the other while resting",
+        "its branch deactivated while resting and activated again",
+        "rested and woken twice over",
+        "woken by a component the pass reaches first",
+    ];
+
+    [Theory]
+    [MemberData(nameof(Naps))]
+    public void A_resting_component_runs_no_hook_until_woken_then_both_hooks_once_a_frame_and_its_neighbours_never_stop(string nap)
+    {
+        var napper = new EngineObject("N", _b1).AddComponent<Napper>();
+        var ticker = new EngineObject("T", _b1).AddComponent<Ticker>();
+        Frames(1);
+        Assert.True(napper.IsResting);
+        Frames(3);
+        Assert.Equal((1, 0), (napper.Updates, napper.LateUpdates));
+        switch (nap)
+        {
+            case "woken where it rested":
+                break;
+            case "moved to the other branch while resting":
+                napper.GameObject.SetParent(_a1);
+                break;
+            case "moved out to the root while resting":
+                napper.GameObject.SetParent(null);
+                break;
+            case "its branch moved under the other while resting":
+                _b.SetParent(_a1);
+                break;
+            case "its branch deactivated while resting and activated again":
+                _b.SetActive(false);
+                Frames(1);
+                _b.SetActive(true);
+                break;
+            case "rested and woken twice over":
+                napper.Doze();
+                napper.Poke();
+                napper.Poke();
+                napper.Doze();
+                napper.Doze();
+                break;
+            case "woken by a component the pass reaches first":
+                // the waker's branch comes before the napper's in the walk: the napper runs on the same pass
+                _a1.AddComponent(new Waker { Target = napper });
+                Frames(1);
+                Assert.Equal((2, 1), (napper.Updates, napper.LateUpdates));
+                Frames(2);
+                Assert.Equal((4, 3), (napper.Updates, napper.LateUpdates));
+                Assert.False(napper.IsResting);
+                return;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(nap), nap, null);
+        }
+
+        var tickerUpdates = ticker.Updates;
+        Frames(2);
+        Assert.Equal((1, 0), (napper.Updates, napper.LateUpdates));
+        napper.Poke();
+        Frames(3);
+        napper.Idle = true;
+        Frames(3);
+
+        // woken for three frames, then the first update that finds nothing to do rests it before its late update
+        Assert.Equal((5, 3), (napper.Updates, napper.LateUpdates));
+        Assert.Equal(tickerUpdates + 8, ticker.Updates);
+    }
+
+    [Fact]
+    public void A_resting_component_destroyed_takes_its_branch_off_the_walk_without_stopping_a_ticker_beside_it()
+    {
+        var napper = new EngineObject("N", _b1).AddComponent<Napper>();
+        var ticker = new EngineObject("T", _b).AddComponent<Ticker>();
+        Frames(2);
+        EngineObject.Destroy(napper.GameObject);
+        napper.Poke();
+        Frames(3);
+
+        Assert.Equal((1, 5), (napper.Updates, ticker.Updates));
     }
 
     private Ticker Move(string move)
