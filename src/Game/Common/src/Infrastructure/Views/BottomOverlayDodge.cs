@@ -14,17 +14,42 @@ public sealed class BottomOverlayDodge : Component
     public const float SlideSpeed = 600;
 
     private float _inset = -1;
+    private SceneGraph? _graph;
 
     /// <summary>How far to keep the bottom edge up; by default the whole height of the covering view.</summary>
     public Func<float>? Target { get; init; }
 
-    protected override void Awake() => Apply(TargetInset);
+    protected override void Awake()
+    {
+        Apply(TargetInset);
+        // the default target is the covering view's height alone: the dodge rests while it stands and wakes as it changes
+        if (Target is null)
+        {
+            _graph = SceneGraph.Current;
+            _graph.BottomOverlayChanged += Wake;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_graph is not null)
+        {
+            _graph.BottomOverlayChanged -= Wake;
+            _graph = null;
+        }
+    }
 
     protected override void Update(float deltaTime)
     {
         var target = TargetInset;
         if (_inset == target)
         {
+            // a target of its own may read anything, so only the default one is waited for
+            if (Target is null)
+            {
+                Rest();
+            }
+
             return;
         }
 
