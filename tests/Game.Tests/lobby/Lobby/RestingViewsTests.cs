@@ -28,6 +28,7 @@ public sealed class RestingViewsTests
         "the coins pulse",
         "a banner comes under the bottom controls",
         "the banner goes from under the bottom controls",
+        "the stairs are scrolled up over a banner",
     ];
 
     [Theory]
@@ -144,6 +145,26 @@ public sealed class RestingViewsTests
                             var expected = screen.Transform.WorldRect.Bottom - (comes ? step : 84 - step);
                             var bottom = area.Transform.WorldRect.Bottom;
                             return MathF.Abs(bottom - expected) < 0.01f ? null : $"the area ends at {bottom}, {expected} expected";
+                        },
+                        RestsAgain: true);
+                }
+
+            case "the stairs are scrolled up over a banner":
+                {
+                    // scrolled to its foot the location rises above the banner, scrolled up it sinks back
+                    SceneGraph.Current.BottomOverlayHeight = 84;
+                    var lobby = LobbyTemplates.Build().GetComponent<LobbyView>()!;
+                    var location = lobby.LobbyLocationContainer.InstantiateDefaultLobby();
+                    location.SetNormalized(0);
+                    var holder = location.GameObject.Parent!.Transform;
+                    return new Case(
+                        location.GameObject.GetComponent<BottomOverlayDodge>()!,
+                        () => location.SetNormalized(1),
+                        () =>
+                        {
+                            var expected = holder.WorldRect.Bottom - (84 - (BottomOverlayDodge.SlideSpeed * Frame));
+                            var bottom = location.Transform.WorldRect.Bottom;
+                            return MathF.Abs(bottom - expected) < 0.01f ? null : $"the location ends at {bottom}, {expected} expected";
                         },
                         RestsAgain: true);
                 }

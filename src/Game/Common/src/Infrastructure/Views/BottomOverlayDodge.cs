@@ -16,18 +16,21 @@ public sealed class BottomOverlayDodge : Component
     private float _inset = -1;
     private SceneGraph? _graph;
 
-    /// <summary>How far to keep the bottom edge up; by default the whole height of the covering view.</summary>
+    /// <summary>
+    /// How far to keep the bottom edge up; by default the whole height of the covering view. A target reading more
+    /// than that height has its owner call <see cref="TargetChanged"/> whenever the rest of what it reads changes.
+    /// </summary>
     public Func<float>? Target { get; init; }
+
+    /// <summary>Has the dodge read its target again on the next pass (the dodge rests while its target stands).</summary>
+    public void TargetChanged() => Wake();
 
     protected override void Awake()
     {
         Apply(TargetInset);
-        // the default target is the covering view's height alone: the dodge rests while it stands and wakes as it changes
-        if (Target is null)
-        {
-            _graph = SceneGraph.Current;
-            _graph.BottomOverlayChanged += Wake;
-        }
+        // the dodge rests while its target stands and wakes as the covering view's height changes
+        _graph = SceneGraph.Current;
+        _graph.BottomOverlayChanged += Wake;
     }
 
     protected override void OnDestroy()
@@ -44,12 +47,7 @@ public sealed class BottomOverlayDodge : Component
         var target = TargetInset;
         if (_inset == target)
         {
-            // a target of its own may read anything, so only the default one is waited for
-            if (Target is null)
-            {
-                Rest();
-            }
-
+            Rest();
             return;
         }
 
