@@ -14,6 +14,10 @@ public sealed class EngineObject
     private CancellationTokenSource? _destroyCancellation;
     private bool _activeSelf = true;
 
+    // components on this object and below it that a pass still has something to run on (Component.Busy): the passes
+    // leave a subtree with none unwalked. Kept as components are added or found idle and as objects move or leave
+    private int _busyInTree;
+
     public EngineObject(string name = "New Object", EngineObject? parent = null)
     {
         Name = name;
@@ -87,6 +91,11 @@ public sealed class EngineObject
 
         component.Attach(this);
         _components.Add(component);
+        if (component.Busy)
+        {
+            AddBusy(1);
+        }
+
         NotePart(component);
         component.RunAwake();
         if (ActiveInHierarchy)
@@ -207,6 +216,10 @@ public sealed class EngineObject
         else
         {
             parent._children.Add(this);
+            if (_busyInTree != 0)
+            {
+                parent.AddBusy(_busyInTree);
+            }
         }
 
         if (worldPositionStays)
@@ -286,9 +299,22 @@ public sealed class EngineObject
 
     internal PooledCopy<EngineObject> CopyChildren() => new(_children);
 
+    /// <summary>How many components on this object and below it a pass has anything to run on.</summary>
+    internal int BusyInTree => _busyInTree;
+
+    /// <summary>Adds <paramref name="count"/> busy components to this object's count and its ancestors'.</summary>
+    internal void AddBusy(int count)
+    {
+        for (var obj = this; obj is not null; obj = obj.Parent)
+        {
+            obj._busyInTree += count;
+        }
+    }
+
     internal void UpdateComponents(ComponentPass pass, float deltaTime)
     {
-        if (!ActiveInHierarchy || IsTemplate)
+        // nothing below has a hook to run (the components found idle leave the count): the subtree is not walked
+        if (_busyInTree == 0 || !ActiveInHierarchy || IsTemplate)
         {
             return;
         }
@@ -305,9 +331,12 @@ public sealed class EngineObject
                 {
                     if (pass == ComponentPass.Update)
                     {
-                        component.RunUpdate(deltaTime);
+                        if (component.RunsUpdate)
+                        {
+                            component.RunUpdate(deltaTime);
+                        }
                     }
-                    else
+                    else if (component.RunsLateUpdate)
                     {
                         component.RunLateUpdate(deltaTime);
                     }
@@ -432,6 +461,11 @@ public sealed class EngineObject
 
     private void Detach()
     {
+        if (Parent is not null && _busyInTree != 0)
+        {
+            Parent.AddBusy(-_busyInTree);
+        }
+
         if (Parent is null)
         {
             SceneGraph.Current.RemoveRoot(this);

@@ -11,6 +11,8 @@ public sealed class SceneGraph
     private static readonly AsyncLocal<SceneGraph?> _isolated = new();
     private static SceneGraph _current = new();
     private readonly List<EngineObject> _roots = [];
+    private float _bottomOverlayHeight;
+    private System.Globalization.CultureInfo _displayCulture = System.Globalization.CultureInfo.InvariantCulture;
 
     /// <summary>The graph new objects join. Hosts and tests replace it with <see cref="Reset"/> or <see cref="UseIsolated"/>.</summary>
     public static SceneGraph Current => _isolated.Value ?? _current;
@@ -26,10 +28,38 @@ public sealed class SceneGraph
     /// Height, in layout units, of a system view covering the bottom of the screen (the ad banner); screens keep their
     /// bottom controls above it. Zero when nothing covers the bottom.
     /// </summary>
-    public float BottomOverlayHeight { get; set; }
+    public float BottomOverlayHeight
+    {
+        get => _bottomOverlayHeight;
+        set
+        {
+            if (_bottomOverlayHeight != value)
+            {
+                _bottomOverlayHeight = value;
+                BottomOverlayChanged?.Invoke();
+            }
+        }
+    }
 
     /// <summary>The culture numbers on screen are written in: the player's language (set by the localisation).</summary>
-    public System.Globalization.CultureInfo DisplayCulture { get; set; } = System.Globalization.CultureInfo.InvariantCulture;
+    public System.Globalization.CultureInfo DisplayCulture
+    {
+        get => _displayCulture;
+        set
+        {
+            if (!ReferenceEquals(_displayCulture, value))
+            {
+                _displayCulture = value;
+                DisplayCultureChanged?.Invoke();
+            }
+        }
+    }
+
+    /// <summary>Raised on the loop thread when <see cref="BottomOverlayHeight"/> changes.</summary>
+    public event Action? BottomOverlayChanged;
+
+    /// <summary>Raised on the loop thread when <see cref="DisplayCulture"/> changes.</summary>
+    public event Action? DisplayCultureChanged;
 
     /// <summary>Raised after a scene has been loaded, with its name.</summary>
     public event Action<string>? SceneLoaded;

@@ -14,17 +14,40 @@ public sealed class BottomOverlayDodge : Component
     public const float SlideSpeed = 600;
 
     private float _inset = -1;
+    private SceneGraph? _graph;
 
-    /// <summary>How far to keep the bottom edge up; by default the whole height of the covering view.</summary>
+    /// <summary>
+    /// How far to keep the bottom edge up; by default the whole height of the covering view. A target reading more
+    /// than that height has its owner call <see cref="TargetChanged"/> whenever the rest of what it reads changes.
+    /// </summary>
     public Func<float>? Target { get; init; }
 
-    protected override void Awake() => Apply(TargetInset);
+    /// <summary>Has the dodge read its target again on the next pass (the dodge rests while its target stands).</summary>
+    public void TargetChanged() => Wake();
+
+    protected override void Awake()
+    {
+        Apply(TargetInset);
+        // the dodge rests while its target stands and wakes as the covering view's height changes
+        _graph = SceneGraph.Current;
+        _graph.BottomOverlayChanged += Wake;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_graph is not null)
+        {
+            _graph.BottomOverlayChanged -= Wake;
+            _graph = null;
+        }
+    }
 
     protected override void Update(float deltaTime)
     {
         var target = TargetInset;
         if (_inset == target)
         {
+            Rest();
             return;
         }
 

@@ -30,6 +30,7 @@ public sealed class CoinsPanelView : Component, ICoinPanelView
     // the amount shown and the number format it was written in: a change of language writes it again in the new one
     private int _shownAmount;
     private CultureInfo? _shownIn;
+    private SceneGraph? _graph;
 
     public static CoinsPanelView Create(EngineObject parent)
     {
@@ -87,6 +88,24 @@ public sealed class CoinsPanelView : Component, ICoinPanelView
         IsPulsing = type == CoinsAnimationType.PulsOn;
         _pulseTime = 0;
         Transform.LocalScale = Vector2.One;
+        Wake();
+    }
+
+    // the panel rests while the amount is written in the current number format and it does not pulse; a change of
+    // language or a pulse wakes it
+    protected override void Awake()
+    {
+        _graph = SceneGraph.Current;
+        _graph.DisplayCultureChanged += Wake;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_graph is not null)
+        {
+            _graph.DisplayCultureChanged -= Wake;
+            _graph = null;
+        }
     }
 
     protected override void Update(float deltaTime)
@@ -98,6 +117,7 @@ public sealed class CoinsPanelView : Component, ICoinPanelView
 
         if (!IsPulsing)
         {
+            Rest();
             return;
         }
 

@@ -68,12 +68,15 @@ public sealed class FeatureStairTypeView : BaseStairTypeView
     {
         LastAnimation = animation;
         _popTime = 0;
+        Wake();
     }
 
     protected override void Update(float deltaTime)
     {
         if (_popTime < 0)
         {
+            // no pop to play: nothing to do until the next one (PlayAnimation)
+            Rest();
             return;
         }
 

@@ -15,6 +15,7 @@ public class LobbyLocationView : Component
 
     private List<StaircaseView>? _staircasesViews;
     private Button? _skipButton;
+    private BottomOverlayDodge? _dodge;
 
     public EngineObject Content { get; private set; } = null!;
 
@@ -64,7 +65,7 @@ public class LobbyLocationView : Component
         GameObject.Transform.Stretch();
         // scrolled down to its foot, the location rises above an ad banner by as much of it as the banner would
         // cover: a world's first stair stays clear of the raised dock, and a stair scrolled up stays where it was
-        GameObject.AddComponent(new BottomOverlayDodge { Target = () => Math.Max(0, SceneGraph.Current.BottomOverlayHeight - (VerticalNormalizedPosition * MaxOffset)) });
+        _dodge = GameObject.AddComponent(new BottomOverlayDodge { Target = () => Math.Max(0, SceneGraph.Current.BottomOverlayHeight - (VerticalNormalizedPosition * MaxOffset)) });
         GameObject.AddComponent<RectMask>();
         Content = ViewObjects.Child(GameObject, "Content");
         StaircaseLayer = ViewObjects.Child(Content, "Staircase");
@@ -143,6 +144,8 @@ public class LobbyLocationView : Component
     {
         VerticalNormalizedPosition = Math.Clamp(position, 0, 1);
         Content.Transform.AnchoredPosition = new Vector2(0, VerticalNormalizedPosition * MaxOffset);
+        // the dodge's target reads the position and the content's height (both set here) beside the banner's height
+        _dodge?.TargetChanged();
     }
 
     public void Destroy() => EngineObject.Destroy(GameObject);

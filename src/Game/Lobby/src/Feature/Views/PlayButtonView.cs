@@ -48,6 +48,7 @@ public class PlayButtonView : Component
         if (Glare is not null)
         {
             _glareTime = 0;
+            Wake();
         }
     }
 
@@ -55,6 +56,8 @@ public class PlayButtonView : Component
     {
         if (Glare is null || _glareTime < 0)
         {
+            // no shine to move until PlayGlare
+            Rest();
             return;
         }
 

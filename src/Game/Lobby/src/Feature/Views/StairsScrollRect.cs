@@ -62,12 +62,15 @@ public sealed class StairsScrollRect : Component, IDragHandler
         _returning = true;
         _returnFrom = Content.Transform.AnchoredPosition.Y;
         _returnElapsed = 0;
+        Wake();
     }
 
     protected override void Update(float deltaTime)
     {
         if (!_returning || _dragStartPoint is not { } start || !EngineObject.IsAlive(Content))
         {
+            // still until the next release (OnEndDrag)
+            Rest();
             return;
         }
 

@@ -31,6 +31,7 @@ public sealed class DailyMissionsLobbyWidgetView : BaseWidgetView, IBackKeyHandl
     private IInput? _input;
     private CancellationTokenSource? _clickListenerToken;
     private bool _isBlockedByAnimation;
+    private bool _isOpened;
 
     public PopupClipPlayer BaseAnimator { get; } = new("[DailyMissionsLobbyWidgetView]");
 
@@ -42,7 +43,19 @@ public sealed class DailyMissionsLobbyWidgetView : BaseWidgetView, IBackKeyHandl
 
     public Button IconButton { get; private set; } = null!;
 
-    public bool IsOpened { get; set; }
+    public bool IsOpened
+    {
+        get => _isOpened;
+        set
+        {
+            _isOpened = value;
+            if (value)
+            {
+                // the back key closes the open list: the hook watches for it again
+                Wake();
+            }
+        }
+    }
 
     /// <summary>The open list goes with the back key, as with a tap beside it.</summary>
     public bool HandlesBackKey => IsOpened;
@@ -171,8 +184,14 @@ public sealed class DailyMissionsLobbyWidgetView : BaseWidgetView, IBackKeyHandl
 
     protected override void Update(float deltaTime)
     {
-        base.Update(deltaTime);
-        if (IsOpened && _input is not null && _input.IsKeyPressed(DeviceKey.Back) && BackKey.IsOwner(this, SceneGraph.Current))
+        if (!IsOpened)
+        {
+            // a closed list has no back key to answer until it opens
+            Rest();
+            return;
+        }
+
+        if (_input is not null && _input.IsKeyPressed(DeviceKey.Back) && BackKey.IsOwner(this, SceneGraph.Current))
         {
             TaskHelpers.SafeInvoke(BackKeyRequested);
         }
