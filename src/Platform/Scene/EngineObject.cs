@@ -25,6 +25,7 @@ public sealed class EngineObject
         else
         {
             SceneGraph.Current.AddRoot(this);
+            DrawChanges.Mark();
         }
     }
 
@@ -68,6 +69,7 @@ public sealed class EngineObject
 
         var wasActive = ActiveInHierarchy;
         _activeSelf = active;
+        DrawChanges.Mark();
         if (wasActive != ActiveInHierarchy)
         {
             NotifyActiveChanged(ActiveInHierarchy);
@@ -87,6 +89,7 @@ public sealed class EngineObject
 
         component.Attach(this);
         _components.Add(component);
+        DrawChanges.Mark();
         NotePart(component);
         component.RunAwake();
         if (ActiveInHierarchy)
@@ -199,6 +202,7 @@ public sealed class EngineObject
         var wasActive = ActiveInHierarchy;
         var worldRect = worldPositionStays ? Transform.WorldRect : default;
         Detach();
+        DrawChanges.Mark();
         Parent = parent;
         if (parent is null)
         {
@@ -222,6 +226,7 @@ public sealed class EngineObject
 
     public void SetAsLastSibling()
     {
+        DrawChanges.Mark();
         if (Parent is null)
         {
             SceneGraph.Current.MoveRootToEnd(this);
@@ -242,6 +247,7 @@ public sealed class EngineObject
 
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
+        DrawChanges.Mark();
     }
 
     /// <summary>Destroys the object and its children: each component's destroy callback runs once, then it reads as absent.</summary>
@@ -254,6 +260,7 @@ public sealed class EngineObject
 
         obj.DestroyInternal();
         obj.Detach();
+        DrawChanges.Mark();
     }
 
     public override string ToString() => IsDestroyed ? $"{Name} (destroyed)" : Name;
@@ -265,6 +272,7 @@ public sealed class EngineObject
         SceneGraph.Current.RemoveRoot(this);
         IsTemplate = true;
         SurvivesSceneLoads = true;
+        DrawChanges.Mark();
     }
 
     // What the frame's walks (the drawing, the hit test, the layout) ask every object for, noted as components are
