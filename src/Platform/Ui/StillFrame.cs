@@ -46,6 +46,9 @@ internal sealed class StillFrame
         DrewCanvas = drewCanvas;
     }
 
+    /// <summary>Forgets what the kept calls were drawn from: the next frame is walked.</summary>
+    public void Forget() => _changes = -1;
+
     /// <summary>Walks the tree again without drawing; the calls it made, to compare with the kept ones.</summary>
     public CallTape WalkAgain(SceneGraph graph, out bool drewCanvas)
     {

@@ -24,8 +24,16 @@ public static class UiRenderer
             return still.DrewCanvas;
         }
 
+        // the last frame drew a graphic that does not report its changes (a level's board): this one is drawn
+        // straight through, not kept, until a frame draws none
+        if (still.Unmarked)
+        {
+            still.Forget();
+            still.Unmarked = false;
+            return Walk(painter, graph, still);
+        }
+
         still.Tape.Record(painter.Renderer, passOn: true);
-        still.Unmarked = false;
         var drew = Walk(still.Painter, graph, still);
         still.Keep(graph, changes, drew);
         return drew;

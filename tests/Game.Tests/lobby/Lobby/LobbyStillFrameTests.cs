@@ -1,5 +1,6 @@
 using System.Numerics;
 using Composition;
+using Content.src.Feature.Views;
 using Core.src.Infrastructure.Input;
 using Game.Tests.backend;
 using GameCommon.src.Infrastructure.Interfaces;
@@ -36,6 +37,9 @@ public sealed class LobbyStillFrameTests(ITestOutputHelper output)
         var windows = container.Resolve<INavigationHelper>();
         bool Settled() => LobbyPlay.Lobby() is { StartJourneyButtonView.ActiveButton: not null } && input.Interactivity && !sequences.IsProcessing;
         host.RunUntilWithIo(Settled, frames: 30_000);
+
+        // the world's content download shows its badge, drawn every frame, until a moment after it ends
+        host.RunUntilWithIo(() => !LobbyPlay.Lobby()!.GameObject.GetComponentsInChildren<ContentDownloadProgressBadge>(includeInactive: false).Any(b => b.IsShown), frames: 30_000);
         host.Step(120);
         var before = check.Compared;
         host.Step(240);
