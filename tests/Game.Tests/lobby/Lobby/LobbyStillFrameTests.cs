@@ -78,6 +78,31 @@ public sealed class LobbyStillFrameTests(ITestOutputHelper output)
         Assert.Empty(check.Misses);
     }
 
+    [Theory]
+    [InlineData(8)] // the daily missions locked
+    [InlineData(19)] // the daily missions, the tournament waiting, the win streak locked
+    [InlineData(21)] // the win streak running
+    public async Task A_returning_players_lobby_at_rest_matches_its_walk_in_every_frame_given_again(int level)
+    {
+        using var temp = new TempFolder("lobby-still-back", create: false);
+        await using var peer = await BackendHarness.StartLocalPeerAsync(Path.Combine(temp.Path, "local-backend"));
+        using var isolated = SceneGraph.UseIsolated();
+        using var check = StillFrameCheck.Begin();
+        var root = new GameRoot(() => [.. GameInstallers.Ordered(), new LobbyWidgetLayoutTests.ReturningPlayerAt(level - 1)]);
+        using var host = new HeadlessHost(root, temp.Path);
+        host.Step();
+        var sequences = root.Context!.Container.Resolve<IProcessSequenceResolver>();
+        host.RunUntilWithIo(() => LobbyPlay.Lobby() is { StartJourneyButtonView.ActiveButton: not null } && !sequences.IsProcessing, frames: 30_000);
+        host.RunUntilWithIo(() => !LobbyPlay.Lobby()!.GameObject.GetComponentsInChildren<ContentDownloadProgressBadge>(includeInactive: false).Any(b => b.IsShown), frames: 30_000);
+        host.Step(120);
+        var before = check.Compared;
+        host.Step(240);
+
+        output.WriteLine($"at rest, {check.Compared - before} of 240 frames given again");
+        Assert.Empty(check.Misses);
+        Assert.True(check.Compared - before >= 120, $"{check.Compared - before} of 240 frames at rest were given again; drawn without reporting changes: {string.Join(" | ", check.Unmarked)}");
+    }
+
     private static EngineObject? Find(string name) =>
         LobbyPlay.Lobby()?.GameObject.GetComponentsInChildren<Button>(includeInactive: false).FirstOrDefault(b => b.GameObject.Name == name)?.GameObject;
 }

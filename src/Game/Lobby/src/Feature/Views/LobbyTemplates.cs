@@ -284,7 +284,7 @@ public static class LobbyTemplates
             var colour = LevelStreakView.CellColour(type);
             var item = new EngineObject("Battery " + type, body);
             item.Transform.Place(new Vector2(0.5f, 0), new Vector2(70, 40), new Vector2(0, 16));
-            item.AddComponent(new CustomGraphic { RaycastTarget = false, Painter = (painter, rect, alpha) => LobbyArt.Battery(painter, rect, alpha, cells, colour) });
+            item.AddComponent(new CustomGraphic { RaycastTarget = false, PaintsMarkedState = true, Painter = (painter, rect, alpha) => LobbyArt.Battery(painter, rect, alpha, cells, colour) });
             streak.LevelStreakViews.Add((type, item));
         }
 
