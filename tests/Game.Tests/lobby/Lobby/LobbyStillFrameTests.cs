@@ -49,6 +49,14 @@ public sealed class LobbyStillFrameTests(ITestOutputHelper output)
         // a late answer of the local peer (a download's badge lingering, an offer) may have some frames walked
         Assert.True(check.Compared - before >= 120, $"{check.Compared - before} of 240 frames at rest were given again; drawn without reporting changes: {string.Join(" | ", check.Unmarked)}");
 
+        // a count changed at rest (the coins in the top bar) is drawn in the frame it changes
+        var coins = LobbyPlay.Lobby()!.CurrentTopPanelView!.CoinsPanelView;
+        coins.SetAmount(98_765);
+        host.Step();
+        Assert.Contains(coins.AmountText, host.Renderer.Texts);
+        Assert.Empty(check.Misses);
+        host.Step(60);
+
         // the top bar's and the dock's buttons open their windows, which the back key closes again
         foreach (var name in (string[])["SettingButton", "Buy", "NoAdsButton", "UserProfile"])
         {
