@@ -31,6 +31,7 @@ public abstract class Component
             }
 
             _enabled = value;
+            DrawChanges.Mark();
             if (GameObject is not null && GameObject.ActiveInHierarchy)
             {
                 if (value)

@@ -29,6 +29,7 @@ public sealed class EngineObject
         else
         {
             SceneGraph.Current.AddRoot(this);
+            DrawChanges.Mark();
         }
     }
 
@@ -72,6 +73,7 @@ public sealed class EngineObject
 
         var wasActive = ActiveInHierarchy;
         _activeSelf = active;
+        DrawChanges.Mark();
         if (wasActive != ActiveInHierarchy)
         {
             NotifyActiveChanged(ActiveInHierarchy);
@@ -96,6 +98,7 @@ public sealed class EngineObject
             AddBusy(1);
         }
 
+        DrawChanges.Mark();
         NotePart(component);
         component.RunAwake();
         if (ActiveInHierarchy)
@@ -208,6 +211,7 @@ public sealed class EngineObject
         var wasActive = ActiveInHierarchy;
         var worldRect = worldPositionStays ? Transform.WorldRect : default;
         Detach();
+        DrawChanges.Mark();
         Parent = parent;
         if (parent is null)
         {
@@ -235,6 +239,7 @@ public sealed class EngineObject
 
     public void SetAsLastSibling()
     {
+        DrawChanges.Mark();
         if (Parent is null)
         {
             SceneGraph.Current.MoveRootToEnd(this);
@@ -255,6 +260,7 @@ public sealed class EngineObject
 
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
+        DrawChanges.Mark();
     }
 
     /// <summary>Destroys the object and its children: each component's destroy callback runs once, then it reads as absent.</summary>
@@ -267,6 +273,7 @@ public sealed class EngineObject
 
         obj.DestroyInternal();
         obj.Detach();
+        DrawChanges.Mark();
     }
 
     public override string ToString() => IsDestroyed ? $"{Name} (destroyed)" : Name;
@@ -278,6 +285,7 @@ public sealed class EngineObject
         SceneGraph.Current.RemoveRoot(this);
         IsTemplate = true;
         SurvivesSceneLoads = true;
+        DrawChanges.Mark();
     }
 
     // What the frame's walks (the drawing, the hit test, the layout) ask every object for, noted as components are

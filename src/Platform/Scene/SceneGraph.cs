@@ -118,6 +118,9 @@ public sealed class SceneGraph
 
     internal Component? BackKeyOwner { get; set; }
 
+    /// <summary>The count of changes (<see cref="DrawChanges"/>) at which a layout pass last changed nothing; -1 none.</summary>
+    internal long LayoutSettledAt { get; set; } = -1;
+
     /// <summary>The canvases in draw order, rebuilt into one reused list by <see cref="Ui.DrawOrder"/>.</summary>
     internal List<Ui.Canvas> CanvasOrder { get; } = [];
 

@@ -20,12 +20,23 @@ public sealed class Canvas : Component
 {
     private static long _creationCounter;
 
-    public int SortOrder { get; set; }
+    private int _sortOrder;
+    private bool _visible = true;
+
+    public int SortOrder
+    {
+        get => _sortOrder;
+        set => DrawChanges.Set(ref _sortOrder, value);
+    }
 
     public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.Expand;
 
     /// <summary>A disabled canvas neither draws nor takes taps (used by pools to hide their holders).</summary>
-    public bool Visible { get; set; } = true;
+    public bool Visible
+    {
+        get => _visible;
+        set => DrawChanges.Set(ref _visible, value);
+    }
 
     internal long CreationIndex { get; } = Interlocked.Increment(ref _creationCounter);
 

@@ -10,12 +10,30 @@ namespace Platform.Ui;
 /// </summary>
 public abstract class Graphic : Component
 {
-    public Color Color { get; set; } = Color.White;
+    private Color _color = Color.White;
+    private float _alpha = 1;
+
+    public Color Color
+    {
+        get => _color;
+        set => DrawChanges.Set(ref _color, value);
+    }
 
     public bool RaycastTarget { get; set; } = true;
 
     /// <summary>Opacity multiplied into every colour this graphic draws (0..1), combined with parents' <see cref="CanvasGroup"/>.</summary>
-    public float Alpha { get; set; } = 1;
+    public float Alpha
+    {
+        get => _alpha;
+        set => DrawChanges.Set(ref _alpha, value);
+    }
+
+    /// <summary>
+    /// Whether every change to what <see cref="Draw"/> draws is marked in <see cref="DrawChanges"/>: true when it draws
+    /// only from its marked properties, its transform and the alpha it is given. While a graphic that does not is
+    /// drawn, the UI walks its tree every frame.
+    /// </summary>
+    public virtual bool ReportsChanges => false;
 
     /// <summary>Whether a screen point counts as a hit; the rect by default.</summary>
     public virtual bool HitTest(Vector2 point) => Transform.WorldRect.Contains(point);
@@ -27,7 +45,13 @@ public abstract class Graphic : Component
 /// <summary>Fades and blocks a whole branch of the tree.</summary>
 public sealed class CanvasGroup : Component
 {
-    public float Alpha { get; set; } = 1;
+    private float _alpha = 1;
+
+    public float Alpha
+    {
+        get => _alpha;
+        set => DrawChanges.Set(ref _alpha, value);
+    }
 
     /// <summary>When false, nothing below takes taps.</summary>
     public bool BlocksRaycasts { get; set; } = true;

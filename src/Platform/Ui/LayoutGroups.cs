@@ -13,12 +13,28 @@ public readonly record struct Padding(float Left, float Top, float Right, float 
 /// <summary>Base of the layout groups: places the active children of its object each layout pass.</summary>
 public abstract class LayoutGroup : Component
 {
-    public Padding Padding { get; set; }
+    private Padding _padding;
+    private float _spacing;
+    private Vector2 _childAlignment = UiVectors.Half;
 
-    public float Spacing { get; set; }
+    public Padding Padding
+    {
+        get => _padding;
+        set => DrawChanges.Set(ref _padding, value);
+    }
+
+    public float Spacing
+    {
+        get => _spacing;
+        set => DrawChanges.Set(ref _spacing, value);
+    }
 
     /// <summary>Where the children sit as a block inside the free space (0..1 on each axis).</summary>
-    public Vector2 ChildAlignment { get; set; } = UiVectors.Half;
+    public Vector2 ChildAlignment
+    {
+        get => _childAlignment;
+        set => DrawChanges.Set(ref _childAlignment, value);
+    }
 
     /// <summary>Places the children now.</summary>
     public abstract void Rebuild();
@@ -121,12 +137,28 @@ public sealed class VerticalLayoutGroup : LayoutGroup
 /// <summary>Children in a grid of equal cells, row by row.</summary>
 public sealed class GridLayoutGroup : LayoutGroup
 {
-    public Vector2 CellSize { get; set; } = new(100, 100);
+    private Vector2 _cellSize = new(100, 100);
+    private Vector2 _cellSpacing = Vector2.Zero;
+    private int _columnCount;
 
-    public Vector2 CellSpacing { get; set; } = Vector2.Zero;
+    public Vector2 CellSize
+    {
+        get => _cellSize;
+        set => DrawChanges.Set(ref _cellSize, value);
+    }
+
+    public Vector2 CellSpacing
+    {
+        get => _cellSpacing;
+        set => DrawChanges.Set(ref _cellSpacing, value);
+    }
 
     /// <summary>Fixed number of columns; 0 fits as many as the width allows.</summary>
-    public int ColumnCount { get; set; }
+    public int ColumnCount
+    {
+        get => _columnCount;
+        set => DrawChanges.Set(ref _columnCount, value);
+    }
 
     public override void Rebuild()
     {
@@ -160,16 +192,31 @@ public sealed class GridLayoutGroup : LayoutGroup
     }
 }
 
-/// <summary>Runs every active layout group of the scene, parents before children.</summary>
+/// <summary>
+/// Runs every active layout group of the scene, parents before children. A group places its children from their
+/// transforms, active flags and order and from its own settings, every change of which is marked in
+/// <see cref="DrawChanges"/>: once a pass has changed nothing, the next passes are skipped until a change is marked.
+/// </summary>
 public static class LayoutPass
 {
     public static void Run(SceneGraph graph)
     {
-        using var roots = graph.CopyRoots();
-        for (var i = 0; i < roots.Count; i++)
+        var changes = DrawChanges.Count;
+        if (graph.LayoutSettledAt == changes)
         {
-            RebuildTree(roots[i]);
+            return;
         }
+
+        using (var roots = graph.CopyRoots())
+        {
+            for (var i = 0; i < roots.Count; i++)
+            {
+                RebuildTree(roots[i]);
+            }
+        }
+
+        // a pass that placed everything where it was leaves the scene settled at this count
+        graph.LayoutSettledAt = DrawChanges.Count == changes ? changes : -1;
     }
 
     /// <summary>Immediate rebuild of one branch.</summary>

@@ -12,25 +12,60 @@ namespace Platform.Ui;
 public sealed class RectTransform
 {
     private readonly EngineObject _owner;
+    private Vector2 _anchorMin = UiVectors.Half;
+    private Vector2 _anchorMax = UiVectors.Half;
+    private Vector2 _pivot = UiVectors.Half;
+    private Vector2 _anchoredPosition = Vector2.Zero;
+    private Vector2 _sizeDelta = new(100, 100);
+    private Vector2 _localScale = Vector2.One;
+    private float _rotation;
 
     internal RectTransform(EngineObject owner) => _owner = owner;
 
     public EngineObject GameObject => _owner;
 
-    public Vector2 AnchorMin { get; set; } = UiVectors.Half;
+    public Vector2 AnchorMin
+    {
+        get => _anchorMin;
+        set => DrawChanges.Set(ref _anchorMin, value);
+    }
 
-    public Vector2 AnchorMax { get; set; } = UiVectors.Half;
+    public Vector2 AnchorMax
+    {
+        get => _anchorMax;
+        set => DrawChanges.Set(ref _anchorMax, value);
+    }
 
-    public Vector2 Pivot { get; set; } = UiVectors.Half;
+    public Vector2 Pivot
+    {
+        get => _pivot;
+        set => DrawChanges.Set(ref _pivot, value);
+    }
 
-    public Vector2 AnchoredPosition { get; set; } = Vector2.Zero;
+    public Vector2 AnchoredPosition
+    {
+        get => _anchoredPosition;
+        set => DrawChanges.Set(ref _anchoredPosition, value);
+    }
 
-    public Vector2 SizeDelta { get; set; } = new(100, 100);
+    public Vector2 SizeDelta
+    {
+        get => _sizeDelta;
+        set => DrawChanges.Set(ref _sizeDelta, value);
+    }
 
-    public Vector2 LocalScale { get; set; } = Vector2.One;
+    public Vector2 LocalScale
+    {
+        get => _localScale;
+        set => DrawChanges.Set(ref _localScale, value);
+    }
 
     /// <summary>Degrees clockwise; drawn by components that honour it (icons, arrows); hit tests ignore it.</summary>
-    public float Rotation { get; set; }
+    public float Rotation
+    {
+        get => _rotation;
+        set => DrawChanges.Set(ref _rotation, value);
+    }
 
     public RectTransform? Parent => _owner.Parent?.Transform;
 

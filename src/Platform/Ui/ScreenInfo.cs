@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Rendering;
+using Platform.Scene;
 namespace Platform.Ui;
 
 /// <summary>The logical screen the UI lays out in (portrait, phone-like) and its safe area.</summary>
@@ -25,5 +26,6 @@ public static class ScreenInfo
         Width = width;
         Height = height;
         SafeArea = safeArea ?? new RectF(0, 0, width, height);
+        DrawChanges.Mark();
     }
 }

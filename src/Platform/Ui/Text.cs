@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Rendering;
+using Platform.Scene;
 namespace Platform.Ui;
 
 /// <summary>A text label in its rect, vertically centred; hidden when the text is empty. Not a raycast target by default.</summary>
@@ -11,6 +12,12 @@ public sealed class Text : Graphic
     private char[]? _chars;
     private int _length;
     private bool _showsChars;
+    private float _fontSize = 28;
+    private TextAlign _align = TextAlign.Center;
+    private bool _wrap = true;
+    private bool _shrinkToFit;
+    private bool _shrinkToTwoLines;
+    private Color? _shadowColor;
 
     /// <summary>The text shown. After <see cref="SetChars"/> it is made from the label's characters at its first read.</summary>
     public string Value
@@ -18,8 +25,14 @@ public sealed class Text : Graphic
         get => _showsChars ? _value ??= new string(_chars!, 0, _length) : _value!;
         set
         {
+            if (!_showsChars && string.Equals(_value, value, StringComparison.Ordinal))
+            {
+                return;
+            }
+
             _value = value;
             _showsChars = false;
+            DrawChanges.Mark();
         }
     }
 
@@ -34,36 +47,68 @@ public sealed class Text : Graphic
             _chars = new char[Math.Max(chars.Length, 16)];
         }
 
+        if (_showsChars && chars.SequenceEqual(_chars.AsSpan(0, _length)))
+        {
+            return;
+        }
+
         chars.CopyTo(_chars);
         _length = chars.Length;
         _showsChars = true;
         _value = null;
+        DrawChanges.Mark();
     }
 
-    public float FontSize { get; set; } = 28;
+    public float FontSize
+    {
+        get => _fontSize;
+        set => DrawChanges.Set(ref _fontSize, value);
+    }
 
-    public TextAlign Align { get; set; } = TextAlign.Center;
+    public TextAlign Align
+    {
+        get => _align;
+        set => DrawChanges.Set(ref _align, value);
+    }
 
-    public bool Wrap { get; set; } = true;
+    public bool Wrap
+    {
+        get => _wrap;
+        set => DrawChanges.Set(ref _wrap, value);
+    }
 
     /// <summary>
     /// A one-line text wider than its rect is drawn smaller until it fits (a caption whose translation is longer than
     /// the tile it sits on); a wrapping text is never shrunk.
     /// </summary>
-    public bool ShrinkToFit { get; set; }
+    public bool ShrinkToFit
+    {
+        get => _shrinkToFit;
+        set => DrawChanges.Set(ref _shrinkToFit, value);
+    }
 
     /// <summary>
     /// With <see cref="ShrinkToFit"/> on a one-line text: a text that would have to shrink is broken at the word
     /// break that halves it into two lines instead, when the two lines can be drawn larger than the single one.
     /// </summary>
-    public bool ShrinkToTwoLines { get; set; }
+    public bool ShrinkToTwoLines
+    {
+        get => _shrinkToTwoLines;
+        set => DrawChanges.Set(ref _shrinkToTwoLines, value);
+    }
 
     // the last text broken into two lines, and that pair joined by a line break
     private string? _brokenSource;
     private string? _broken;
 
     /// <summary>A darker copy drawn below the text for contrast on bright panels; null draws none.</summary>
-    public Color? ShadowColor { get; set; }
+    public Color? ShadowColor
+    {
+        get => _shadowColor;
+        set => DrawChanges.Set(ref _shadowColor, value);
+    }
+
+    public override bool ReportsChanges => true;
 
     public override void Draw(UiPainter painter, float inheritedAlpha)
     {

@@ -25,6 +25,9 @@ public sealed class UiPainter
 
     public IRenderer Renderer { get; }
 
+    /// <summary>The UI's last frame drawn with this painter, to give again while nothing has changed.</summary>
+    internal StillFrame? StillFrame { get; set; }
+
     public void FillRect(RectF rect, Color color, float cornerRadius = 0)
     {
         if (cornerRadius > 0.5f)

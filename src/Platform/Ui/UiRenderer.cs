@@ -4,18 +4,50 @@ using Platform.Scene;
 
 namespace Platform.Ui;
 
-/// <summary>Draws the UI tree: canvases by sort order, each in hierarchy order (later siblings on top).</summary>
+/// <summary>
+/// Draws the UI tree: canvases by sort order, each in hierarchy order (later siblings on top). While nothing it
+/// draws from has changed since the last frame it walked (<see cref="DrawChanges"/>) and every graphic it drew
+/// reports its changes, the calls of that frame are given again instead of walking the tree.
+/// </summary>
 public static class UiRenderer
 {
     /// <summary>Draws every visible canvas; false when there is none.</summary>
     public static bool Draw(UiPainter painter, SceneGraph? graph = null)
     {
-        var canvases = DrawOrder.Canvases(graph ?? SceneGraph.Current);
+        graph ??= SceneGraph.Current;
+        var still = painter.StillFrame ??= new StillFrame(painter.Renderer);
+        var changes = DrawChanges.Count;
+        if (still.Holds(graph, painter.Renderer, changes))
+        {
+            still.Tape.Replay(painter.Renderer);
+            StillFrameCheck.Current?.Compare(still, graph);
+            return still.DrewCanvas;
+        }
+
+        // the last frame drew a graphic that does not report its changes (a level's board): this one is drawn
+        // straight through, not kept, until a frame draws none
+        if (still.Unmarked)
+        {
+            still.Forget();
+            still.Unmarked = false;
+            return Walk(painter, graph, still);
+        }
+
+        still.Tape.Record(painter.Renderer, passOn: true);
+        var drew = Walk(still.Painter, graph, still);
+        still.Keep(graph, changes, drew);
+        return drew;
+    }
+
+    /// <summary>Walks the tree, drawing every visible canvas; notes in <paramref name="still"/> a graphic that does not report its changes.</summary>
+    internal static bool Walk(UiPainter painter, SceneGraph graph, StillFrame still)
+    {
+        var canvases = DrawOrder.Canvases(graph);
         for (var i = 0; i < canvases.Count; i++)
         {
             if (canvases[i].GameObject.ActiveInHierarchy)
             {
-                DrawTree(canvases[i].GameObject, painter, 1f, stillTree: false);
+                DrawTree(canvases[i].GameObject, painter, 1f, stillTree: false, still);
             }
         }
 
@@ -23,7 +55,7 @@ public static class UiRenderer
     }
 
     // the object is active in the hierarchy: its children only need their own flag checked
-    private static void DrawTree(EngineObject obj, UiPainter painter, float alpha, bool stillTree)
+    private static void DrawTree(EngineObject obj, UiPainter painter, float alpha, bool stillTree, StillFrame still)
     {
         var group = obj.CanvasGroupPart;
         if (group is not null && group.Enabled)
@@ -55,7 +87,7 @@ public static class UiRenderer
             painter.Renderer.BeginStatic(obj);
             try
             {
-                DrawGraphics(obj, painter, alpha);
+                DrawGraphics(obj, painter, alpha, still);
             }
             finally
             {
@@ -64,7 +96,7 @@ public static class UiRenderer
         }
         else
         {
-            DrawGraphics(obj, painter, alpha);
+            DrawGraphics(obj, painter, alpha, still);
         }
 
         // drawing changes no hierarchy, so the live list is walked
@@ -76,7 +108,7 @@ public static class UiRenderer
             // a nested canvas is its own layer; a disabled one is part of its parent's
             if (child.ActiveUnderActiveParent && child.CanvasPart is not { Enabled: true })
             {
-                DrawTree(child, painter, alpha, stillTree);
+                DrawTree(child, painter, alpha, stillTree, still);
             }
         }
 
@@ -91,13 +123,18 @@ public static class UiRenderer
         }
     }
 
-    private static void DrawGraphics(EngineObject obj, UiPainter painter, float alpha)
+    private static void DrawGraphics(EngineObject obj, UiPainter painter, float alpha, StillFrame still)
     {
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is Graphic { Enabled: true } graphic)
             {
+                if (!graphic.ReportsChanges)
+                {
+                    still.Unmarked = true;
+                    StillFrameCheck.Current?.NoteUnmarked(graphic);
+                }
                 graphic.Draw(painter, alpha * graphic.Alpha);
             }
         }

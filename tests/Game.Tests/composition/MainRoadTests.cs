@@ -50,6 +50,7 @@ public sealed class MainRoadTests
         try
         {
             using var isolated = SceneGraph.UseIsolated();
+            using var check = StillFrameCheck.Begin();
             var root = new GameRoot(GameInstallers.Ordered);
             using var host = new HeadlessHost(root, dataFolder);
             host.Step();
@@ -145,6 +146,10 @@ public sealed class MainRoadTests
             // the freed input answers: the play button starts the next level
             host.Input.Tap(Lobby()!.StartJourneyButtonView.ActiveButton!.Transform.WorldRect.Centre);
             host.RunUntilWithIo(() => state.LevelNumber == 4 && state.IsPlaying && Columns().Count > 0 && Lobby() is null, frames: 20_000, lines.Describe);
+
+            // every frame of the road given again from the last one walked drew what its walk does (in a level none is:
+            // the board's graphics do not report their changes)
+            Assert.Empty(check.Misses);
         }
         finally
         {

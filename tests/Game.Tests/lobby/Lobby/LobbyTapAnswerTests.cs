@@ -32,6 +32,7 @@ public sealed class LobbyTapAnswerTests
         await using var peer = await BackendHarness.StartLocalPeerAsync(Path.Combine(dataFolder, "local-backend"));
         using var lines = new RecordedLog();
         using var isolated = SceneGraph.UseIsolated();
+        using var check = StillFrameCheck.Begin();
         var root = new GameRoot(() => [.. GameInstallers.Ordered(), new LobbyWidgetLayoutTests.ReturningPlayerAt(level - 1)]);
         using var host = new HeadlessHost(root, dataFolder);
         host.Step();
@@ -72,6 +73,9 @@ public sealed class LobbyTapAnswerTests
             host.RunUntilWithIo(Gone, frames: 10_000, () => $"what a tap on {name} opened ({answer}) stays; texts: {string.Join(" | ", Texts(host))}");
             host.Step(30);
         }
+
+        // every frame given again from the last one walked, with each window open and after it, drew what its walk does
+        Assert.Empty(check.Misses);
     }
 
     // the words on screen; numbers (timers, counters) change by themselves

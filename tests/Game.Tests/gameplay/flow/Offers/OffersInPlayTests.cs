@@ -22,6 +22,7 @@ using Platform.Di;
 using Platform.Hosting;
 using Platform.Loop;
 using Platform.Scene;
+using Platform.Ui;
 using Profile.src.Infrastructure.Interfaces;
 using TestSupport;
 
@@ -81,6 +82,7 @@ public sealed class OffersInPlayTests
         using var peerData = new TempFolder("offers-peer", create: false);
         await using var peer = await BackendHarness.StartLocalPeerAsync(peerData.Path);
         using var isolated = SceneGraph.UseIsolated();
+        using var check = StillFrameCheck.Begin();
         var timer = new RecordingTimer();
         var root = new GameRoot(() => WithTimer(timer));
         using var host = new HeadlessHost(root);
@@ -99,6 +101,10 @@ public sealed class OffersInPlayTests
         Assert.Equal(100, wallet.GetCurrency("CO"));
         Assert.Equal(0, journey.JourneyProgress.numberOfCompletedJourneys);
         Assert.Equal(1, state.LevelNumber);
+
+        // every frame of the level, the offer and the loss given again from the last one walked drew what its walk does
+        Assert.Empty(check.Misses);
+        Assert.True(check.Compared > 0, "no frame was given again");
     }
 
     [Fact]

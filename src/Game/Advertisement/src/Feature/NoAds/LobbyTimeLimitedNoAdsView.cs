@@ -20,7 +20,14 @@ public sealed class LobbyTimeLimitedNoAdsView : Component
 
     public string AmountText => _amount?.Value ?? string.Empty;
 
-    public bool IsTimerActive { get; private set; }
+    private bool _isTimerActive;
+
+    /// <summary>Whether the timer runs; the badge's colours follow it (a change is marked for the draw walk).</summary>
+    public bool IsTimerActive
+    {
+        get => _isTimerActive;
+        private set => DrawChanges.Set(ref _isTimerActive, value);
+    }
 
     public string LanguageId { get; private set; } = string.Empty;
 
@@ -33,7 +40,7 @@ public sealed class LobbyTimeLimitedNoAdsView : Component
         var lobby = new EngineObject("Lobby", parent);
         lobby.Transform.Stretch();
         var view = lobby.AddComponent<LobbyTimeLimitedNoAdsView>();
-        lobby.AddComponent(new CustomGraphic { RaycastTarget = false, Painter = view.PaintBadge });
+        lobby.AddComponent(new CustomGraphic { RaycastTarget = false, PaintsMarkedState = true, Painter = view.PaintBadge });
         view._label = TimeLimitedNoAdsView.Label(lobby, "Label", -40, 24);
         view._timer = TimeLimitedNoAdsView.Label(lobby, "Timer", 20, 28);
         view._amount = TimeLimitedNoAdsView.Label(lobby, "Amount", 20, 28);

@@ -1,5 +1,6 @@
 using Platform.Logging;
 using Platform.Loop;
+using Platform.Scene;
 
 namespace Common.src.Infrastructure.Views;
 
@@ -11,16 +12,27 @@ public sealed class PopupClipPlayer
 {
     private readonly string _area;
     private int _version;
+    // what views draw from (a row's look and its highlight's fade): each change is marked for the draw walk
+    private string? _state;
+    private float _progress;
 
     public PopupClipPlayer(string area) => _area = area;
 
     public IFrameLoop? Loop { get; set; }
 
     /// <summary>The playing state's name.</summary>
-    public string? State { get; private set; }
+    public string? State
+    {
+        get => _state;
+        private set => DrawChanges.Set(ref _state, value);
+    }
 
     /// <summary>0 at the state's start, 1 at its end.</summary>
-    public float Progress { get; private set; }
+    public float Progress
+    {
+        get => _progress;
+        private set => DrawChanges.Set(ref _progress, value);
+    }
 
     /// <summary>The animator's speed multiplier.</summary>
     public float Speed { get; set; } = 1;

@@ -1,4 +1,5 @@
 using Core.src.Infrastructure.Reactive;
+using Platform.Scene;
 
 namespace Content.src.Feature.Groups;
 
@@ -24,6 +25,9 @@ public sealed class ContentDownloadProgress
         _active.Add(label);
         Fraction.Value = 0f;
         IsDownloading.Value = true;
+
+        // the badges that show it draw nothing while none runs, and are drawn again from the next frame
+        DrawChanges.Mark();
     }
 
     public void Report(string label, float fraction)
@@ -38,5 +42,6 @@ public sealed class ContentDownloadProgress
     {
         _active.Remove(label);
         IsDownloading.Value = _active.Count > 0;
+        DrawChanges.Mark();
     }
 }

@@ -57,6 +57,9 @@ public sealed class ContentDownloadProgressBadge : Graphic
     private string CaptionOf(int percent) =>
         L12?[CaptionKey, percent] is { Length: > 0 } text ? text : DownloadingText + " " + percent + "%";
 
+    /// <summary>Hidden, it draws nothing until a download begins (which marks the change); shown, it counts its frames.</summary>
+    public override bool ReportsChanges => Progress is not { } progress || (!progress.IsDownloading.Value && _lingerLeft == 0);
+
     public override void Draw(UiPainter painter, float inheritedAlpha)
     {
         if (Progress is not { } progress)

@@ -56,7 +56,7 @@ public sealed class ProgressBarFeatureIcon : Component, IRewardFlightIcon
         view.Image.Transform.Stretch(6, 6, 6, 6);
         view.Gift = new EngineObject("Gift", view.Icon);
         view.Gift.Transform.Stretch();
-        view.Gift.AddComponent(new CustomGraphic { RaycastTarget = false, Painter = PaintGift });
+        view.Gift.AddComponent(new CustomGraphic { RaycastTarget = false, PaintsMarkedState = true, Painter = PaintGift });
         return view;
     }
 

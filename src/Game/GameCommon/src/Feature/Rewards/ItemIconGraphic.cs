@@ -2,6 +2,7 @@ using System.Numerics;
 using Common.src.Infrastructure.Views;
 using Configurations.src.Infrastructure.Constants;
 using Platform.Rendering;
+using Platform.Scene;
 using Platform.Ui;
 using Store.src.Infrastructure.Entities;
 
@@ -12,7 +13,16 @@ public sealed class ItemIconGraphic : Graphic
 {
     public ItemIconGraphic() => RaycastTarget = false;
 
-    public ItemSprite? Sprite { get; set; }
+    private ItemSprite? _sprite;
+
+    public ItemSprite? Sprite
+    {
+        get => _sprite;
+        set => DrawChanges.Set(ref _sprite, value);
+    }
+
+    /// <summary>An item's picture is drawn from the sprite, an immutable record, and the rect and alpha.</summary>
+    public override bool ReportsChanges => true;
 
     public override void Draw(UiPainter painter, float inheritedAlpha)
     {

@@ -41,7 +41,7 @@ public sealed class CoinsPanelView : Component, ICoinPanelView
 
         var coin = new EngineObject("Coin", obj);
         coin.Transform.Place(new Vector2(0f, 0.5f), new Vector2(34, 34), new Vector2(6, 0));
-        coin.AddComponent(new CustomGraphic { RaycastTarget = false, Painter = PaintCoin });
+        coin.AddComponent(new CustomGraphic { RaycastTarget = false, PaintsMarkedState = true, Painter = PaintCoin });
 
         var text = new EngineObject("Amount", obj);
         // between the coin and the "+", clear of both; a longer balance is drawn smaller rather than over them
@@ -51,7 +51,7 @@ public sealed class CoinsPanelView : Component, ICoinPanelView
         var buy = new EngineObject("Buy", obj);
         buy.Transform.Place(new Vector2(1f, 0.5f), new Vector2(28, 28), new Vector2(-8, 0));
         buy.AddComponent(new Image { Color = Color.FromHex("#6BE07A"), GradientBottom = Color.FromHex("#24A148"), CornerRadius = 14 });
-        buy.AddComponent(new CustomGraphic { RaycastTarget = false, Painter = PaintPlus });
+        buy.AddComponent(new CustomGraphic { RaycastTarget = false, PaintsMarkedState = true, Painter = PaintPlus });
         view._buy = buy.AddComponent<Button>();
         view._buy.AddListener(() => view.OnBuyCoinsClicked?.Invoke());
         view.SetAmount(0);

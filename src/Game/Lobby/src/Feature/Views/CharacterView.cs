@@ -110,6 +110,7 @@ public sealed class CharacterView : Component
         Transform.Place(ViewObjects.BottomCentre, new Vector2(120, 150));
         var art = GameObject.AddComponent<CustomGraphic>();
         art.RaycastTarget = false;
+        art.PaintsMarkedState = true;
         art.Painter = (painter, rect, alpha) =>
         {
             var centre = new Vector2(rect.X + (rect.Width / 2), rect.Y + (rect.Height * 0.55f));

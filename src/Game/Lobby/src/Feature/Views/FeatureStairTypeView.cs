@@ -41,7 +41,7 @@ public sealed class FeatureStairTypeView : BaseStairTypeView
 
         var icon = new EngineObject("Icon " + type, parent);
         icon.Transform.Stretch();
-        icon.AddComponent(new CustomGraphic { RaycastTarget = false, Painter = (painter, rect, alpha) => PaintIcon(painter, rect, alpha, colour) });
+        icon.AddComponent(new CustomGraphic { RaycastTarget = false, PaintsMarkedState = true, Painter = (painter, rect, alpha) => PaintIcon(painter, rect, alpha, colour) });
         return icon;
     }
 

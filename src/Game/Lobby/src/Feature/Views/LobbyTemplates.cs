@@ -129,7 +129,7 @@ public static class LobbyTemplates
         var avatar = new EngineObject("UserProfile", obj);
         avatar.Transform.Place(new Vector2(0, 0.5f), new Vector2(64, 64), new Vector2(16, 4));
         var profile = avatar.AddComponent<UserProfileDynamicView>();
-        avatar.AddComponent(new CustomGraphic { Painter = (painter, rect, alpha) => LobbyArt.Avatar(painter, rect, alpha, profile.AvatarId) });
+        avatar.AddComponent(new CustomGraphic { PaintsMarkedState = true, Painter = (painter, rect, alpha) => LobbyArt.Avatar(painter, rect, alpha, profile.AvatarId) });
         profile.Button = avatar.AddComponent<Button>();
         avatar.AddComponent<ButtonLook>();
         panel.UserProfileView = profile;
@@ -150,7 +150,7 @@ public static class LobbyTemplates
         gear.AddComponent(new Image { Color = Color.FromHex("#6A5BE0"), GradientBottom = Color.FromHex("#4B3BC0"), CornerRadius = 18, ShadowOffset = 5, ShadowColor = LobbyArt.TopBarEdge });
         var gearIcon = new EngineObject("Gear", gear);
         gearIcon.Transform.Stretch(12, 12, 12, 12);
-        gearIcon.AddComponent(new CustomGraphic { RaycastTarget = false, Painter = LobbyArt.Gear });
+        gearIcon.AddComponent(new CustomGraphic { RaycastTarget = false, PaintsMarkedState = true, Painter = LobbyArt.Gear });
         holder.SettingButton = gear.AddComponent<Button>();
         gear.AddComponent<ButtonLook>();
         panel.SettingsButtonHolder = holder;
@@ -242,7 +242,7 @@ public static class LobbyTemplates
         obj.AddComponent(new Image { Color = Color.FromHex("#FFF4D6"), CornerRadius = 38, ShadowOffset = 5, ShadowColor = new Color(0, 0, 0, 90), RaycastTarget = false });
         var icon = new EngineObject("Gift", obj);
         icon.Transform.Stretch(12, 12, 12, 12);
-        icon.AddComponent(new CustomGraphic { RaycastTarget = false, Painter = LobbyArt.Gift });
+        icon.AddComponent(new CustomGraphic { RaycastTarget = false, PaintsMarkedState = true, Painter = LobbyArt.Gift });
         var badge = obj.AddComponent<ProgressBarFeatureBadgeView>();
         obj.SetActive(false);
         return badge;
@@ -255,7 +255,7 @@ public static class LobbyTemplates
         obj.AddComponent(new Image { Color = Color.FromHex("#FFFFFF"), GradientBottom = Color.FromHex("#E8DDC8"), CornerRadius = 24, ShadowOffset = 6, ShadowColor = new Color(0, 0, 0, 100) });
         var icon = new EngineObject("Icon", obj);
         icon.Transform.Place(new Vector2(0.5f, 0), new Vector2(58, 58), new Vector2(0, 6));
-        icon.AddComponent(new CustomGraphic { RaycastTarget = false, Painter = LobbyArt.NoAds });
+        icon.AddComponent(new CustomGraphic { RaycastTarget = false, PaintsMarkedState = true, Painter = LobbyArt.NoAds });
         var label = new EngineObject("Label", obj);
         // narrower than the tile so a longer translation keeps clear of its rounded corners
         label.Transform.Place(new Vector2(0.5f, 1), new Vector2(78, 26), new Vector2(0, -4));
@@ -284,7 +284,7 @@ public static class LobbyTemplates
             var colour = LevelStreakView.CellColour(type);
             var item = new EngineObject("Battery " + type, body);
             item.Transform.Place(new Vector2(0.5f, 0), new Vector2(70, 40), new Vector2(0, 16));
-            item.AddComponent(new CustomGraphic { RaycastTarget = false, Painter = (painter, rect, alpha) => LobbyArt.Battery(painter, rect, alpha, cells, colour) });
+            item.AddComponent(new CustomGraphic { RaycastTarget = false, PaintsMarkedState = true, Painter = (painter, rect, alpha) => LobbyArt.Battery(painter, rect, alpha, cells, colour) });
             streak.LevelStreakViews.Add((type, item));
         }
 
@@ -316,7 +316,7 @@ public static class LobbyTemplates
 
         playImage = new EngineObject("PlayImage", obj);
         playImage.Transform.Place(new Vector2(0, 0.5f), new Vector2(56, 56), new Vector2(22, 0));
-        playImage.AddComponent(new CustomGraphic { RaycastTarget = false, Painter = LobbyArt.PlayArrow });
+        playImage.AddComponent(new CustomGraphic { RaycastTarget = false, PaintsMarkedState = true, Painter = LobbyArt.PlayArrow });
 
         var locker = new EngineObject("InputLocker", obj);
         locker.Transform.Stretch(-10, -10, -10, -10);

@@ -1,4 +1,5 @@
 using Platform.Rendering;
+using Platform.Scene;
 using Platform.Ui;
 using Worlds.src.Infrastructure.Content;
 
@@ -7,21 +8,55 @@ namespace Lobby.src.Feature.Views;
 /// <summary>An image showing a world sprite, with greying effect factor, mirroring and a vertical fill.</summary>
 public sealed class SpriteImage : Graphic
 {
+    private WorldSprite? _sprite;
+    private bool _mirrored;
+    private float _effectFactor;
+    private bool _filled;
+    private float _fillAmount = 1;
+    private int _fillOrigin;
+
     public SpriteImage() => RaycastTarget = false;
 
-    public WorldSprite? Sprite { get; set; }
+    public WorldSprite? Sprite
+    {
+        get => _sprite;
+        set => DrawChanges.Set(ref _sprite, value);
+    }
 
-    public bool Mirrored { get; set; }
+    public bool Mirrored
+    {
+        get => _mirrored;
+        set => DrawChanges.Set(ref _mirrored, value);
+    }
 
     /// <summary>The greying effect factor: 0 full colour.</summary>
-    public float EffectFactor { get; set; }
+    public float EffectFactor
+    {
+        get => _effectFactor;
+        set => DrawChanges.Set(ref _effectFactor, value);
+    }
 
-    public bool Filled { get; set; }
+    public bool Filled
+    {
+        get => _filled;
+        set => DrawChanges.Set(ref _filled, value);
+    }
 
-    public float FillAmount { get; set; } = 1;
+    public float FillAmount
+    {
+        get => _fillAmount;
+        set => DrawChanges.Set(ref _fillAmount, value);
+    }
 
     /// <summary>0 fills from the bottom, 1 from the top.</summary>
-    public int FillOrigin { get; set; }
+    public int FillOrigin
+    {
+        get => _fillOrigin;
+        set => DrawChanges.Set(ref _fillOrigin, value);
+    }
+
+    /// <summary>A world sprite draws only from the rect and tint it is given.</summary>
+    public override bool ReportsChanges => true;
 
     public void SetNativeSize()
     {

@@ -22,9 +22,12 @@ public sealed class UserProfileDynamicView : Component
     }
 
     /// <summary>The avatar shown; the face is drawn from it.</summary>
-    public string AvatarId { get; private set; } = string.Empty;
+    private string _avatarId = string.Empty;
 
-    public void SetAvatar(string avatarId) => AvatarId = avatarId;
+    /// <summary>The avatar the profile's art draws (a change is marked for the draw walk).</summary>
+    public string AvatarId => _avatarId;
+
+    public void SetAvatar(string avatarId) => DrawChanges.Set(ref _avatarId, avatarId);
 
     protected override void OnDestroy() => _button?.RemoveListener(Raise);
 

@@ -38,7 +38,15 @@ public sealed class WinStreakEventLobbyWidgetView : BaseWidgetView
 
     public IFrameLoop? Loop { get; set; }
 
-    public string LookState { get; private set; } = ActiveStateTrigger;
+    private string _lookState = ActiveStateTrigger;
+    private float _progressFill = SliderStartPoint;
+
+    // the face draws from the look and the fill, whose changes are marked for the draw walk
+    public string LookState
+    {
+        get => _lookState;
+        private set => DrawChanges.Set(ref _lookState, value);
+    }
 
     public string? WidgetState { get; private set; }
 
@@ -59,7 +67,11 @@ public sealed class WinStreakEventLobbyWidgetView : BaseWidgetView
     public EngineObject Tooltip { get; private set; } = null!;
 
     /// <summary>The bar's fill amount, 0.1 (empty) to 0.9 (full).</summary>
-    public float ProgressFill { get; private set; } = SliderStartPoint;
+    public float ProgressFill
+    {
+        get => _progressFill;
+        private set => DrawChanges.Set(ref _progressFill, value);
+    }
 
     public bool IsAsianTextMaterial { get; private set; }
 
@@ -73,7 +85,7 @@ public sealed class WinStreakEventLobbyWidgetView : BaseWidgetView
         view.Group = root.AddComponent<CanvasGroup>();
         var face = new EngineObject("Face", root);
         face.Transform.Stretch();
-        face.AddComponent<CustomGraphic>().Painter = view.DrawFace;
+        face.AddComponent(new CustomGraphic { PaintsMarkedState = true, Painter = view.DrawFace });
         view.WidgetButton = root.AddComponent<Button>();
         view.ClickButtons.Add(view.WidgetButton);
         view.WidgetButton.AddListener(view.OnWidgetButton);

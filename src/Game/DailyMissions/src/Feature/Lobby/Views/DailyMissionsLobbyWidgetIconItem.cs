@@ -45,9 +45,21 @@ public sealed class DailyMissionsLobbyWidgetIconItem : Component
     public EngineObject Body { get; private set; } = null!;
 
     /// <summary>The ring's fill of the image, 0.1 (nothing done) to 0.9 (all done).</summary>
-    public float FillAmount { get; private set; } = ProgressFillOffset;
+    private float _fillAmount = ProgressFillOffset;
+    private string _look = TimerIdle;
 
-    public string Look { get; private set; } = TimerIdle;
+    // the icon's art draws from the fill and the look, whose changes are marked for the draw walk
+    public float FillAmount
+    {
+        get => _fillAmount;
+        private set => DrawChanges.Set(ref _fillAmount, value);
+    }
+
+    public string Look
+    {
+        get => _look;
+        private set => DrawChanges.Set(ref _look, value);
+    }
 
     public string CurrentJumpTrigger { get; private set; } = TimerJump;
 
@@ -62,7 +74,7 @@ public sealed class DailyMissionsLobbyWidgetIconItem : Component
         var item = root.AddComponent<DailyMissionsLobbyWidgetIconItem>();
         item.Body = new EngineObject("Body", root);
         item.Body.Transform.Stretch();
-        item.Body.AddComponent(new CustomGraphic { Painter = item.PaintIcon });
+        item.Body.AddComponent(new CustomGraphic { PaintsMarkedState = true, Painter = item.PaintIcon });
         var timer = new EngineObject("Timer", item.Body);
         timer.Transform.Place(new Vector2(0.5f, 1), new Vector2(124, 34), new Vector2(0, 6));
         timer.AddComponent(new Image { Color = Color.FromHex("#2B1B5E"), CornerRadius = 14, OutlineColor = Color.White, OutlineThickness = 2, RaycastTarget = false });

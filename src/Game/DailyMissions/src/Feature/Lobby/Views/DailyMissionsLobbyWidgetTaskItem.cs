@@ -52,7 +52,14 @@ public sealed class DailyMissionsLobbyWidgetTaskItem : Component, IDisposable
 
     public PopupClipPlayer Animator { get; } = new("[DailyMissionsLobbyWidgetTaskItem]");
 
-    public DailyMissionsTaskType TaskType { get; set; }
+    private DailyMissionsTaskType _taskType;
+
+    /// <summary>The kind of task, whose glyph the row's icon draws (a change is marked for the draw walk).</summary>
+    public DailyMissionsTaskType TaskType
+    {
+        get => _taskType;
+        set => DrawChanges.Set(ref _taskType, value);
+    }
 
     public ItemSprite? Icon { get; private set; }
 
@@ -87,10 +94,10 @@ public sealed class DailyMissionsLobbyWidgetTaskItem : Component, IDisposable
         root.Transform.SizeDelta = new Vector2(-SideMargin, RowHeight - 8);
         root.Transform.AnchoredPosition = new Vector2(0, index * RowHeight);
         var row = root.AddComponent<DailyMissionsLobbyWidgetTaskItem>();
-        root.AddComponent(new CustomGraphic { RaycastTarget = false, Painter = row.PaintBackground });
+        root.AddComponent(new CustomGraphic { RaycastTarget = false, PaintsMarkedState = true, Painter = row.PaintBackground });
         var icon = new EngineObject("Icon", root);
         icon.Transform.Place(new Vector2(0, 0.5f), new Vector2(44, 44), new Vector2(8, 0));
-        icon.AddComponent(new CustomGraphic { RaycastTarget = false, Painter = (p, r, a) => DailyMissionsTaskGlyphs.Draw(p, r, row.TaskType, a) });
+        icon.AddComponent(new CustomGraphic { RaycastTarget = false, PaintsMarkedState = true, Painter = (p, r, a) => DailyMissionsTaskGlyphs.Draw(p, r, row.TaskType, a) });
         // a row cut short beside the widget's icon leaves a long translation too little room for one readable line
         row.LabelText = new EngineObject("Label", root).AddComponent(new Text { FontSize = 19, Color = Color.FromHex("#3B2270"), Align = TextAlign.Left, Wrap = false, ShrinkToFit = true, ShrinkToTwoLines = true });
         row.LabelText.Transform.Place(new Vector2(0, 0), new Vector2(LabelWidth, 28), new Vector2(ContentLeft, 1));
@@ -242,7 +249,7 @@ public sealed class DailyMissionsLobbyWidgetTaskItem : Component, IDisposable
     {
         var trail = new EngineObject("Trail", ProgressbarTransform);
         trail.Transform.Place(UiVectors.Half, new Vector2(22, 22));
-        trail.AddComponent(new CustomGraphic { RaycastTarget = false, Painter = (p, r, a) => DailyMissionsTaskGlyphs.Star(p, new Vector2(r.X + (r.Width / 2), r.Y + (r.Height / 2)), r.Width / 2, Color.FromHex("#FFD84A").Faded(a)) });
+        trail.AddComponent(new CustomGraphic { RaycastTarget = false, PaintsMarkedState = true, Painter = (p, r, a) => DailyMissionsTaskGlyphs.Star(p, new Vector2(r.X + (r.Width / 2), r.Y + (r.Height / 2)), r.Width / 2, Color.FromHex("#FFD84A").Faded(a)) });
         var start = TrailItemSpawnPoint.Transform.WorldPivot;
         trail.Transform.SetWorldPivot(start);
         var end = target.Transform.WorldPivot;
