@@ -89,14 +89,12 @@ public sealed class MemoryReleaseTests
             Assert.True(full.Index > before, "no full blocking collection ran in the loading bar's fill");
             Assert.True(full.Compacted, "the fill's full collection did not compact");
 
-            // the close that follows, as the lobby is about to be built, collects as any other screen's does: a
-            // frame later, the young generations at once
+            // the close that follows, as the lobby is about to be built, starts the background collection at once
+            // instead of a blocking one of the young generations in the lobby's build frame
+            var old = GC.CollectionCount(GC.MaxGeneration);
             var close = releaser.ReleaseAsync(NavigationRoutes.EmptyScene);
-            Assert.False(close.IsCompleted, "the empty scene's first close compacted again instead of waiting a frame");
-            var young = GC.CollectionCount(1);
-            loop.RunFrame();
-            Assert.True(close.IsCompletedSuccessfully, "expected close.IsCompletedSuccessfully");
-            Assert.True(GC.CollectionCount(1) > young, "no collection of the young generations ran");
+            Assert.True(close.IsCompletedSuccessfully, "the empty scene's first close waited for a frame");
+            Assert.True(GC.CollectionCount(GC.MaxGeneration) > old, "no collection ran as the empty scene closed");
         });
     }
 

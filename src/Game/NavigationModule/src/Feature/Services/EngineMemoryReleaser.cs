@@ -38,16 +38,23 @@ public sealed class EngineMemoryReleaser : IMemoryReleaser, IStartCompaction
         // The start's empty scene closes as the lobby is about to be built, under the full loading bar: what the
         // start left committed beyond its live heap (15-21 MB against some 11.5 MB live) must be given back before
         // the lobby's build adds its own on top of it. The bar's final fill has done it in one of its frames, which
-        // run in game time and so end no later for the pause, and the close collects as any other does; when the
-        // fill has not, it is done now, at once, in place of the young collection the close would run a frame later
+        // run in game time and so end no later for the pause; the close then starts only the background collection,
+        // whose pauses are short, since a blocking one of the young generations would hold up the lobby's build by
+        // some 15 ms for the little the fill's last frames left. When the fill has not compacted, it is done now, at
+        // once, in place of the young collection the close would run a frame later
         if (closed == NavigationRoutes.EmptyScene && !_emptySceneClosed)
         {
             _emptySceneClosed = true;
             if (_compacted.Add(closed))
             {
                 CompactWhole($"{closed} closed");
-                return;
             }
+            else
+            {
+                GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
+            }
+
+            return;
         }
 
         // a frame later, so that the frame showing what the closed screen leaves is not held up by the pause
