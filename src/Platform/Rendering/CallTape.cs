@@ -70,40 +70,40 @@ public sealed class CallTape : IRenderer
         }
 
         var call = _calls[index];
-        var text = call.Kind == Kind.Chars ? new string(_chars, call.Start, call.Length) : call.Text;
+        var text = call.Kind == DrawKind.Text && call.Text is null ? new string(_chars, call.Start, call.Length) : call.Text;
         return $"{call.Kind} {call.Rect} {call.First} {call.Second} {call.Size} {call.Thickness} {call.Direction} '{text}' {call.Owner}";
     }
 
-    public void Clear(Color color) => Keep(new(Kind.Clear) { First = color });
+    public void Clear(Color color) => Keep(new(DrawKind.Clear) { First = color });
 
-    public void FillRect(RectF rect, Color color) => Keep(new(Kind.FillRect) { Rect = rect, First = color });
+    public void FillRect(RectF rect, Color color) => Keep(new(DrawKind.FillRect) { Rect = rect, First = color });
 
     public void DrawRect(RectF rect, float thickness, Color color) =>
-        Keep(new(Kind.DrawRect) { Rect = rect, Thickness = thickness, First = color });
+        Keep(new(DrawKind.DrawRect) { Rect = rect, Thickness = thickness, First = color });
 
     public void FillRoundedRect(RectF rect, float radius, Color color) =>
-        Keep(new(Kind.FillRoundedRect) { Rect = rect, Size = radius, First = color });
+        Keep(new(DrawKind.FillRoundedRect) { Rect = rect, Size = radius, First = color });
 
     public void DrawRoundedRect(RectF rect, float radius, float thickness, Color color) =>
-        Keep(new(Kind.DrawRoundedRect) { Rect = rect, Size = radius, Thickness = thickness, First = color });
+        Keep(new(DrawKind.DrawRoundedRect) { Rect = rect, Size = radius, Thickness = thickness, First = color });
 
     public void FillCircle(Vector2 centre, float radius, Color color) =>
-        Keep(new(Kind.FillCircle) { Rect = new(centre.X, centre.Y, 0, 0), Size = radius, First = color });
+        Keep(new(DrawKind.FillCircle) { Rect = new(centre.X, centre.Y, 0, 0), Size = radius, First = color });
 
     public void DrawCircle(Vector2 centre, float radius, float thickness, Color color) =>
-        Keep(new(Kind.DrawCircle) { Rect = new(centre.X, centre.Y, 0, 0), Size = radius, Thickness = thickness, First = color });
+        Keep(new(DrawKind.DrawCircle) { Rect = new(centre.X, centre.Y, 0, 0), Size = radius, Thickness = thickness, First = color });
 
     public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color) =>
-        Keep(new(Kind.Line) { Rect = new(from.X, from.Y, to.X, to.Y), Thickness = thickness, First = color });
+        Keep(new(DrawKind.Line) { Rect = new(from.X, from.Y, to.X, to.Y), Thickness = thickness, First = color });
 
     public void FillGradient(RectF rect, Color from, Color to, GradientDirection direction) =>
-        Keep(new(Kind.Gradient) { Rect = rect, First = from, Second = to, Direction = direction });
+        Keep(new(DrawKind.Gradient) { Rect = rect, First = from, Second = to, Direction = direction });
 
     public void FillRoundedGradient(RectF rect, float radius, Color top, Color bottom) =>
-        Keep(new(Kind.RoundedGradient) { Rect = rect, Size = radius, First = top, Second = bottom });
+        Keep(new(DrawKind.RoundedGradient) { Rect = rect, Size = radius, First = top, Second = bottom });
 
     public void DrawText(string text, Vector2 position, float size, Color color) =>
-        Keep(new(Kind.Text) { Rect = new(position.X, position.Y, 0, 0), Size = size, First = color, Text = text });
+        Keep(new(DrawKind.Text) { Rect = new(position.X, position.Y, 0, 0), Size = size, First = color, Text = text });
 
     public void DrawText(ReadOnlySpan<char> text, Vector2 position, float size, Color color)
     {
@@ -113,7 +113,7 @@ public sealed class CallTape : IRenderer
         }
 
         text.CopyTo(_chars.AsSpan(_charCount));
-        var call = new Entry(Kind.Chars) { Rect = new(position.X, position.Y, 0, 0), Size = size, First = color, Start = _charCount, Length = text.Length };
+        var call = new Entry(DrawKind.Text) { Rect = new(position.X, position.Y, 0, 0), Size = size, First = color, Start = _charCount, Length = text.Length };
         _charCount += text.Length;
         Keep(call);
     }
@@ -122,17 +122,17 @@ public sealed class CallTape : IRenderer
 
     public Vector2 MeasureText(ReadOnlySpan<char> text, float size) => _device.MeasureText(text, size);
 
-    public void PushClip(RectF rect) => Keep(new(Kind.PushClip) { Rect = rect });
+    public void PushClip(RectF rect) => Keep(new(DrawKind.PushClip) { Rect = rect });
 
-    public void PopClip() => Keep(new(Kind.PopClip));
+    public void PopClip() => Keep(new(DrawKind.PopClip));
 
-    public void BeginStatic(object owner) => Keep(new(Kind.BeginStatic) { Owner = owner });
+    public void BeginStatic(object owner) => Keep(new(DrawKind.BeginStatic) { Owner = owner });
 
-    public void EndStatic() => Keep(new(Kind.EndStatic));
+    public void EndStatic() => Keep(new(DrawKind.EndStatic));
 
-    public void BeginMoving() => Keep(new(Kind.BeginMoving));
+    public void BeginMoving() => Keep(new(DrawKind.BeginMoving));
 
-    public void EndMoving() => Keep(new(Kind.EndMoving));
+    public void EndMoving() => Keep(new(DrawKind.EndMoving));
 
     private void Keep(Entry call)
     {
@@ -148,58 +148,58 @@ public sealed class CallTape : IRenderer
         var r = call.Rect;
         switch (call.Kind)
         {
-            case Kind.Clear:
+            case DrawKind.Clear:
                 target.Clear(call.First);
                 break;
-            case Kind.FillRect:
+            case DrawKind.FillRect:
                 target.FillRect(r, call.First);
                 break;
-            case Kind.DrawRect:
+            case DrawKind.DrawRect:
                 target.DrawRect(r, call.Thickness, call.First);
                 break;
-            case Kind.FillRoundedRect:
+            case DrawKind.FillRoundedRect:
                 target.FillRoundedRect(r, call.Size, call.First);
                 break;
-            case Kind.DrawRoundedRect:
+            case DrawKind.DrawRoundedRect:
                 target.DrawRoundedRect(r, call.Size, call.Thickness, call.First);
                 break;
-            case Kind.FillCircle:
+            case DrawKind.FillCircle:
                 target.FillCircle(new(r.X, r.Y), call.Size, call.First);
                 break;
-            case Kind.DrawCircle:
+            case DrawKind.DrawCircle:
                 target.DrawCircle(new(r.X, r.Y), call.Size, call.Thickness, call.First);
                 break;
-            case Kind.Line:
+            case DrawKind.Line:
                 target.DrawLine(new(r.X, r.Y), new(r.Width, r.Height), call.Thickness, call.First);
                 break;
-            case Kind.Gradient:
+            case DrawKind.Gradient:
                 target.FillGradient(r, call.First, call.Second, call.Direction);
                 break;
-            case Kind.RoundedGradient:
+            case DrawKind.RoundedGradient:
                 target.FillRoundedGradient(r, call.Size, call.First, call.Second);
                 break;
-            case Kind.Text:
-                target.DrawText(call.Text!, new(r.X, r.Y), call.Size, call.First);
+            case DrawKind.Text when call.Text is { } text:
+                target.DrawText(text, new(r.X, r.Y), call.Size, call.First);
                 break;
-            case Kind.Chars:
+            case DrawKind.Text:
                 target.DrawText(_chars.AsSpan(call.Start, call.Length), new(r.X, r.Y), call.Size, call.First);
                 break;
-            case Kind.PushClip:
+            case DrawKind.PushClip:
                 target.PushClip(r);
                 break;
-            case Kind.PopClip:
+            case DrawKind.PopClip:
                 target.PopClip();
                 break;
-            case Kind.BeginStatic:
+            case DrawKind.BeginStatic:
                 target.BeginStatic(call.Owner!);
                 break;
-            case Kind.EndStatic:
+            case DrawKind.EndStatic:
                 target.EndStatic();
                 break;
-            case Kind.BeginMoving:
+            case DrawKind.BeginMoving:
                 target.BeginMoving();
                 break;
-            case Kind.EndMoving:
+            case DrawKind.EndMoving:
                 target.EndMoving();
                 break;
         }
@@ -215,35 +215,14 @@ public sealed class CallTape : IRenderer
 
         return a.Kind switch
         {
-            Kind.Text => string.Equals(a.Text, b.Text, StringComparison.Ordinal),
-            Kind.Chars => _chars.AsSpan(a.Start, a.Length).SequenceEqual(other._chars.AsSpan(b.Start, b.Length)),
+            DrawKind.Text when a.Text is not null || b.Text is not null => string.Equals(a.Text, b.Text, StringComparison.Ordinal),
+            DrawKind.Text => _chars.AsSpan(a.Start, a.Length).SequenceEqual(other._chars.AsSpan(b.Start, b.Length)),
             _ => true,
         };
     }
 
-    private enum Kind : byte
-    {
-        Clear,
-        FillRect,
-        DrawRect,
-        FillRoundedRect,
-        DrawRoundedRect,
-        FillCircle,
-        DrawCircle,
-        Line,
-        Gradient,
-        RoundedGradient,
-        Text,
-        Chars,
-        PushClip,
-        PopClip,
-        BeginStatic,
-        EndStatic,
-        BeginMoving,
-        EndMoving,
-    }
-
-    private readonly record struct Entry(Kind Kind)
+    // a text drawn from its caller's buffer is a Text call without a string: its characters are kept in the tape
+    private readonly record struct Entry(DrawKind Kind)
     {
         public RectF Rect { get; init; }
 
