@@ -67,8 +67,12 @@ public sealed class ConsentFlowTests
         first.Launch();
 
         var second = new ConsentFlowRig(first.Preferences);
-        second.Launch();
+        var launch = second.Start();
+        second.Driver.Step();
 
+        // the choice is on this device: the flow is done in the frame it began, so the start-up commands that wait
+        // for it lose no frame to it
+        Assert.True(launch.IsCompletedSuccessfully, $"expected the launch done in its first frame; it is {launch.Status}");
         Assert.Equal(0, second.Screen.Asked);
         Assert.True(second.Service.IsUserHasTcf, "expected second.Service.IsUserHasTcf");
         Assert.True(second.Service.Allows(ConsentPurposes.Attribution), $"expected second.Service.Allows(ConsentPurposes.Attribution); ConsentPurposes.Attribution = {ConsentPurposes.Attribution}");

@@ -7,9 +7,12 @@ using Profile.src.Infrastructure.Interfaces;
 namespace Analytics.src.Feature.Consent;
 
 /// <summary>
-/// The consent platform of this build: it keeps the player's choice as a TCF v2 TC string in the preferences, asks
-/// on the consent screen when there is no choice of the current version, and answers every request on a later frame
-/// as a remote platform would.
+/// The consent platform of this build: it keeps the player's choice as a TCF v2 TC string in the preferences and asks
+/// on the consent screen when there is no choice of the current version. The choice is on this device: initialising
+/// reads it at once, and the TC string comes back at the end of the frame it was asked in, after that frame's own
+/// work, as a platform's callback would (a re-check from the settings still raises its event before its data
+/// arrives). The screen's answer is given on a later frame. Holding the first two back a frame each, as a remote
+/// platform might, cost the start two frames before any start-up command ran.
 /// </summary>
 public sealed class LocalConsentPlatform(IPreferences preferences, IConsentScreen screen, IFrameLoop frameLoop, IUnbiasedTime clock, ConsentSettings settings) : IConsentPlatform
 {
@@ -24,13 +27,17 @@ public sealed class LocalConsentPlatform(IPreferences preferences, IConsentScree
     /// <summary>The stored choice, or none.</summary>
     public StoredConsent? Stored => Read();
 
-    public async Task<ConsentReadyStatus> InitializeAsync(CancellationToken token)
+    public Task<ConsentReadyStatus> InitializeAsync(CancellationToken token)
     {
-        await frameLoop.NextFrame(token);
+        if (token.IsCancellationRequested)
+        {
+            return Task.FromCanceled<ConsentReadyStatus>(token);
+        }
+
         IsInitialized = true;
         var stored = Read();
         var current = stored is not null && stored.Version == settings.ConsentVersion && Readable(stored);
-        return new ConsentReadyStatus(!current, current ? ServiceConsents(stored!) : [], settings.Location);
+        return Task.FromResult(new ConsentReadyStatus(!current, current ? ServiceConsents(stored!) : [], settings.Location));
     }
 
     public async Task<ConsentUserResponse> ShowFirstLayerAsync(CancellationToken token)
@@ -48,7 +55,7 @@ public sealed class LocalConsentPlatform(IPreferences preferences, IConsentScree
 
     public async Task<string> GetTcStringAsync(CancellationToken token)
     {
-        await frameLoop.NextFrame(token);
+        await frameLoop.EndOfFrame(token);
         return Read() is { } stored && stored.Version == settings.ConsentVersion ? stored.TcString : string.Empty;
     }
 
