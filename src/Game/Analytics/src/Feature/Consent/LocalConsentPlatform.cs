@@ -8,17 +8,21 @@ namespace Analytics.src.Feature.Consent;
 
 /// <summary>
 /// The consent platform of this build: it keeps the player's choice as a TCF v2 TC string in the preferences and asks
-/// on the consent screen when there is no choice of the current version. The choice is on this device: initialising
-/// reads it at once, and the TC string comes back at the end of the frame it was asked in, after that frame's own
-/// work, as a platform's callback would (a re-check from the settings still raises its event before its data
-/// arrives). The screen's answer is given on a later frame. Holding the first two back a frame each, as a remote
-/// platform might, cost the start two frames before any start-up command ran.
+/// on the consent screen when there is no choice of the current version. The choice is on this device, so
+/// initialising reads it at once and the TC string of a choice already read is at hand at once. A choice the screen
+/// has just written comes back at the end of the frame it was asked in, after that frame's own work, as a platform's
+/// callback would: a re-check from the settings raises its event before its new data arrives. The screen's answer is
+/// given on a later frame. (Holding every answer back a frame, as a remote platform might, cost the start two frames
+/// before any start-up command ran and a third for the login sent after the first frame's drawing.)
 /// </summary>
 public sealed class LocalConsentPlatform(IPreferences preferences, IConsentScreen screen, IFrameLoop frameLoop, IUnbiasedTime clock, ConsentSettings settings) : IConsentPlatform
 {
     public const string RecordKey = "ConsentRecord";
     public const string ControllerId = "local";
     private const string Tag = "[Usercentrics]";
+
+    // the next TC string asked for is of a choice the screen has just written
+    private bool _written;
 
     public bool IsDebugMode { get; set; }
 
@@ -53,11 +57,30 @@ public sealed class LocalConsentPlatform(IPreferences preferences, IConsentScree
         return new ConsentUserResponse(answer.Interaction, stored is null ? [] : ServiceConsents(stored), ControllerId);
     }
 
-    public async Task<string> GetTcStringAsync(CancellationToken token)
+    public Task<string> GetTcStringAsync(CancellationToken token)
+    {
+        if (token.IsCancellationRequested)
+        {
+            return Task.FromCanceled<string>(token);
+        }
+
+        if (!_written)
+        {
+            return Task.FromResult(CurrentTcString());
+        }
+
+        _written = false;
+        return WrittenTcStringAsync(token);
+    }
+
+    private async Task<string> WrittenTcStringAsync(CancellationToken token)
     {
         await frameLoop.EndOfFrame(token);
-        return Read() is { } stored && stored.Version == settings.ConsentVersion ? stored.TcString : string.Empty;
+        return CurrentTcString();
     }
+
+    private string CurrentTcString() =>
+        Read() is { } stored && stored.Version == settings.ConsentVersion ? stored.TcString : string.Empty;
 
     /// <summary>The purposes of the stored choice of the current version: a player who opens the screen again sees them.</summary>
     private IReadOnlySet<int> Given() =>
@@ -83,6 +106,7 @@ public sealed class LocalConsentPlatform(IPreferences preferences, IConsentScree
         });
         preferences.SetString(RecordKey, JsonConvert.SerializeObject(new StoredConsent(settings.ConsentVersion, tc, answer.Interaction)));
         preferences.Save();
+        _written = true;
     }
 
     // a stored choice whose TC string is refused (too long, malformed) is asked again, and the log says why
