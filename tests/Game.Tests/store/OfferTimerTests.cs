@@ -16,7 +16,13 @@ public sealed class OfferTimerTests
 
         public int Starts { get; private set; }
 
-        TimeSpan? IStoreModel.GetBundleExpireDate(string nameId) => _ends.TryGetValue(nameId, out var end) ? end - clock.UtcNow : null;
+        public int Reads { get; private set; }
+
+        TimeSpan? IStoreModel.GetBundleExpireDate(string nameId)
+        {
+            Reads++;
+            return _ends.TryGetValue(nameId, out var end) ? end - clock.UtcNow : null;
+        }
 
         void IStoreModel.SetBundleExpireTime(string nameId, long expireTime)
         {
@@ -51,6 +57,34 @@ public sealed class OfferTimerTests
         using var again = new OfferTimer(model, driver.Loop, Limited, _ => { }, () => expired++);
         Assert.Equal(1, model.Starts);
         Assert.Equal(2, expired);
+    }
+
+    [Fact]
+    public void Between_two_whole_seconds_the_timer_reads_nothing_and_it_still_ends_on_the_frame_its_time_runs_out()
+    {
+        var driver = new FrameDriver(1d / 60d);
+        var model = new ClockModel(driver.Clock);
+        var ticks = 0;
+        long expiredAtFrame = -1;
+        var end = driver.Clock.UtcNow.AddSeconds(2.5);
+        model.EndIn(Limited.Name, end - driver.Clock.UtcNow);
+        using var timer = new OfferTimer(model, driver.Loop, Limited, _ => ticks++, () => expiredAtFrame = driver.Loop.Clock.FrameCount);
+        var readsAtStart = model.Reads;
+
+        long runsOutAtFrame = -1;
+        for (var frame = 0; frame < 180; frame++)
+        {
+            driver.Step();
+            if (runsOutAtFrame < 0 && end <= driver.Clock.UtcNow)
+            {
+                runsOutAtFrame = driver.Loop.Clock.FrameCount;
+            }
+        }
+
+        // 180 frames: a read at the start, then about one a second (the frame a second begins may read twice)
+        Assert.InRange(model.Reads - readsAtStart, 3, 8);
+        Assert.Equal(3, ticks);
+        Assert.Equal(runsOutAtFrame, expiredAtFrame);
     }
 
     [Fact]

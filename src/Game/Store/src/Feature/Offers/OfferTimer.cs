@@ -9,23 +9,32 @@ namespace Store.src.Feature.Offers;
 /// <summary>
 /// The lifetime of a limited offer on screen: started in the store model the first time the offer is shown, read
 /// on the frame loop (never on a pool thread, so the view is only touched there), reported once a second and once
-/// when it runs out; disposing it stops it for good.
+/// when it runs out; disposing it stops it for good. Between two whole seconds it reads nothing: the lifetime is read
+/// again once the loop's clock says the shown second has gone, so a change of the stored end or of the trusted
+/// time shows within a second.
 /// </summary>
 public sealed class OfferTimer : IDisposable
 {
     // room for two numbers and their unit words in any language
     private const int MaxTextLength = 64;
 
+    // the loop's clock and the trusted time are summed apart: read a hair early rather than a frame late
+    private const double ReadEarly = 1e-6;
+
     private readonly IStoreModel _model;
+    private readonly IClock _clock;
     private readonly OfferData _offer;
     private readonly Action<TimeSpan> _onTick;
     private readonly Action _onExpired;
     private IDisposable? _subscription;
     private long _lastWholeSecond = long.MinValue;
+    // the loop's real time at which the lifetime left drops below its next whole second
+    private double _nextReadAt = double.NegativeInfinity;
 
     public OfferTimer(IStoreModel model, IFrameLoop loop, OfferData offer, Action<TimeSpan> onTick, Action onExpired)
     {
         _model = model;
+        _clock = loop.Clock;
         _offer = offer;
         _onTick = onTick;
         _onExpired = onExpired;
@@ -65,7 +74,7 @@ public sealed class OfferTimer : IDisposable
 
     private void Tick()
     {
-        if (_subscription is null)
+        if (_subscription is null || _clock.RealTimeSinceStartup < _nextReadAt)
         {
             return;
         }
@@ -80,6 +89,7 @@ public sealed class OfferTimer : IDisposable
 
         // the shown text changes when a whole second has gone
         var whole = (long)Math.Floor(left.TotalSeconds);
+        _nextReadAt = _clock.RealTimeSinceStartup + (left.TotalSeconds - whole) - ReadEarly;
         if (whole != _lastWholeSecond)
         {
             _lastWholeSecond = whole;
