@@ -18,6 +18,11 @@ public sealed class EngineObject
     // leave a subtree with none unwalked. Kept as components are added or found idle and as objects move or leave
     private int _busyInTree;
 
+    // a pass walks the children over the live list; the first change of the list while a pass is in it copies the
+    // list as it was, and the pass goes on over the copy (so nothing is copied while nothing changes)
+    private int _childWalks;
+    private PooledCopy<EngineObject>? _walkedChildren;
+
     public EngineObject(string name = "New Object", EngineObject? parent = null)
     {
         Name = name;
@@ -219,6 +224,7 @@ public sealed class EngineObject
         }
         else
         {
+            parent.ChildrenChanging();
             parent._children.Add(this);
             if (_busyInTree != 0)
             {
@@ -246,6 +252,7 @@ public sealed class EngineObject
             return;
         }
 
+        Parent.ChildrenChanging();
         Parent._children.Remove(this);
         Parent._children.Add(this);
     }
@@ -258,6 +265,7 @@ public sealed class EngineObject
             return;
         }
 
+        Parent!.ChildrenChanging();
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
         DrawChanges.Mark();
@@ -328,7 +336,8 @@ public sealed class EngineObject
         }
 
         // by index over the live list: components are only ever appended, so the ones there when the pass came run
-        // and any added meanwhile wait for the next pass, as with a copy. Children can leave or move: they are copied
+        // and any added meanwhile wait for the next pass, as with a copy. Children can leave or move: the children
+        // there when the pass came are walked, over a copy made by the first change (ChildrenChanging)
         var count = _components.Count;
         for (var i = 0; i < count; i++)
         {
@@ -356,10 +365,50 @@ public sealed class EngineObject
             }
         }
 
-        using var children = new PooledCopy<EngineObject>(_children);
-        for (var i = 0; i < children.Count; i++)
+        _childWalks++;
+        try
         {
-            children[i].UpdateComponents(pass, deltaTime);
+            for (var i = 0; ; i++)
+            {
+                EngineObject child;
+                if (_walkedChildren is { } copy)
+                {
+                    if (i >= copy.Count)
+                    {
+                        break;
+                    }
+
+                    child = copy[i];
+                }
+                else
+                {
+                    if (i >= _children.Count)
+                    {
+                        break;
+                    }
+
+                    child = _children[i];
+                }
+
+                child.UpdateComponents(pass, deltaTime);
+            }
+        }
+        finally
+        {
+            if (--_childWalks == 0 && _walkedChildren is { } copy)
+            {
+                _walkedChildren = null;
+                copy.Dispose();
+            }
+        }
+    }
+
+    // called before every change of the children's list: a pass walking it goes on over the list as it was
+    private void ChildrenChanging()
+    {
+        if (_childWalks > 0 && _walkedChildren is null)
+        {
+            _walkedChildren = new PooledCopy<EngineObject>(_children);
         }
     }
 
@@ -480,6 +529,7 @@ public sealed class EngineObject
         }
         else
         {
+            Parent.ChildrenChanging();
             Parent._children.Remove(this);
         }
 

@@ -91,6 +91,22 @@ public class UpdateWalkTests
     {
     }
 
+    // runs a change of the scene once, from its first update hook
+    private sealed class Changer : Component
+    {
+        public Action? Change { get; set; }
+
+        public int Updates { get; private set; }
+
+        protected override void Update(float deltaTime)
+        {
+            Updates++;
+            var change = Change;
+            Change = null;
+            change?.Invoke();
+        }
+    }
+
     // Root > A > A1 and Root > B > B1, every object holding only a still component, each found idle
     private readonly EngineObject _root;
     private readonly EngineObject _a;
@@ -357,6 +373,60 @@ public class UpdateWalkTests
             default:
                 throw new ArgumentOutOfRangeException(nameof(move), move, null);
         }
+    }
+
+    public static TheoryData<string> ChangesInAPass =>
+    [
+        "the changer moved last among its siblings",
+        "the sibling after it moved first",
+        "the sibling after it moved to the other branch",
+        "a sibling added",
+        "the sibling after it destroyed",
+        "every sibling moved to the other branch",
+    ];
+
+    [Theory]
+    [MemberData(nameof(ChangesInAPass))]
+    public void A_change_of_the_children_made_in_a_pass_leaves_that_pass_over_the_children_it_came_to(string change)
+    {
+        // Root > A > [changer, t1, t2], Root > B (still); A's children change while the pass is among them
+        var changer = new EngineObject("changer", _a).AddComponent<Changer>();
+        var t1 = new EngineObject("t1", _a).AddComponent<Ticker>();
+        var t2 = new EngineObject("t2", _a).AddComponent<Ticker>();
+        Ticker? added = null;
+        changer.Change = change switch
+        {
+            "the changer moved last among its siblings" => () => changer.GameObject.SetAsLastSibling(),
+            "the sibling after it moved first" => () => t1.GameObject.SetSiblingIndex(0),
+            "the sibling after it moved to the other branch" => () => t1.GameObject.SetParent(_b),
+            "a sibling added" => () => added = new EngineObject("added", _a).AddComponent<Ticker>(),
+            "the sibling after it destroyed" => () => EngineObject.Destroy(t1.GameObject),
+            "every sibling moved to the other branch" => () =>
+            {
+                changer.GameObject.SetParent(_b);
+                t1.GameObject.SetParent(_b);
+                t2.GameObject.SetParent(_b);
+            },
+            _ => throw new ArgumentOutOfRangeException(nameof(change), change, null),
+        };
+
+        SceneGraph.Current.Update(0.016f);
+
+        // the children there when the pass came run once (a moved one again only where the walk finds it later: B
+        // comes after A), one destroyed or added in the pass does not run in it
+        var movedToB = change is "the sibling after it moved to the other branch" or "every sibling moved to the other branch";
+        var allToB = change == "every sibling moved to the other branch";
+        Assert.Equal(allToB ? 2 : 1, changer.Updates);
+        Assert.Equal(change == "the sibling after it destroyed" ? 0 : movedToB ? 2 : 1, t1.Updates);
+        Assert.Equal(allToB ? 2 : 1, t2.Updates);
+        Assert.Equal(0, added?.Updates ?? 0);
+
+        // the next pass walks the children as they are now, each once
+        SceneGraph.Current.Update(0.016f);
+        Assert.Equal(allToB ? 3 : 2, changer.Updates);
+        Assert.Equal(change == "the sibling after it destroyed" ? 0 : movedToB ? 3 : 2, t1.Updates);
+        Assert.Equal(allToB ? 3 : 2, t2.Updates);
+        Assert.Equal(change == "a sibling added" ? 1 : 0, added?.Updates ?? 0);
     }
 
     private static EngineObject StillObject(string name, EngineObject? parent)
