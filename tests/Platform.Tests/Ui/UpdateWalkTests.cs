@@ -394,6 +394,13 @@ public class UpdateWalkTests
         var t1 = new EngineObject("t1", _a).AddComponent<Ticker>();
         var t2 = new EngineObject("t2", _a).AddComponent<Ticker>();
         Ticker? added = null;
+        void MoveAllToB()
+        {
+            changer.GameObject.SetParent(_b);
+            t1.GameObject.SetParent(_b);
+            t2.GameObject.SetParent(_b);
+        }
+
         changer.Change = change switch
         {
             "the changer moved last among its siblings" => () => changer.GameObject.SetAsLastSibling(),
@@ -401,12 +408,7 @@ public class UpdateWalkTests
             "the sibling after it moved to the other branch" => () => t1.GameObject.SetParent(_b),
             "a sibling added" => () => added = new EngineObject("added", _a).AddComponent<Ticker>(),
             "the sibling after it destroyed" => () => EngineObject.Destroy(t1.GameObject),
-            "every sibling moved to the other branch" => () =>
-            {
-                changer.GameObject.SetParent(_b);
-                t1.GameObject.SetParent(_b);
-                t2.GameObject.SetParent(_b);
-            },
+            "every sibling moved to the other branch" => MoveAllToB,
             _ => throw new ArgumentOutOfRangeException(nameof(change), change, null),
         };
 
