@@ -117,16 +117,13 @@ public sealed class StaticLayerRenderer : IRenderer
     /// <summary>Draws the frame's calls on the device and starts the next frame.</summary>
     public void EndFrame()
     {
-        if (_given > 0)
+        if (_given > 0 && _given == _lastTapes.Count)
         {
-            if (_given == _lastTapes.Count)
-            {
-                Repeat();
-                return;
-            }
-
-            TakeGiven();
+            Repeat();
+            return;
         }
+
+        TakeGiven();
 
         // nothing held (the frame was drawn already): the last frame's figures stand
         if (_frame.Count == 0)
@@ -264,6 +261,11 @@ public sealed class StaticLayerRenderer : IRenderer
     // first tapes are ever noted, each the last frame's tape of its place
     private void TakeGiven()
     {
+        if (_given == 0)
+        {
+            return;
+        }
+
         var given = _given;
         _given = 0;
         _tapes.Clear();
@@ -353,11 +355,7 @@ public sealed class StaticLayerRenderer : IRenderer
     // every call but the measures: a tape only noted is taken first, so the calls stay in their order
     private void Enter()
     {
-        if (_given > 0)
-        {
-            TakeGiven();
-        }
-
+        TakeGiven();
         _entries++;
     }
 
