@@ -54,10 +54,13 @@ public sealed class LobbyStillFrameTests(ITestOutputHelper output)
         Assert.True(check.Compared - before >= 120, $"{check.Compared - before} of 240 frames at rest were given again; drawn without reporting changes: {string.Join(" | ", check.Unmarked)}");
 
         // a count changed at rest (the coins in the top bar) is drawn in the frame it changes
+        // (the layers take that frame's calls, not drawing the last frame again)
         var coins = LobbyPlay.Lobby()!.CurrentTopPanelView!.CoinsPanelView;
+        var repeatedBeforeCoins = check.Repeated;
         coins.SetAmount(98_765);
         host.Step();
         Assert.Contains(coins.AmountText, host.Renderer.Texts);
+        Assert.Equal(repeatedBeforeCoins, check.Repeated);
         Assert.Empty(check.Misses);
         host.Step(60);
 
