@@ -482,7 +482,7 @@ public static class Program
         }
 
         window.SaveScreenshot(path);
-        Console.WriteLine($"screenshot written to {Path.GetFullPath(path)}; last frame over the still picture: {window.Layers.RestoredLastFrame}, {window.Layers.DrawnLastFrame} calls drawn");
+        Console.WriteLine($"screenshot written to {Path.GetFullPath(path)}; last frame over the still picture: {window.Layers.RestoredLastFrame}, drawn again: {window.Layers.RepeatedLastFrame}, {window.Layers.DrawnLastFrame} calls drawn");
         host.Stop();
         return 0;
     }

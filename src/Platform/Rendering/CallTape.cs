@@ -23,6 +23,9 @@ public sealed class CallTape : IRenderer
     /// <summary>How many calls are kept.</summary>
     public int Count => _calls.Count;
 
+    /// <summary>Changes with every call kept and every new recording: while it stands, the kept calls are the same.</summary>
+    public long Version { get; private set; }
+
     public Vector2 ScreenSize => _device.ScreenSize;
 
     /// <summary>
@@ -35,6 +38,7 @@ public sealed class CallTape : IRenderer
         _passesOn = passOn;
         _calls.Clear();
         _charCount = 0;
+        Version++;
     }
 
     /// <summary>Makes the kept calls again on <paramref name="target"/>, in their order.</summary>
@@ -137,6 +141,7 @@ public sealed class CallTape : IRenderer
     private void Keep(Entry call)
     {
         _calls.Add(call);
+        Version++;
         if (_passesOn)
         {
             Play(call, _device);

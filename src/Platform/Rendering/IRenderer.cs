@@ -83,4 +83,10 @@ public interface IRenderer
     void EndMoving()
     {
     }
+
+    /// <summary>
+    /// Makes a tape's calls, in their order. A device renderer that drew the same unchanged tapes last frame, and
+    /// nothing else since its opening calls, may draw that frame again instead of taking the calls one by one.
+    /// </summary>
+    void DrawTape(CallTape tape) => tape.Replay(this);
 }

@@ -10,6 +10,10 @@ namespace Platform.Rendering;
 /// The still calls go beneath the others only when none of them overlaps (or sits in the clip of) a call drawn
 /// before it, and the picture holds exactly what those calls draw, so the frame looks the same either way; any
 /// other frame is drawn call by call in its own order.
+/// A frame made of the last frame's opening calls and then the same unchanged tapes (<see cref="DrawTape"/>), with
+/// nothing else drawn, is the last frame again: where that frame was drawn over the picture with nothing drawn call
+/// by call around it and nothing left behind, the picture is laid down and its other calls are drawn again as they
+/// were, without taking the tapes' calls one by one and comparing them.
 /// </summary>
 public sealed class StaticLayerRenderer : IRenderer
 {
@@ -21,7 +25,7 @@ public sealed class StaticLayerRenderer : IRenderer
 
     private readonly Action _drawHeld;
     private readonly Action _drawHeldInRegions;
-    private readonly List<Call> _frame = [];
+    private List<Call> _frame = [];
     // the moving calls drawn so far (their places in the frame), and whether a later still call covers them
     private readonly List<int> _moving = [];
     private readonly List<bool> _movingCovered = [];
@@ -56,6 +60,17 @@ public sealed class StaticLayerRenderer : IRenderer
     // whether that clip is one of them
     private int _narrowClips;
     private readonly List<bool> _clipNarrow = [];
+    // the last frame's calls and characters, to draw it again
+    private List<Call> _lastFrame = [];
+    private char[] _lastChars = new char[256];
+    // the tapes given this frame and the last, each with the calls made before it and after it (counted as they
+    // come: drawing calls, clips and marks); of this frame's, how many were only noted, their calls not yet taken
+    private List<GivenTape> _tapes = [];
+    private List<GivenTape> _lastTapes = [];
+    private int _given;
+    private int _entries;
+    private bool _lastRepeatable;
+    private Vector2 _lastScreen;
 
     public StaticLayerRenderer(IRenderer device, ILayerSurface surface)
     {
@@ -69,6 +84,12 @@ public sealed class StaticLayerRenderer : IRenderer
 
     /// <summary>When false, every frame is drawn call by call (to compare the two ways).</summary>
     public bool KeepsPicture { get; set; } = true;
+
+    /// <summary>When false, every frame's tapes are taken call by call (to compare the two ways).</summary>
+    public bool RepeatsFrames { get; set; } = true;
+
+    /// <summary>Whether the last frame was the one before it again, drawn as that one was without taking its calls.</summary>
+    public bool RepeatedLastFrame { get; private set; }
 
     /// <summary>Whether the last frame was drawn over the kept picture.</summary>
     public bool RestoredLastFrame { get; private set; }
@@ -96,15 +117,27 @@ public sealed class StaticLayerRenderer : IRenderer
     /// <summary>Draws the frame's calls on the device and starts the next frame.</summary>
     public void EndFrame()
     {
-        // nothing held (the frame was drawn already): the last frame's figures stand
-        if (_frame.Count == 0)
+        if (_given > 0 && _given == _lastTapes.Count)
         {
+            Repeat();
             return;
         }
 
+        TakeGiven();
+
+        // nothing held (the frame was drawn already): the last frame's figures stand
+        if (_frame.Count == 0)
+        {
+            _tapes.Clear();
+            _entries = 0;
+            return;
+        }
+
+        var repeatable = false;
         try
         {
             UpdatePicture();
+            RepeatedLastFrame = false;
             RestoredLastFrame = false;
             RedrawnLastFrame = 0f;
             _layerable &= KeepsPicture;
@@ -139,39 +172,192 @@ public sealed class StaticLayerRenderer : IRenderer
                 Hold();
                 _pictureBehind = _regions.Count > 0;
             }
+
+            // drawn over the picture as it stands, nothing call by call: the next frame of the same calls draws
+            // the same again
+            repeatable = RestoredLastFrame && !_pictureBehind && _overlaid.Count == 0 && TapesEndFrame();
         }
         finally
         {
+            _lastRepeatable = repeatable;
+            _lastScreen = ScreenSize;
             (_lastStill, _still) = (_still, _lastStill);
-            _still.Clear();
-            _sections.Clear();
-            _frame.Clear();
-            _moving.Clear();
-            _movingCovered.Clear();
-            _overlaid.Clear();
-            _layerable = true;
-            _staticDepth = 0;
-            _movingDepth = 0;
-            _clipDepth = 0;
-            _narrowClips = 0;
-            _clipNarrow.Clear();
-            _charCount = 0;
+            (_lastFrame, _frame) = (_frame, _lastFrame);
+            (_lastChars, _chars) = (_chars, _lastChars);
+            (_lastTapes, _tapes) = (_tapes, _lastTapes);
+            StartFrame();
         }
+    }
+
+    /// <summary>
+    /// Gives the tape's calls to this frame; where the frame so far is the last one's opening and the tape is the
+    /// one given next in it, unchanged, it is only noted: the frame may be the last one again.
+    /// </summary>
+    public void DrawTape(CallTape tape)
+    {
+        var index = _tapes.Count;
+        if (index == _given && MayGiveAgain(index, tape))
+        {
+            _tapes.Add(new(tape, tape.Version, _entries, _entries));
+            _given++;
+            return;
+        }
+
+        TakeGiven();
+        Take(tape);
+    }
+
+    private bool MayGiveAgain(int index, CallTape tape) =>
+        RepeatsFrames && KeepsPicture && _lastRepeatable && index < _lastTapes.Count
+        && ReferenceEquals(_lastTapes[index].Tape, tape) && _lastTapes[index].Version == tape.Version
+        && (index > 0 || SameOpening());
+
+    // the calls before the first tape are the last frame's, and leave nothing open
+    private bool SameOpening()
+    {
+        var opening = _lastTapes[0].Before;
+        if (_entries != opening || _frame.Count != opening || _staticDepth != 0 || _movingDepth != 0 || _clipDepth != 0
+            || _sections.Count != 0 || ScreenSize != _lastScreen)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < opening; i++)
+        {
+            if (!SameCall(_frame[i], _chars, _lastFrame[i], _lastChars))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static bool SameCall(Call a, char[] aChars, Call b, char[] bChars) =>
+        a.Kind == DrawKind.Text && a.Text is null && b.Text is null
+            ? (a with { TextStart = 0 }) == (b with { TextStart = 0 }) && aChars.AsSpan(a.TextStart, a.TextLength).SequenceEqual(bChars.AsSpan(b.TextStart, b.TextLength))
+            : a == b;
+
+    // the tapes' calls followed the opening one after another up to the frame's end
+    private bool TapesEndFrame()
+    {
+        if (_tapes.Count == 0)
+        {
+            return false;
+        }
+
+        for (var i = 1; i < _tapes.Count; i++)
+        {
+            if (_tapes[i].Before != _tapes[i - 1].After)
+            {
+                return false;
+            }
+        }
+
+        return _tapes[^1].After == _entries;
+    }
+
+    // the tapes only noted are the frame's after all: their calls are taken now, in their order. Only the frame's
+    // first tapes are ever noted, each the last frame's tape of its place
+    private void TakeGiven()
+    {
+        if (_given == 0)
+        {
+            return;
+        }
+
+        var given = _given;
+        _given = 0;
+        _tapes.Clear();
+        for (var i = 0; i < given; i++)
+        {
+            var noted = _lastTapes[i];
+            if (noted.Tape.Version != noted.Version)
+            {
+                throw new InvalidOperationException("[Render] a tape given to the frame was recorded again before its calls were taken");
+            }
+
+            Take(noted.Tape);
+        }
+    }
+
+    private void Take(CallTape tape)
+    {
+        var before = _entries;
+        tape.Replay(this);
+        _tapes.Add(new(tape, tape.Version, before, _entries));
+    }
+
+    // the last frame again: the picture as it was, then its other calls as they were
+    private void Repeat()
+    {
+        try
+        {
+            UpdatePicture();
+            _surface.Restore();
+            Draw(_lastFrame, _lastChars, 0, _lastFrame.Count, stillToo: false);
+            RepeatedLastFrame = true;
+            RedrawnLastFrame = 0f;
+        }
+        finally
+        {
+            StartFrame();
+        }
+    }
+
+    private void StartFrame()
+    {
+        _still.Clear();
+        _sections.Clear();
+        _frame.Clear();
+        _tapes.Clear();
+        _given = 0;
+        _entries = 0;
+        _moving.Clear();
+        _movingCovered.Clear();
+        _overlaid.Clear();
+        _layerable = true;
+        _staticDepth = 0;
+        _movingDepth = 0;
+        _clipDepth = 0;
+        _narrowClips = 0;
+        _clipNarrow.Clear();
+        _charCount = 0;
     }
 
     public void BeginStatic(object owner)
     {
+        Enter();
         if (_staticDepth++ == 0)
         {
             _sections.Add((_still.Count, owner));
         }
     }
 
-    public void EndStatic() => _staticDepth = Math.Max(0, _staticDepth - 1);
+    public void EndStatic()
+    {
+        Enter();
+        _staticDepth = Math.Max(0, _staticDepth - 1);
+    }
 
-    public void BeginMoving() => _movingDepth++;
+    public void BeginMoving()
+    {
+        Enter();
+        _movingDepth++;
+    }
 
-    public void EndMoving() => _movingDepth = Math.Max(0, _movingDepth - 1);
+    public void EndMoving()
+    {
+        Enter();
+        _movingDepth = Math.Max(0, _movingDepth - 1);
+    }
+
+    // every call but the measures: a tape only noted is taken first, so the calls stay in their order
+    private void Enter()
+    {
+        TakeGiven();
+        _entries++;
+    }
 
     private bool InStill => _staticDepth > 0 && _movingDepth == 0;
 
@@ -218,6 +404,7 @@ public sealed class StaticLayerRenderer : IRenderer
     /// </summary>
     public void DrawText(ReadOnlySpan<char> text, Vector2 position, float size, Color color)
     {
+        Enter();
         var box = _device.MeasureText(text, size);
         var bounds = Grown(new(position.X, position.Y, box.X, box.Y), size);
         var call = new Call(DrawKind.Text, new(position.X, position.Y, 0, 0), color, Radius: size);
@@ -225,7 +412,7 @@ public sealed class StaticLayerRenderer : IRenderer
         {
             var index = _still.Count;
             var last = index < _lastStill.Count ? _lastStill[index].Text : null;
-            Add(call with { Text = last is not null && text.SequenceEqual(last) ? last : new string(text) }, bounds);
+            Keep(call with { Text = last is not null && text.SequenceEqual(last) ? last : new string(text) }, bounds);
             return;
         }
 
@@ -235,7 +422,7 @@ public sealed class StaticLayerRenderer : IRenderer
         }
 
         text.CopyTo(_chars.AsSpan(_charCount));
-        Add(call with { TextStart = _charCount, TextLength = text.Length }, bounds);
+        Keep(call with { TextStart = _charCount, TextLength = text.Length }, bounds);
         _charCount += text.Length;
     }
 
@@ -247,6 +434,7 @@ public sealed class StaticLayerRenderer : IRenderer
     /// </summary>
     public void PushClip(RectF rect)
     {
+        Enter();
         _clipDepth++;
         var narrow = !(rect.X <= 0 && rect.Y <= 0 && rect.Right >= ScreenSize.X && rect.Bottom >= ScreenSize.Y);
         _clipNarrow.Add(narrow);
@@ -265,6 +453,7 @@ public sealed class StaticLayerRenderer : IRenderer
 
     public void PopClip()
     {
+        Enter();
         if (_clipDepth == 0)
         {
             throw new InvalidOperationException("[Render] PopClip without a matching PushClip");
@@ -281,6 +470,12 @@ public sealed class StaticLayerRenderer : IRenderer
     }
 
     private void Add(Call call, RectF bounds)
+    {
+        Enter();
+        Keep(call, bounds);
+    }
+
+    private void Keep(Call call, RectF bounds)
     {
         var still = _frame.Count == 0 ? call.Kind == DrawKind.Clear : InStill && call.Kind != DrawKind.Clear;
         if (_frame.Count == 0 && !still)
@@ -829,7 +1024,9 @@ public sealed class StaticLayerRenderer : IRenderer
 
     private void Draw(List<Call> calls, bool stillToo) => Draw(calls, 0, calls.Count, stillToo);
 
-    private void Draw(List<Call> calls, int from, int to, bool stillToo)
+    private void Draw(List<Call> calls, int from, int to, bool stillToo) => Draw(calls, _chars, from, to, stillToo);
+
+    private void Draw(List<Call> calls, char[] chars, int from, int to, bool stillToo)
     {
         for (var i = from; i < to; i++)
         {
@@ -872,7 +1069,7 @@ public sealed class StaticLayerRenderer : IRenderer
                     _device.FillRoundedGradient(c.Rect, c.Radius, c.Color, c.Second);
                     break;
                 case DrawKind.Text when c.Text is null:
-                    _device.DrawText(_chars.AsSpan(c.TextStart, c.TextLength), new(c.Rect.X, c.Rect.Y), c.Radius, c.Color);
+                    _device.DrawText(chars.AsSpan(c.TextStart, c.TextLength), new(c.Rect.X, c.Rect.Y), c.Radius, c.Color);
                     break;
                 case DrawKind.Text:
                     _device.DrawText(c.Text, new(c.Rect.X, c.Rect.Y), c.Radius, c.Color);
@@ -890,6 +1087,9 @@ public sealed class StaticLayerRenderer : IRenderer
     private static RectF Grown(RectF r, float by) => new(r.X - by, r.Y - by, r.Width + (2 * by), r.Height + (2 * by));
 
     private static RectF Around(Vector2 centre, float radius) => new(centre.X - radius, centre.Y - radius, 2 * radius, 2 * radius);
+
+    // a tape given to a frame: the calls made before its first call and after its last
+    private readonly record struct GivenTape(CallTape Tape, long Version, int Before, int After);
 
     // a circle keeps its centre and a line its end points in the rect's fields; the size of text is its radius
     private readonly record struct Call(

@@ -19,7 +19,7 @@ public static class UiRenderer
         var changes = DrawChanges.Count;
         if (still.Holds(graph, painter.Renderer, changes))
         {
-            still.Tape.Replay(painter.Renderer);
+            painter.Renderer.DrawTape(still.Tape);
             StillFrameCheck.Current?.Compare(still, graph);
             return still.DrewCanvas;
         }
@@ -36,6 +36,7 @@ public static class UiRenderer
         still.Tape.Record(painter.Renderer, passOn: true);
         var drew = Walk(still.Painter, graph, still);
         still.Keep(graph, changes, drew);
+        StillFrameCheck.Current?.NoteWalked(still);
         return drew;
     }
 

@@ -70,6 +70,35 @@ public class StillFrameTests
         ScreenInfo.Configure(540, 960);
     }
 
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void Through_the_kept_picture_a_frame_given_again_is_drawn_again_and_a_change_takes_its_calls_in_its_frame(string change)
+    {
+        _badge.AddComponent(new StaticLayer());
+        var repeating = new LayersWay(repeats: true);
+        var taking = new LayersWay(repeats: false);
+        var again = new List<bool>();
+        for (var frame = 0; frame < 7; frame++)
+        {
+            if (frame == 4)
+            {
+                Apply(change);
+            }
+
+            repeating.Frame();
+            taking.Frame();
+            Assert.Equal(taking.Calls, repeating.Calls);
+            again.Add(repeating.Layers.RepeatedLastFrame);
+        }
+
+        // walked, given and taken (the picture made), then drawn again; the change is walked and taken
+        Assert.Equal([false, false, true, true, false], again.Take(5));
+        // the badge, the one still part, gone or under the panel's clip leaves no picture to draw over
+        var kept = change is not ("deactivated" or "parent" or "destroyed");
+        Assert.True(kept == again[^1], $"after the change, drawn again: {string.Join(", ", again)}");
+        ScreenInfo.Configure(540, 960);
+    }
+
     [Fact]
     public void A_still_frame_is_given_again_without_drawing_its_graphics_and_matches_its_walk()
     {
@@ -195,6 +224,54 @@ public class StillFrameTests
                 break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(change), change, "no such change");
+        }
+    }
+
+    /// <summary>The UI drawn after a clear through kept-picture layers over a device that writes down every call.</summary>
+    private sealed class LayersWay : ILayerSurface
+    {
+        private readonly RecordingRenderer _device = new();
+        private readonly UiPainter _painter;
+
+        public LayersWay(bool repeats)
+        {
+            Layers = new StaticLayerRenderer(_device, this) { RepeatsFrames = repeats };
+            _painter = new UiPainter(Layers);
+        }
+
+        public StaticLayerRenderer Layers { get; }
+
+        public List<string> Calls { get; } = [];
+
+        public void Frame()
+        {
+            Calls.Clear();
+            _device.BeginFrame();
+            Layers.Clear(Color.Black);
+            UiRenderer.Draw(_painter);
+            Layers.EndFrame();
+            Layers.UpdatePicture();
+            Note();
+        }
+
+        public void Capture(Action draw)
+        {
+            Note();
+            Calls.Add("capture");
+            draw();
+            Note();
+        }
+
+        public void Restore()
+        {
+            Note();
+            Calls.Add("restore");
+        }
+
+        private void Note()
+        {
+            Calls.AddRange(_device.Commands.Select(c => c.ToString()));
+            _device.BeginFrame();
         }
     }
 

@@ -42,18 +42,25 @@ public sealed class LobbyStillFrameTests(ITestOutputHelper output)
         host.RunUntilWithIo(() => !LobbyPlay.Lobby()!.GameObject.GetComponentsInChildren<ContentDownloadProgressBadge>(includeInactive: false).Any(b => b.IsShown), frames: 30_000);
         host.Step(120);
         var before = check.Compared;
+        var repeatedBefore = check.Repeated;
         host.Step(240);
-        output.WriteLine($"at rest, {check.Compared - before} of 240 frames given again");
+        output.WriteLine($"at rest, {check.Compared - before} of 240 frames given again, {check.Repeated - repeatedBefore} drawn again by the layers");
         Assert.Empty(check.Misses);
+
+        // a frame given again after one given again is drawn again by the layers, its device calls those of taking its calls
+        Assert.True(check.Repeated - repeatedBefore >= 100, $"{check.Repeated - repeatedBefore} of 240 frames at rest were drawn again by the layers");
 
         // a late answer of the local peer (a download's badge lingering, an offer) may have some frames walked
         Assert.True(check.Compared - before >= 120, $"{check.Compared - before} of 240 frames at rest were given again; drawn without reporting changes: {string.Join(" | ", check.Unmarked)}");
 
         // a count changed at rest (the coins in the top bar) is drawn in the frame it changes
+        // (the layers take that frame's calls, not drawing the last frame again)
         var coins = LobbyPlay.Lobby()!.CurrentTopPanelView!.CoinsPanelView;
+        var repeatedBeforeCoins = check.Repeated;
         coins.SetAmount(98_765);
         host.Step();
         Assert.Contains(coins.AmountText, host.Renderer.Texts);
+        Assert.Equal(repeatedBeforeCoins, check.Repeated);
         Assert.Empty(check.Misses);
         host.Step(60);
 
