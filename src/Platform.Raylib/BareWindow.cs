@@ -45,6 +45,7 @@ public static class BareWindow
         using var window = RaylibWindow.Open("Bare window", sound: false);
         window.SetTargetFrameRate(60);
         var frames = 0;
+        var kept = 0;
         foreach (var frame in ReplayFile.Read(path))
         {
             if (window.CloseRequested)
@@ -56,9 +57,10 @@ public static class BareWindow
             ReplayRecorder.Replay(frame, window.Renderer);
             window.EndFrame();
             frames++;
+            kept += window.Layers.KeptLastFrame ? 1 : 0;
         }
 
-        Console.WriteLine($"{frames} recorded frames drawn; {GC.GetTotalAllocatedBytes() / 1024} kB allocated in all, {GC.CollectionCount(0)} gen0 collections");
+        Console.WriteLine($"{frames} recorded frames given, {kept} of them the frame before again, which the window's target still held; {GC.GetTotalAllocatedBytes() / 1024} kB allocated in all, {GC.CollectionCount(0)} gen0 collections");
         return 0;
     }
 }

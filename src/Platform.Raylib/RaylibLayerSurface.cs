@@ -55,6 +55,9 @@ internal sealed class RaylibLayerSurface : ILayerSurface, IDisposable
         }
     }
 
+    // the frame's target is a render texture: it holds the last frame until drawn over
+    public bool KeepsFrame => true;
+
     public void Restore()
     {
         // blending is switched at once, drawing only when the batch is sent: the batch is sent around the copy

@@ -129,6 +129,7 @@ public static class Program
         var watch = new Stopwatch();
         var restoredInFlight = 0;
         var restoredIdle = 0;
+        var keptIdle = 0;
         var redrawnWhole = 0;
         var upkeepMs = 0d;
         // idle on the level before any move: after the moves a small level may be won and show its end screen
@@ -141,6 +142,7 @@ public static class Program
             watch.Restart();
             Frame();
             restoredIdle += window.Layers.RestoredLastFrame ? 1 : 0;
+            keptIdle += window.Layers.KeptLastFrame ? 1 : 0;
             idle.Add(new Sample(timed.WorkMs, watch.Elapsed.TotalMilliseconds, (Environment.CpuUsage.TotalTime - cpu).TotalMilliseconds, Calls(), Pixels(), GC.GetAllocatedBytesForCurrentThread() - bytes));
         }
 
@@ -330,7 +332,7 @@ public static class Program
         Console.WriteLine($"ratio game ÷ replay, every frame:     work median {game.Work.Median / replay.Work.Median:0.00}x, p99 {game.Work.P99 / replay.Work.P99:0.00}x, worst {game.Work.Max / replay.Work.Max:0.00}x; whole median {game.Whole.Median / replay.Whole.Median:0.00}x, p99 {game.Whole.P99 / replay.Whole.P99:0.00}x");
         Console.WriteLine($"ratio game ÷ replay, in flight:       work median {gameInFlight.Work.Median / replayInFlight.Work.Median:0.00}x, p99 {gameInFlight.Work.P99 / replayInFlight.Work.P99:0.00}x; whole median {gameInFlight.Whole.Median / replayInFlight.Whole.Median:0.00}x, p99 {gameInFlight.Whole.P99 / replayInFlight.Whole.P99:0.00}x");
         Console.WriteLine($"ratio game ÷ minimal, in flight:      work median {gameInFlight.Work.Median / bare.Work.Median:0.00}x, whole median {gameInFlight.Whole.Median / bare.Whole.Median:0.00}x; calls {gameInFlight.Calls.Median / bare.Calls.Median:0.00}x; pixels {gameInFlight.Pixels.Median / bare.Pixels.Median:0.00}x");
-        Console.WriteLine($"frames drawn over the still picture: {restoredInFlight} of {gameInFlight.Count} in flight, {restoredIdle} of {IdleFrames} idle; the whole picture drawn again in {redrawnWhole} of {game.Count} move frames");
+        Console.WriteLine($"frames drawn over the still picture: {restoredInFlight} of {gameInFlight.Count} in flight, {restoredIdle} of {IdleFrames} idle, and {keptIdle} idle ones not drawn (the frame before again, which the target held); the whole picture drawn again in {redrawnWhole} of {game.Count} move frames");
         Console.WriteLine($"the kept picture's upkeep in the move frames (counted in their work): {upkeepMs:0.0} ms of {game.WorkSum:0.0} ms ({upkeepMs / game.WorkSum:0.0%})");
         Console.WriteLine($"gen0 collections during the run: {GC.CollectionCount(0)}; in the moves' frames: {(collectionsInMoves.Count == 0 ? "none" : string.Join("; ", collectionsInMoves))}");
         Console.WriteLine("time in each kind of renderer call, idle on the level (the call's own work, the batch flushes it triggers included):");

@@ -11,4 +11,11 @@ public interface ILayerSurface
 
     /// <summary>Lays the picture down as the bottom of the frame being drawn, copied pixel for pixel.</summary>
     void Restore();
+
+    /// <summary>
+    /// Whether the frame's target holds what the last frame left on it until the next frame draws over it (a
+    /// render texture the window presents from does; a back buffer after a swap does not). Where it does, a frame
+    /// that would draw exactly what the last one drew is not drawn at all.
+    /// </summary>
+    bool KeepsFrame => false;
 }

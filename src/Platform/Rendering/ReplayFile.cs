@@ -26,7 +26,10 @@ public static class ReplayFile
         var texts = new List<string>();
         var owners = new List<object>();
         var frame = new List<ReplayRecorder.Call>();
-        while (reader.BaseStream.Position < reader.BaseStream.Length)
+
+        // a finished recording: its length asked of the system once, not once a frame
+        var length = reader.BaseStream.Length;
+        while (reader.BaseStream.Position < length)
         {
             if (reader.ReadByte() == NewFrame)
             {

@@ -13,7 +13,9 @@ namespace Platform.Rendering;
 /// A frame made of the last frame's opening calls and then the same unchanged tapes (<see cref="DrawTape"/>), with
 /// nothing else drawn, is the last frame again: where that frame was drawn over the picture with nothing drawn call
 /// by call around it and nothing left behind, the picture is laid down and its other calls are drawn again as they
-/// were, without taking the tapes' calls one by one and comparing them.
+/// were, without taking the tapes' calls one by one and comparing them. Where the surface keeps the frame's target
+/// between frames, such a frame, or one whose calls all come out the last one's, draws nothing: the target still
+/// holds it.
 /// </summary>
 public sealed class StaticLayerRenderer : IRenderer
 {
@@ -70,6 +72,9 @@ public sealed class StaticLayerRenderer : IRenderer
     private int _given;
     private int _entries;
     private bool _lastRepeatable;
+    // the last frame was drawn over the picture as it stands with nothing drawn call by call, or was kept itself: the
+    // same calls draw the same again
+    private bool _lastKeepable;
     private Vector2 _lastScreen;
 
     public StaticLayerRenderer(IRenderer device, ILayerSurface surface)
@@ -90,6 +95,12 @@ public sealed class StaticLayerRenderer : IRenderer
 
     /// <summary>Whether the last frame was the one before it again, drawn as that one was without taking its calls.</summary>
     public bool RepeatedLastFrame { get; private set; }
+
+    /// <summary>
+    /// Whether the last frame drew nothing on the device: it was the one before it again, which the frame's target
+    /// still held.
+    /// </summary>
+    public bool KeptLastFrame { get; private set; }
 
     /// <summary>Whether the last frame was drawn over the kept picture.</summary>
     public bool RestoredLastFrame { get; private set; }
@@ -133,10 +144,18 @@ public sealed class StaticLayerRenderer : IRenderer
             return;
         }
 
+        if (_surface.KeepsFrame && _lastKeepable && KeepsPicture && SameFrame())
+        {
+            Keep();
+            return;
+        }
+
         var repeatable = false;
+        var keepable = false;
         try
         {
             UpdatePicture();
+            KeptLastFrame = false;
             RepeatedLastFrame = false;
             RestoredLastFrame = false;
             RedrawnLastFrame = 0f;
@@ -175,11 +194,13 @@ public sealed class StaticLayerRenderer : IRenderer
 
             // drawn over the picture as it stands, nothing call by call: the next frame of the same calls draws
             // the same again
-            repeatable = RestoredLastFrame && !_pictureBehind && _overlaid.Count == 0 && TapesEndFrame();
+            keepable = RestoredLastFrame && !_pictureBehind && _overlaid.Count == 0;
+            repeatable = keepable && TapesEndFrame();
         }
         finally
         {
             _lastRepeatable = repeatable;
+            _lastKeepable = keepable;
             _lastScreen = ScreenSize;
             (_lastStill, _still) = (_still, _lastStill);
             (_lastFrame, _frame) = (_frame, _lastFrame);
@@ -288,14 +309,24 @@ public sealed class StaticLayerRenderer : IRenderer
         _tapes.Add(new(tape, tape.Version, before, _entries));
     }
 
-    // the last frame again: the picture as it was, then its other calls as they were
+    // the last frame again: the target as it was, or the picture as it was and then its other calls as they were
     private void Repeat()
     {
         try
         {
             UpdatePicture();
-            _surface.Restore();
-            Draw(_lastFrame, _lastChars, 0, _lastFrame.Count, stillToo: false);
+            KeptLastFrame = _surface.KeepsFrame;
+            if (KeptLastFrame)
+            {
+                DrawnLastFrame = 0;
+                RestoredLastFrame = false;
+            }
+            else
+            {
+                _surface.Restore();
+                Draw(_lastFrame, _lastChars, 0, _lastFrame.Count, stillToo: false);
+            }
+
             RepeatedLastFrame = true;
             RedrawnLastFrame = 0f;
         }
@@ -303,6 +334,47 @@ public sealed class StaticLayerRenderer : IRenderer
         {
             StartFrame();
         }
+    }
+
+    // the last frame's calls again, taken and compared: the target as it was. This frame's tapes (recorded again,
+    // perhaps, with the same calls) stand for the next frame's
+    private void Keep()
+    {
+        try
+        {
+            UpdatePicture();
+            KeptLastFrame = true;
+            RepeatedLastFrame = false;
+            RestoredLastFrame = false;
+            DrawnLastFrame = 0;
+            RedrawnLastFrame = 0f;
+            _lastRepeatable = TapesEndFrame();
+            _lastScreen = ScreenSize;
+            (_lastTapes, _tapes) = (_tapes, _lastTapes);
+        }
+        finally
+        {
+            StartFrame();
+        }
+    }
+
+    // the frame so far is the last one call for call, with nothing left open
+    private bool SameFrame()
+    {
+        if (_frame.Count != _lastFrame.Count || _staticDepth != 0 || _movingDepth != 0 || _clipDepth != 0 || ScreenSize != _lastScreen)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < _frame.Count; i++)
+        {
+            if (!SameCall(_frame[i], _chars, _lastFrame[i], _lastChars))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private void StartFrame()

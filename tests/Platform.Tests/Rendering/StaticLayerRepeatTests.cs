@@ -55,6 +55,75 @@ public class StaticLayerRepeatTests
         Assert.True(againOnceSettled == again[^1], $"{name}: {string.Join(", ", again)}");
     }
 
+    /// <summary>
+    /// On a target kept between frames, a frame is either drawn as the layers that take every call draw it onto a
+    /// target that is not kept, or not drawn at all where that way draws the same as in its last frame over the
+    /// picture; both where the tapes are given again and where their calls are taken and compared.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void On_a_kept_target_a_frame_is_drawn_as_taking_it_draws_it_or_not_at_all_where_it_is_the_last_again(string name, Action<Scene> change, bool againOnceSettled)
+    {
+        _ = againOnceSettled;
+        var scene = new Scene();
+        var taking = new Way(repeats: false);
+        var keeping = new[] { new Way(repeats: true, keepsFrame: true), new Way(repeats: false, keepsFrame: true) };
+        var kept = keeping.Select(_ => new List<bool>()).ToArray();
+        var lastTaken = new List<string>();
+        for (var frame = 0; frame < Frames; frame++)
+        {
+            if (frame == ChangedAt)
+            {
+                change(scene);
+            }
+
+            scene.RecordIfChanged();
+            taking.Draw(scene);
+            var taken = Drawn(taking.Calls);
+            for (var w = 0; w < keeping.Length; w++)
+            {
+                var way = keeping[w];
+                way.Draw(scene);
+                kept[w].Add(way.Layers.KeptLastFrame);
+                var shown = $"{name}, frame {frame}, {(w == 0 ? "given again" : "taken")}: kept {way.Layers.KeptLastFrame}\n  {string.Join("\n  ", way.Calls)}\ntaken\n  {string.Join("\n  ", taking.Calls)}";
+                if (way.Layers.KeptLastFrame)
+                {
+                    Assert.True(way.Calls.Count == 0, shown);
+                    Assert.True(lastTaken.Count > 0 && lastTaken[0] == "restore" && taken.SequenceEqual(lastTaken), shown);
+                }
+                else
+                {
+                    Assert.True(way.Calls.SequenceEqual(taking.Calls), shown);
+                }
+            }
+
+            lastTaken = taken;
+        }
+
+        foreach (var k in kept)
+        {
+            Assert.Equal([false, false, true, true], k.Take(ChangedAt));
+            Assert.True(scene.KeepsPicture == k[^1], $"{name}: {string.Join(", ", k)}");
+        }
+    }
+
+    // what a frame leaves on the target: its calls but the picture's captures
+    private static List<string> Drawn(IReadOnlyList<string> calls)
+    {
+        var drawn = new List<string>();
+        var capturing = false;
+        foreach (var call in calls)
+        {
+            capturing = call == "capture" || (capturing && call != "captured");
+            if (!capturing && call != "captured")
+            {
+                drawn.Add(call);
+            }
+        }
+
+        return drawn;
+    }
+
     [Fact]
     public void Drawing_the_same_frame_again_600_times_allocates_nothing()
     {
@@ -188,7 +257,13 @@ public class StaticLayerRepeatTests
         private readonly List<string> _calls = [];
         private Vector2 _screen;
 
-        public Way(bool repeats) => Layers = new StaticLayerRenderer(this, this) { RepeatsFrames = repeats };
+        public Way(bool repeats, bool keepsFrame = false)
+        {
+            KeepsFrame = keepsFrame;
+            Layers = new StaticLayerRenderer(this, this) { RepeatsFrames = repeats };
+        }
+
+        public bool KeepsFrame { get; }
 
         public StaticLayerRenderer Layers { get; }
 
