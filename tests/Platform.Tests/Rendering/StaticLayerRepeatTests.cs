@@ -26,6 +26,21 @@ public class StaticLayerRepeatTests
         { "the picture no longer kept", s => s.KeepsPicture = false, false },
     };
 
+    // the same changes: where the frames come out the same again, they are kept whether given again or taken
+    public static TheoryData<string, Action<Scene>> KeptChanges
+    {
+        get
+        {
+            var rows = new TheoryData<string, Action<Scene>>();
+            foreach (var row in Changes)
+            {
+                rows.Add((string)row[0], (Action<Scene>)row[1]);
+            }
+
+            return rows;
+        }
+    }
+
     [Theory]
     [MemberData(nameof(Changes))]
     public void A_frame_drawn_again_gives_the_device_the_calls_of_taking_it_and_a_change_is_taken_in_its_frame(string name, Action<Scene> change, bool againOnceSettled)
@@ -61,10 +76,9 @@ public class StaticLayerRepeatTests
     /// picture; both where the tapes are given again and where their calls are taken and compared.
     /// </summary>
     [Theory]
-    [MemberData(nameof(Changes))]
-    public void On_a_kept_target_a_frame_is_drawn_as_taking_it_draws_it_or_not_at_all_where_it_is_the_last_again(string name, Action<Scene> change, bool againOnceSettled)
+    [MemberData(nameof(KeptChanges))]
+    public void On_a_kept_target_a_frame_is_drawn_as_taking_it_draws_it_or_not_at_all_where_it_is_the_last_again(string name, Action<Scene> change)
     {
-        _ = againOnceSettled;
         var scene = new Scene();
         var taking = new Way(repeats: false);
         var keeping = new[] { new Way(repeats: true, keepsFrame: true), new Way(repeats: false, keepsFrame: true) };
@@ -124,12 +138,15 @@ public class StaticLayerRepeatTests
         return drawn;
     }
 
-    [Fact]
-    public void Drawing_the_same_frame_again_600_times_allocates_nothing()
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    [InlineData(false, true)]
+    public void Drawing_the_same_frame_again_600_times_allocates_nothing(bool repeats, bool keepsFrame)
     {
         var scene = new Scene();
         var device = new RecordingRenderer(scene.Screen.X, scene.Screen.Y);
-        var layers = new StaticLayerRenderer(device, new KeptSurface());
+        var layers = new StaticLayerRenderer(device, new KeptSurface { KeepsFrame = keepsFrame }) { RepeatsFrames = repeats };
         scene.RecordIfChanged();
         void Frame()
         {
@@ -144,7 +161,7 @@ public class StaticLayerRepeatTests
             Frame();
         }
 
-        Assert.True(layers.RepeatedLastFrame, "the frame at rest was not drawn again");
+        Assert.True(layers.RepeatedLastFrame || layers.KeptLastFrame, "the frame at rest was not drawn again");
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var frame = 0; frame < 600; frame++)
         {
@@ -152,7 +169,8 @@ public class StaticLayerRepeatTests
         }
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.True(layers.RepeatedLastFrame, "the frame at rest was not drawn again");
+        Assert.True(layers.RepeatedLastFrame || layers.KeptLastFrame, "the frame at rest was not drawn again");
+        Assert.Equal(keepsFrame, layers.KeptLastFrame);
     }
 
     /// <summary>What the frames are drawn from: a tube, a fading mark and a clipped count, and what lies around them.</summary>
@@ -243,6 +261,8 @@ public class StaticLayerRepeatTests
 
     private sealed class KeptSurface : ILayerSurface
     {
+        public bool KeepsFrame { get; init; }
+
         public void Capture(Action draw) => draw();
 
         public void Restore()
