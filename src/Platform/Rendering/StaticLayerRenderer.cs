@@ -237,13 +237,21 @@ public sealed class StaticLayerRenderer : IRenderer
     private bool SameOpening()
     {
         var opening = _lastTapes[0].Before;
-        if (_entries != opening || _frame.Count != opening || _staticDepth != 0 || _movingDepth != 0 || _clipDepth != 0
-            || _sections.Count != 0 || ScreenSize != _lastScreen)
+        return _entries == opening && _frame.Count == opening && _sections.Count == 0 && SameAsLast(opening);
+    }
+
+    // the frame so far is the last one call for call, with nothing left open
+    private bool SameFrame() => _frame.Count == _lastFrame.Count && SameAsLast(_frame.Count);
+
+    // the frame's first calls are the last frame's, on a screen of the same size, with nothing left open
+    private bool SameAsLast(int calls)
+    {
+        if (_staticDepth != 0 || _movingDepth != 0 || _clipDepth != 0 || ScreenSize != _lastScreen)
         {
             return false;
         }
 
-        for (var i = 0; i < opening; i++)
+        for (var i = 0; i < calls; i++)
         {
             if (!SameCall(_frame[i], _chars, _lastFrame[i], _lastChars))
             {
@@ -315,20 +323,19 @@ public sealed class StaticLayerRenderer : IRenderer
         try
         {
             UpdatePicture();
-            KeptLastFrame = _surface.KeepsFrame;
-            if (KeptLastFrame)
+            if (_surface.KeepsFrame)
             {
-                DrawnLastFrame = 0;
-                RestoredLastFrame = false;
+                NoteKept();
             }
             else
             {
                 _surface.Restore();
                 Draw(_lastFrame, _lastChars, 0, _lastFrame.Count, stillToo: false);
+                KeptLastFrame = false;
+                RedrawnLastFrame = 0f;
             }
 
             RepeatedLastFrame = true;
-            RedrawnLastFrame = 0f;
         }
         finally
         {
@@ -343,11 +350,8 @@ public sealed class StaticLayerRenderer : IRenderer
         try
         {
             UpdatePicture();
-            KeptLastFrame = true;
+            NoteKept();
             RepeatedLastFrame = false;
-            RestoredLastFrame = false;
-            DrawnLastFrame = 0;
-            RedrawnLastFrame = 0f;
             _lastRepeatable = TapesEndFrame();
             _lastScreen = ScreenSize;
             (_lastTapes, _tapes) = (_tapes, _lastTapes);
@@ -358,23 +362,13 @@ public sealed class StaticLayerRenderer : IRenderer
         }
     }
 
-    // the frame so far is the last one call for call, with nothing left open
-    private bool SameFrame()
+    // the last frame's figures for a frame left on the target as it was: nothing drawn
+    private void NoteKept()
     {
-        if (_frame.Count != _lastFrame.Count || _staticDepth != 0 || _movingDepth != 0 || _clipDepth != 0 || ScreenSize != _lastScreen)
-        {
-            return false;
-        }
-
-        for (var i = 0; i < _frame.Count; i++)
-        {
-            if (!SameCall(_frame[i], _chars, _lastFrame[i], _lastChars))
-            {
-                return false;
-            }
-        }
-
-        return true;
+        KeptLastFrame = true;
+        RestoredLastFrame = false;
+        DrawnLastFrame = 0;
+        RedrawnLastFrame = 0f;
     }
 
     private void StartFrame()
