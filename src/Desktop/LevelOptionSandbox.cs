@@ -35,8 +35,7 @@ public sealed class LevelOptionSandbox : IDisposable
     public static LevelOptionSandbox Choose(IReadOnlyList<string> extra, AppDataFolder dataFolder, bool isDevelopmentBuild)
     {
         var copies = Path.Combine(dataFolder.Root, CopiesFolderName);
-        RemoveLeftCopies(copies, _ => true);
-        RemoveLeftCopies(Path.GetTempPath(), name => name.StartsWith(OldCopyPrefix, StringComparison.Ordinal));
+        RemoveLeftCopies(copies, "*");
         if (isDevelopmentBuild || Composition.GameSceneStart.LevelOf(extra) is null)
         {
             return new LevelOptionSandbox(dataFolder, null);
@@ -72,15 +71,24 @@ public sealed class LevelOptionSandbox : IDisposable
         }
     }
 
-    // the copies no running game holds (its lock ends with it however it ends), made before this start: left by a run that was killed
-    private static void RemoveLeftCopies(string folder, Func<string, bool> isCopy)
+    /// <summary>
+    /// Removes the copies killed runs of older builds left in <paramref name="temporaryFolder"/> (the system's
+    /// temporary folder), on a pool thread: that folder may hold thousands of entries, read for a few names that are
+    /// seldom there, and nothing in the start waits for them.
+    /// </summary>
+    public static Task RemoveOldTemporaryCopiesAsync(string temporaryFolder) =>
+        Task.Run(() => RemoveLeftCopies(temporaryFolder, OldCopyPrefix + "*"));
+
+    // the copies no running game holds (its lock ends with it however it ends), made before this start: left by a run
+    // that was killed; the pattern is matched on the names as they are read, so the other entries make no path
+    private static void RemoveLeftCopies(string folder, string pattern)
     {
         if (!Directory.Exists(folder))
         {
             return;
         }
 
-        foreach (var copy in Directory.GetDirectories(folder).Where(d => isCopy(Path.GetFileName(d))))
+        foreach (var copy in Directory.EnumerateDirectories(folder, pattern).ToList())
         {
             try
             {

@@ -66,6 +66,40 @@ public sealed class LevelOptionSandboxTests : IDisposable
         Assert.Equal(["running"], Directory.GetDirectories(Path.Combine(_root, LevelOptionSandbox.CopiesFolderName)).Select(Path.GetFileName));
     }
 
+    // older builds made their copies in the system's temporary folder, among whatever else is there
+    [Fact]
+    public async Task The_copies_older_builds_left_in_the_temporary_folder_are_removed_and_nothing_else_there()
+    {
+        var killed = Path.Combine(_root, "colour-sort-level-killed");
+        var running = Path.Combine(_root, "colour-sort-level-running");
+        var other = Path.Combine(_root, "colour-sort-levelling");
+        var unlike = Path.Combine(_root, "Colour-Sort-Level-upper");
+        foreach (var folder in new[] { killed, other, unlike })
+        {
+            Directory.CreateDirectory(folder);
+            File.WriteAllText(Path.Combine(folder, "installation-id"), "4f1c");
+        }
+
+        using var held = DataFolderLock.TryTake(running);
+        foreach (var folder in new[] { killed, running, other, unlike })
+        {
+            Directory.SetLastWriteTimeUtc(folder, DateTime.UtcNow.AddHours(-1));
+        }
+
+        await LevelOptionSandbox.RemoveOldTemporaryCopiesAsync(_root);
+
+        Assert.Equal(
+            ["Colour-Sort-Level-upper", "colour-sort-level-running", "colour-sort-levelling"],
+            Directory.GetDirectories(_root).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
+    public async Task No_temporary_folder_is_nothing_to_remove()
+    {
+        await LevelOptionSandbox.RemoveOldTemporaryCopiesAsync(Path.Combine(_root, "absent"));
+        Assert.False(Directory.Exists(Path.Combine(_root, "absent")));
+    }
+
     // a level run while the game plays on the same folder: the copy leaves the running game's lock behind
     [Fact]
     public void The_copy_of_a_folder_a_running_game_holds_is_made_without_that_game_s_lock()
