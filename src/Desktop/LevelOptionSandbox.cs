@@ -73,11 +73,10 @@ public sealed class LevelOptionSandbox : IDisposable
 
     /// <summary>
     /// Removes the copies killed runs of older builds left in <paramref name="temporaryFolder"/> (the system's
-    /// temporary folder), on a pool thread: that folder may hold thousands of entries, read for a few names that are
-    /// seldom there, and nothing in the start waits for them.
+    /// temporary folder). The start runs it on a pool thread: that folder may hold thousands of entries, read for a
+    /// few names that are seldom there, and nothing in the start waits for them.
     /// </summary>
-    public static Task RemoveOldTemporaryCopiesAsync(string temporaryFolder) =>
-        Task.Run(() => RemoveLeftCopies(temporaryFolder, OldCopyPrefix + "*"));
+    public static void RemoveOldTemporaryCopies(string temporaryFolder) => RemoveLeftCopies(temporaryFolder, OldCopyPrefix + "*");
 
     // the copies no running game holds (its lock ends with it however it ends), made before this start: left by a run
     // that was killed; the pattern is matched on the names as they are read, so the other entries make no path

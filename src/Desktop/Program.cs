@@ -73,7 +73,7 @@ public static class Program
         }
 
         _ = StartupWarmUp.Begin();
-        LevelOptionSandbox.RemoveOldTemporaryCopiesAsync(Path.GetTempPath()).Forget("[Host]");
+        Task.Run(() => LevelOptionSandbox.RemoveOldTemporaryCopies(Path.GetTempPath())).Forget("[Host]");
         using var sandbox = LevelOptionSandbox.Choose(options.Extra, dataFolder, OrbitwellClient.src.Feature.Core.OrbitwellPlatform.IsDevelopmentBuild);
         dataFolder = sandbox.Folder;
 

@@ -68,7 +68,7 @@ public sealed class LevelOptionSandboxTests : IDisposable
 
     // older builds made their copies in the system's temporary folder, among whatever else is there
     [Fact]
-    public async Task The_copies_older_builds_left_in_the_temporary_folder_are_removed_and_nothing_else_there()
+    public void The_copies_older_builds_left_in_the_temporary_folder_are_removed_and_nothing_else_there()
     {
         var killed = Path.Combine(_root, "colour-sort-level-killed");
         var running = Path.Combine(_root, "colour-sort-level-running");
@@ -86,7 +86,7 @@ public sealed class LevelOptionSandboxTests : IDisposable
             Directory.SetLastWriteTimeUtc(folder, DateTime.UtcNow.AddHours(-1));
         }
 
-        await LevelOptionSandbox.RemoveOldTemporaryCopiesAsync(_root);
+        LevelOptionSandbox.RemoveOldTemporaryCopies(_root);
 
         Assert.Equal(
             ["Colour-Sort-Level-upper", "colour-sort-level-running", "colour-sort-levelling"],
@@ -94,9 +94,9 @@ public sealed class LevelOptionSandboxTests : IDisposable
     }
 
     [Fact]
-    public async Task No_temporary_folder_is_nothing_to_remove()
+    public void No_temporary_folder_is_nothing_to_remove()
     {
-        await LevelOptionSandbox.RemoveOldTemporaryCopiesAsync(Path.Combine(_root, "absent"));
+        LevelOptionSandbox.RemoveOldTemporaryCopies(Path.Combine(_root, "absent"));
         Assert.False(Directory.Exists(Path.Combine(_root, "absent")));
     }
 
