@@ -7,6 +7,9 @@ namespace Desktop.Tests;
 /// <summary>"--level N" in a release build plays on a copy: the player's saved progress is never touched.</summary>
 public sealed class LevelOptionSandboxTests : IDisposable
 {
+    // a fixed time before any start of this process: a copy last written then counts as left by an earlier run
+    private static readonly DateTime BeforeThisStart = new(2020, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+
     private readonly string _root = Path.Combine(Path.GetTempPath(), "level-option-" + Guid.NewGuid().ToString("N"));
 
     public void Dispose() => TempFolder.Remove(_root);
@@ -47,9 +50,9 @@ public sealed class LevelOptionSandboxTests : IDisposable
         var running = Path.Combine(_root, LevelOptionSandbox.CopiesFolderName, "running");
         Directory.CreateDirectory(left);
         File.WriteAllText(Path.Combine(left, "installation-id"), "4f1c");
-        Directory.SetLastWriteTimeUtc(left, DateTime.UtcNow.AddHours(-1));
+        Directory.SetLastWriteTimeUtc(left, BeforeThisStart);
         using var held = DataFolderLock.TryTake(running);
-        Directory.SetLastWriteTimeUtc(running, DateTime.UtcNow.AddHours(-1));
+        Directory.SetLastWriteTimeUtc(running, BeforeThisStart);
         string[] extra = anotherLevelRun ? ["--level", "7"] : [];
 
         using (var sandbox = LevelOptionSandbox.Choose(extra, new AppDataFolder(_root), isDevelopmentBuild: false))
@@ -83,7 +86,7 @@ public sealed class LevelOptionSandboxTests : IDisposable
         using var held = DataFolderLock.TryTake(running);
         foreach (var folder in new[] { killed, running, other, unlike })
         {
-            Directory.SetLastWriteTimeUtc(folder, DateTime.UtcNow.AddHours(-1));
+            Directory.SetLastWriteTimeUtc(folder, BeforeThisStart);
         }
 
         LevelOptionSandbox.RemoveOldTemporaryCopies(_root);
